@@ -1,0 +1,32 @@
+using Tavorin.Engine.Scenes;
+
+namespace Tavorin.Engine;
+
+/// <summary>
+/// A part of the engine that takes part in every frame (input, navigation, animation, drawing
+/// preparation) or reacts to scenes coming and going. One instance per runtime, made on first
+/// request with <see cref="Runtime.GetSystem{T}"/>; hooks run in the order systems were made.
+/// </summary>
+public abstract class EngineSystem
+{
+    protected internal Runtime Runtime { get; internal set; } = null!;
+
+    /// <summary>Step 2, before input: work handed to the main thread (store results, ...).</summary>
+    protected internal virtual void OnFrameStart() { }
+
+    /// <summary>Step 2, after the backend polled input: pointer events are delivered.</summary>
+    protected internal virtual void OnInput() { }
+
+    /// <summary>Step 7.</summary>
+    protected internal virtual void OnNavigate(float deltaTime) { }
+
+    /// <summary>Step 8.</summary>
+    protected internal virtual void OnAnimate(float deltaTime) { }
+
+    /// <summary>Step 11, before the backend draws.</summary>
+    protected internal virtual void OnBeforeDraw() { }
+
+    protected internal virtual void OnSceneLoaded(Scene scene) { }
+
+    protected internal virtual void OnSceneUnloaded(Scene scene) { }
+}

@@ -1,0 +1,125 @@
+using Tavorin.Engine.Objects;
+using Tavorin.Engine.Scenes;
+using Tavorin.Engine.Timing;
+
+namespace Tavorin.Engine;
+
+/// <summary>Everything a runtime is made with; the host fills in what it replaces.</summary>
+public sealed class RuntimeOptions
+{
+    public required IBackend Backend { get; init; }
+    public IClockSource Clock { get; init; } = new SystemClockSource();
+    public int Seed { get; init; } = Environment.TickCount;
+}
+
+/// <summary>
+/// The running engine: objects, scenes, game time, timed sequences and the engine systems. One
+/// frame (<see cref="Tick"/>) runs, in order: time advances; input is polled and delivered;
+/// Start; Update; due sequences resume; scene operations advance; navigation; animation;
+/// LateUpdate; pending destroys; drawing; end-of-frame sequences. Physics is never stepped here.
+/// Making a runtime makes it current and resets all class-wide game state.
+/// </summary>
+public sealed class Runtime
+{
+    private static Runtime? current;
+    private static long serial;
+
+    private readonly Dictionary<Type, EngineSystem> systemsByType = [];
+    private readonly List<EngineSystem> systems = [];
+    private bool applicationPaused;
+
+    public Runtime(RuntimeOptions options)
+    {
+        current = this;
+        ClassWideState.ResetAll();
+        Backend = options.Backend;
+        Clock = options.Clock;
+        Seed = options.Seed;
+        Random = new Random(options.Seed);
+        FrameClock = new FrameClock();
+        Objects = new ObjectSystem();
+        Sequences = new SequenceScheduler(FrameClock);
+        Scenes = new SceneSystem(this);
+    }
+
+    /// <summary>The runtime of this process; set when one is made.</summary>
+    public static Runtime Current => current ?? throw new InvalidOperationException("no engine runtime is running");
+
+    public static Runtime? CurrentOrNull => current;
+
+    public IBackend Backend { get; }
+    public IClockSource Clock { get; set; }
+    public int Seed { get; }
+    internal Random Random { get; }
+    internal FrameClock FrameClock { get; }
+    internal ObjectSystem Objects { get; }
+    internal SequenceScheduler Sequences { get; }
+    internal SceneSystem Scenes { get; }
+
+    public bool ApplicationPaused => applicationPaused;
+
+    /// <summary>True once something asked the host to close the program.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
+    internal static long NextSerial() => Interlocked.Increment(ref serial);
+
+    /// <summary>The engine system of type T, made (and hooked into the frame) on first request.</summary>
+    public T GetSystem<T>() where T : EngineSystem, new()
+    {
+        if (systemsByType.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        var system = new T { Runtime = this };
+        systemsByType[typeof(T)] = system;
+        systems.Add(system);
+        return system;
+    }
+
+    public T? FindSystem<T>() where T : EngineSystem =>
+        systemsByType.TryGetValue(typeof(T), out var existing) ? (T)existing : null;
+
+    public void RegisterScene(string path, Action<Scene> builder) => Scenes.Register(path, builder);
+
+    /// <summary>Runs one frame whose measured length is <paramref name="deltaTime"/> seconds.</summary>
+    public void Tick(float deltaTime)
+    {
+        current = this;
+        FrameClock.Advance(deltaTime);
+        var dt = FrameClock.DeltaTime;
+
+        for (var i = 0; i < systems.Count; i++) systems[i].OnFrameStart();
+        Backend.PollInput(this);
+        for (var i = 0; i < systems.Count; i++) systems[i].OnInput();
+
+        Objects.RunStarts();
+        Objects.RunUpdates();
+        Sequences.ResumeDue();
+        Scenes.Advance();
+        for (var i = 0; i < systems.Count; i++) systems[i].OnNavigate(dt);
+        for (var i = 0; i < systems.Count; i++) systems[i].OnAnimate(dt);
+        Objects.RunLateUpdates();
+        Objects.FlushDestroys();
+
+        for (var i = 0; i < systems.Count; i++) systems[i].OnBeforeDraw();
+        Backend.Draw(this);
+        Sequences.ResumeEndOfFrame();
+    }
+
+    /// <summary>Tells every behaviour that the app was paused (minimised) or resumed.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        if (applicationPaused == paused) return;
+        applicationPaused = paused;
+        Objects.NotifyApplicationPause(paused);
+    }
+
+    internal void OnSceneLoaded(Scene scene)
+    {
+        for (var i = 0; i < systems.Count; i++) systems[i].OnSceneLoaded(scene);
+    }
+
+    internal void OnSceneUnloaded(Scene scene)
+    {
+        for (var i = 0; i < systems.Count; i++) systems[i].OnSceneUnloaded(scene);
+    }
+}
