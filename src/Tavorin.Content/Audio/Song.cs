@@ -12,6 +12,8 @@ public sealed class Song
 
     public Song(string name, int bpm, int stepsPerBar, params Track[] tracks)
     {
+        if (tracks.Length == 0)
+            throw new ArgumentException("a song needs at least one track", nameof(tracks));
         if (stepsPerBar % 4 != 0)
             throw new ArgumentException("a bar is four beats, so its steps must divide into them", nameof(stepsPerBar));
         Name = name;
@@ -67,6 +69,7 @@ public sealed class Song
             held++;
         float gate = held * stepSamples / (float)sampleRate;
         int start = songStep * stepSamples;
+        // A hash of the step, so each drum hit's noise is a little different but always the same.
         uint seed = (uint)songStep * 2654435761u + 1;
         if (token == "x")
         {
