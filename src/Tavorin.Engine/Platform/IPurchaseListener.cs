@@ -1,0 +1,22 @@
+namespace Tavorin.Engine.Platform;
+
+/// <summary>
+/// The game's side of the purchase service. Every call comes on the main thread, from the
+/// service's once-a-frame pump, never from inside the call that caused it.
+/// </summary>
+public interface IPurchaseListener
+{
+    /// <summary>The service is ready; <paramref name="controller"/> lists products and starts purchases.</summary>
+    void OnInitialized(IPurchaseService controller);
+
+    /// <summary>The service did not start and will not during this run.</summary>
+    void OnInitializeFailed(InitializationFailureReason reason, string message);
+
+    /// <summary>
+    /// A purchase was paid for. Deliver it, then answer Complete; answer Pending to confirm later.
+    /// A purchase not yet complete is delivered again at the next start.
+    /// </summary>
+    PurchaseProcessingResult ProcessPurchase(Product product);
+
+    void OnPurchaseFailed(Product product, PurchaseFailureReason reason, string message);
+}

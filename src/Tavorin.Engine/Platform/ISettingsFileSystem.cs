@@ -1,0 +1,23 @@
+namespace Tavorin.Engine.Platform;
+
+/// <summary>
+/// The file steps the settings store takes, one method each, so tests can stop it between any
+/// two of them as a crash would.
+/// </summary>
+internal interface ISettingsFileSystem
+{
+    bool Exists(string path);
+
+    byte[] ReadAll(string path);
+
+    /// <summary>Creates or truncates the file (owner-only), writes the data and syncs it to disk.</summary>
+    void WriteAndSync(string path, byte[] data);
+
+    /// <summary>Renames, replacing any file already at the destination.</summary>
+    void Move(string from, string to);
+
+    void Delete(string path);
+
+    /// <summary>Makes the folder's entries (the renames) durable.</summary>
+    void SyncFolder(string folder);
+}

@@ -1,0 +1,249 @@
+namespace Tavorin.Engine.Platform;
+
+/// <summary>
+/// The desktop's purchase service: a test store that takes no money. Prices come from its
+/// catalogue; a purchase opens <see cref="PendingSheet"/> for the player to answer; every result
+/// reaches the listener from <see cref="Pump"/>, which the frame loop calls once a frame, so it
+/// always arrives in a later frame on the main thread. A paid purchase is kept in the settings
+/// store under <see cref="PendingKey"/> until the game completes or confirms it, and is delivered
+/// again at the next start when the app ended first.
+/// </summary>
+public sealed class LocalTestStore : IPurchaseService
+{
+    /// <summary>Settings key of the paid, unconfirmed product ids (comma separated).</summary>
+    public const string PendingKey = "tavorin.teststore.pending";
+
+    private readonly TestStoreCatalogue catalogue;
+    private readonly ISettingsStore settings;
+    private readonly List<string> paidUnconfirmed = [];
+    private readonly Queue<Callback> callbacks = new();
+    private IPurchaseListener? listener;
+    private List<Product> offered = [];
+    private IReadOnlyList<Product> products = [];
+    private bool initialized;
+
+    public LocalTestStore(TestStoreCatalogue catalogue, ISettingsStore settings)
+    {
+        this.catalogue = catalogue;
+        this.settings = settings;
+        foreach (string id in settings.GetString(PendingKey, string.Empty).Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            paidUnconfirmed.Add(id);
+        }
+        Log.Info($"{TestPurchaseSheet.Title}: local test store with {catalogue.Count} products");
+    }
+
+    /// <summary>When set before <see cref="Initialize"/>, initialisation fails with this reason.</summary>
+    public InitializationFailureReason? FailInitializationWith { get; set; }
+
+    /// <summary>The purchase waiting for the player's answer, or null.</summary>
+    public TestPurchaseSheet? PendingSheet { get; private set; }
+
+    public IReadOnlyList<Product> Products => products;
+
+    public void Initialize(IReadOnlyList<ProductDefinition> definitions, IPurchaseListener listener)
+    {
+        if (this.listener is not null)
+        {
+            Log.Warn("Test store: initialised twice; the second call is ignored");
+            return;
+        }
+        this.listener = listener;
+        if (FailInitializationWith is { } reason)
+        {
+            callbacks.Enqueue(Callback.InitializeFailed(reason, "initialisation failure requested for testing"));
+            return;
+        }
+        offered = new List<Product>(definitions.Count);
+        foreach (ProductDefinition definition in definitions)
+        {
+            if (catalogue.Find(definition.Id) is { } item)
+            {
+                offered.Add(new Product(definition, item.Available, item.PriceText));
+            }
+            else
+            {
+                Log.Warn($"Test store: product {definition.Id} is not in the catalogue");
+            }
+        }
+        if (offered.Count == 0)
+        {
+            callbacks.Enqueue(Callback.InitializeFailed(InitializationFailureReason.NoProductsAvailable, "none of the products is in the catalogue"));
+            return;
+        }
+        callbacks.Enqueue(Callback.Initialized());
+        foreach (string id in paidUnconfirmed)
+        {
+            Log.Info($"Test store: delivering {id} again, paid but not confirmed in an earlier run");
+            callbacks.Enqueue(Callback.Process(Offered(id) ?? Unlisted(id)));
+        }
+    }
+
+    public Product? FindProduct(string productId)
+    {
+        foreach (Product product in products)
+        {
+            if (product.Id == productId)
+            {
+                return product;
+            }
+        }
+        return null;
+    }
+
+    public void InitiatePurchase(string productId)
+    {
+        Product? product = FindProduct(productId);
+        PurchaseFailureReason? refusal =
+            !initialized ? PurchaseFailureReason.PurchasingUnavailable
+            : PendingSheet is not null || paidUnconfirmed.Contains(productId) ? PurchaseFailureReason.ExistingPurchasePending
+            : product is null || !product.AvailableToPurchase ? PurchaseFailureReason.ProductUnavailable
+            : null;
+        if (refusal is { } reason)
+        {
+            callbacks.Enqueue(Callback.PurchaseFailed(product ?? Unlisted(productId), reason));
+            return;
+        }
+        PendingSheet = new TestPurchaseSheet(this, product!);
+        Log.Info($"Test store: asking the player to confirm {productId} at {product!.LocalizedPriceText}");
+    }
+
+    public void ConfirmPendingPurchase(Product product)
+    {
+        if (paidUnconfirmed.Remove(product.Id))
+        {
+            SavePaidUnconfirmed();
+            Log.Info($"Test store: {product} confirmed as delivered");
+        }
+        else
+        {
+            Log.Warn($"Test store: {product} is not waiting for confirmation");
+        }
+    }
+
+    /// <summary>Delivers the results queued before this call; called once a frame on the main thread.</summary>
+    public void Pump()
+    {
+        for (int count = callbacks.Count; count > 0; count--)
+        {
+            Deliver(callbacks.Dequeue());
+        }
+    }
+
+    internal void Answer(TestPurchaseSheet sheet, PurchaseFailureReason? failure)
+    {
+        PendingSheet = null;
+        if (failure is { } reason)
+        {
+            callbacks.Enqueue(Callback.PurchaseFailed(sheet.Product, reason));
+            return;
+        }
+        // Saved before the game hears of it, so a crash in between delivers it at the next start.
+        paidUnconfirmed.Add(sheet.Product.Id);
+        SavePaidUnconfirmed();
+        Log.Info($"Test store: {sheet.Product} paid (no real money)");
+        callbacks.Enqueue(Callback.Process(sheet.Product));
+    }
+
+    private void Deliver(Callback callback)
+    {
+        IPurchaseListener target = listener!;
+        switch (callback.Kind)
+        {
+            case CallbackKind.Initialized:
+                initialized = true;
+                products = offered;
+                target.OnInitialized(this);
+                break;
+            case CallbackKind.InitializeFailed:
+                Log.Warn($"Test store: initialisation failed ({callback.InitializationFailure}: {callback.Message})");
+                target.OnInitializeFailed(callback.InitializationFailure, callback.Message);
+                break;
+            case CallbackKind.PurchaseFailed:
+                target.OnPurchaseFailed(callback.Product!, callback.PurchaseFailure, callback.Message);
+                break;
+            case CallbackKind.Process:
+                Process(target, callback.Product!);
+                break;
+        }
+    }
+
+    private void Process(IPurchaseListener target, Product product)
+    {
+        PurchaseProcessingResult result;
+        try
+        {
+            result = target.ProcessPurchase(product);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Test store: delivering {product} failed ({e.Message}); it stays paid and is delivered again at the next start");
+            return;
+        }
+        if (result == PurchaseProcessingResult.Complete)
+        {
+            ConfirmPendingPurchase(product);
+        }
+        else
+        {
+            Log.Info($"Test store: {product} waits for the game to confirm it");
+        }
+    }
+
+    private void SavePaidUnconfirmed()
+    {
+        settings.SetString(PendingKey, string.Join(',', paidUnconfirmed));
+        settings.Flush();
+    }
+
+    private Product? Offered(string productId)
+    {
+        foreach (Product product in offered)
+        {
+            if (product.Id == productId)
+            {
+                return product;
+            }
+        }
+        return null;
+    }
+
+    private static Product Unlisted(string productId) =>
+        new(new ProductDefinition(productId, ProductType.Consumable), false, string.Empty);
+
+    private static string Describe(PurchaseFailureReason reason) => reason switch
+    {
+        PurchaseFailureReason.PurchasingUnavailable => "the store is not initialised",
+        PurchaseFailureReason.ExistingPurchasePending => "another purchase is still in progress",
+        PurchaseFailureReason.ProductUnavailable => "the product is not for sale",
+        PurchaseFailureReason.UserCancelled => "the player cancelled",
+        PurchaseFailureReason.PaymentDeclined => "the payment was declined",
+        _ => "failure chosen on the test store's sheet",
+    };
+
+    private enum CallbackKind
+    {
+        Initialized,
+        InitializeFailed,
+        PurchaseFailed,
+        Process,
+    }
+
+    private readonly record struct Callback(
+        CallbackKind Kind,
+        Product? Product,
+        InitializationFailureReason InitializationFailure,
+        PurchaseFailureReason PurchaseFailure,
+        string Message)
+    {
+        public static Callback Initialized() => new(CallbackKind.Initialized, null, default, default, string.Empty);
+
+        public static Callback InitializeFailed(InitializationFailureReason reason, string message) =>
+            new(CallbackKind.InitializeFailed, null, reason, default, message);
+
+        public static Callback PurchaseFailed(Product product, PurchaseFailureReason reason) =>
+            new(CallbackKind.PurchaseFailed, product, default, reason, Describe(reason));
+
+        public static Callback Process(Product product) => new(CallbackKind.Process, product, default, default, string.Empty);
+    }
+}

@@ -1,0 +1,42 @@
+namespace Tavorin.Engine.Platform;
+
+/// <summary>
+/// A settings store held in memory, for tests and the headless host. It remembers what the last
+/// flush saw, so a test can count flushes and "restart the app" with only the flushed values.
+/// </summary>
+public sealed class MemorySettingsStore : ISettingsStore
+{
+    private readonly SettingsValues values;
+    private SettingsValues flushed;
+
+    public MemorySettingsStore()
+        : this(new SettingsValues())
+    {
+    }
+
+    private MemorySettingsStore(SettingsValues start)
+    {
+        values = start;
+        flushed = start.Clone();
+    }
+
+    /// <summary>How many times <see cref="Flush"/> was called.</summary>
+    public int FlushCount { get; private set; }
+
+    public int GetInt(string key, int defaultValue) => values.GetInt(key, defaultValue);
+
+    public void SetInt(string key, int value) => values.SetInt(key, value);
+
+    public string GetString(string key, string defaultValue) => values.GetString(key, defaultValue);
+
+    public void SetString(string key, string value) => values.SetString(key, value);
+
+    public void Flush()
+    {
+        flushed = values.Clone();
+        FlushCount++;
+    }
+
+    /// <summary>A new store holding what the last flush saved, as the next run of the app would.</summary>
+    public MemorySettingsStore Restart() => new(flushed.Clone());
+}
