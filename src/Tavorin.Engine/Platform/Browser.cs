@@ -18,23 +18,26 @@ public static class Browser
     /// <summary>Opens the address; false when it was refused or the opener did not start.</summary>
     public static bool Open(string? address)
     {
-        Uri? uri = Check(address);
-        if (uri is null)
+        string? opened = Check(address);
+        if (opened is null)
         {
             return false;
         }
         var startInfo = new ProcessStartInfo(OpenerProgram()) { UseShellExecute = false };
-        startInfo.ArgumentList.Add(uri.AbsoluteUri);
+        startInfo.ArgumentList.Add(opened);
         bool started = Launcher.Start(startInfo);
         if (started)
         {
-            Log.Info($"Opened {uri.AbsoluteUri} in the browser");
+            Log.Info($"Opened {opened} in the browser");
         }
         return started;
     }
 
-    /// <summary>The address in the form it would be opened, or null (and a log line) when refused.</summary>
-    public static Uri? Check(string? address)
+    /// <summary>
+    /// The address as it would be opened (escaped, host in its ASCII form so look-alike letters
+    /// show), or null and a log line when it is refused.
+    /// </summary>
+    public static string? Check(string? address)
     {
         string? problem = Problem(address, out Uri? uri);
         if (problem is not null)
@@ -42,7 +45,9 @@ public static class Browser
             Log.Warn($"Browser refused the address {Quote(address)}: {problem}");
             return null;
         }
-        return uri;
+        string port = uri!.IsDefaultPort ? string.Empty : ":" + uri.Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string host = uri.HostNameType == UriHostNameType.IPv6 ? "[" + uri.IdnHost + "]" : uri.IdnHost;
+        return uri.Scheme + "://" + host + port + uri.PathAndQuery + uri.Fragment;
     }
 
     private static string? Problem(string? address, out Uri? uri)
