@@ -1,0 +1,269 @@
+using Tavorin.Engine.Platform;
+
+namespace Tavorin.Engine.Tests.Platform;
+
+public class LocalTestStoreTests
+{
+    private const string Pack1 = "com.example.tavorin.gems_1";
+    private const string Pack4 = "com.example.tavorin.gems_4";
+    private const string Pack6 = "com.example.tavorin.gems_6";
+    private const string Unlisted = "com.example.tavorin.gems_9";
+
+    private const string Catalogue = """
+        com.example.tavorin.gems_1 | 0,99 € | available
+        com.example.tavorin.gems_4 | 9,99 € | available
+        com.example.tavorin.gems_6 | 99,99 € | unavailable
+        """;
+
+    private static readonly ProductDefinition[] Definitions =
+    [
+        new(Pack1, ProductType.Consumable),
+        new(Pack4, ProductType.Consumable),
+        new(Pack6, ProductType.Consumable),
+        new(Unlisted, ProductType.Consumable),
+    ];
+
+    private MemorySettingsStore settings = new();
+    private readonly RecordingListener listener = new();
+
+    [Fact]
+    public void Initialisation_lists_the_catalogued_products_in_a_later_frame()
+    {
+        LocalTestStore store = InitializedStore(pump: false);
+        Assert.Empty(listener.Events);
+        Assert.Empty(store.Products);
+
+        store.Pump();
+
+        Assert.Equal(["initialized"], listener.Events);
+        Assert.Same(store, listener.Controller);
+        Assert.Equal([Pack1, Pack4, Pack6], store.Products.Select(p => p.Id));
+        Assert.Equal("9,99 €", store.FindProduct(Pack4)!.LocalizedPriceText);
+        Assert.False(store.FindProduct(Pack6)!.AvailableToPurchase);
+        Assert.Null(store.FindProduct(Unlisted));
+    }
+
+    [Theory]
+    [InlineData(InitializationFailureReason.PurchasingUnavailable)]
+    [InlineData(InitializationFailureReason.AppNotKnown)]
+    public void Initialisation_can_be_made_to_fail(InitializationFailureReason reason)
+    {
+        var store = new LocalTestStore(ParseCatalogue(), settings) { FailInitializationWith = reason };
+        store.Initialize(Definitions, listener);
+        store.Pump();
+        store.InitiatePurchase(Pack1);
+        store.Pump();
+
+        Assert.Equal([$"init failed {reason}", $"failed {Pack1} PurchasingUnavailable"], listener.Events);
+        Assert.Empty(store.Products);
+    }
+
+    [Fact]
+    public void A_catalogue_without_any_asked_product_fails_with_no_products()
+    {
+        var store = new LocalTestStore(TestStoreCatalogue.Empty, settings);
+        store.Initialize(Definitions, listener);
+        store.Pump();
+
+        Assert.Equal(["init failed NoProductsAvailable"], listener.Events);
+    }
+
+    [Fact]
+    public void Buying_shows_the_sheet_then_delivers_the_product_a_frame_later_once()
+    {
+        LocalTestStore store = InitializedStore();
+        store.InitiatePurchase(Pack4);
+
+        TestPurchaseSheet sheet = store.PendingSheet!;
+        Assert.Equal(Pack4, sheet.Product.Id);
+        Assert.Equal("Test store — no real money", TestPurchaseSheet.Title);
+        sheet.Buy();
+        Assert.Null(store.PendingSheet);
+        Assert.Equal(["initialized"], listener.Events);
+
+        store.Pump();
+        store.Pump();
+
+        Assert.Equal(["initialized", $"process {Pack4}"], listener.Events);
+        Assert.Equal("", settings.GetString(LocalTestStore.PendingKey, ""));
+        Assert.Equal(["initialized"], RestartedEvents());
+    }
+
+    [Theory]
+    [InlineData("cancel", PurchaseFailureReason.UserCancelled)]
+    [InlineData("decline", PurchaseFailureReason.PaymentDeclined)]
+    [InlineData("fail", PurchaseFailureReason.SignatureInvalid)]
+    [InlineData("fail", PurchaseFailureReason.DuplicateTransaction)]
+    [InlineData("fail", PurchaseFailureReason.ExistingPurchasePending)]
+    [InlineData("fail", PurchaseFailureReason.ProductUnavailable)]
+    [InlineData("fail", PurchaseFailureReason.PurchasingUnavailable)]
+    [InlineData("fail", PurchaseFailureReason.PaymentDeclined)]
+    [InlineData("fail", PurchaseFailureReason.Unknown)]
+    public void An_answer_other_than_buy_reports_its_reason_and_delivers_nothing(string answer, PurchaseFailureReason reason)
+    {
+        LocalTestStore store = InitializedStore();
+        store.InitiatePurchase(Pack1);
+        TestPurchaseSheet sheet = store.PendingSheet!;
+        switch (answer)
+        {
+            case "cancel": sheet.Cancel(); break;
+            case "decline": sheet.Decline(); break;
+            default: sheet.Fail(reason); break;
+        }
+        sheet.Buy();
+        store.Pump();
+
+        Assert.Equal(["initialized", $"failed {Pack1} {reason}"], listener.Events);
+        Assert.Null(store.PendingSheet);
+        Assert.Equal(["initialized"], RestartedEvents());
+    }
+
+    [Theory]
+    [InlineData(Pack6, PurchaseFailureReason.ProductUnavailable)]
+    [InlineData(Unlisted, PurchaseFailureReason.ProductUnavailable)]
+    public void A_product_that_does_not_sell_fails_without_a_sheet(string productId, PurchaseFailureReason reason)
+    {
+        LocalTestStore store = InitializedStore();
+        store.InitiatePurchase(productId);
+        store.Pump();
+
+        Assert.Null(store.PendingSheet);
+        Assert.Equal(["initialized", $"failed {productId} {reason}"], listener.Events);
+    }
+
+    [Fact]
+    public void A_second_purchase_while_a_sheet_is_open_fails_as_pending()
+    {
+        LocalTestStore store = InitializedStore();
+        store.InitiatePurchase(Pack1);
+        TestPurchaseSheet first = store.PendingSheet!;
+        store.InitiatePurchase(Pack4);
+        store.Pump();
+
+        Assert.Same(first, store.PendingSheet);
+        Assert.Equal(["initialized", $"failed {Pack4} ExistingPurchasePending"], listener.Events);
+    }
+
+    [Fact]
+    public void Before_initialisation_purchasing_is_unavailable()
+    {
+        var store = new LocalTestStore(ParseCatalogue(), settings);
+        store.Initialize(Definitions, listener);
+        store.InitiatePurchase(Pack1);
+        store.Pump();
+
+        Assert.Equal(["initialized", $"failed {Pack1} PurchasingUnavailable"], listener.Events);
+        Assert.Null(store.PendingSheet);
+    }
+
+    [Fact]
+    public void A_paid_purchase_the_app_never_saw_is_delivered_at_the_next_start_exactly_once()
+    {
+        LocalTestStore store = InitializedStore();
+        store.InitiatePurchase(Pack4);
+        store.PendingSheet!.Buy();
+        // The app ends here, before the frame that would have delivered the purchase.
+
+        Assert.Equal(["initialized", $"process {Pack4}"], RestartedEvents());
+        Assert.Equal(["initialized"], RestartedEvents());
+    }
+
+    [Fact]
+    public void A_pending_answer_is_delivered_again_each_start_until_confirmed_then_never()
+    {
+        listener.Answer = PurchaseProcessingResult.Pending;
+        LocalTestStore store = InitializedStore();
+        store.InitiatePurchase(Pack1);
+        store.PendingSheet!.Buy();
+        store.Pump();
+        store.InitiatePurchase(Pack1);
+        store.Pump();
+        Assert.Equal(["initialized", $"process {Pack1}", $"failed {Pack1} ExistingPurchasePending"], listener.Events);
+
+        Assert.Equal(["initialized", $"process {Pack1}"], RestartedEvents(PurchaseProcessingResult.Pending));
+
+        LocalTestStore restarted = Restart(PurchaseProcessingResult.Pending, out RecordingListener again);
+        restarted.ConfirmPendingPurchase(restarted.FindProduct(Pack1)!);
+        Assert.Equal(["initialized", $"process {Pack1}"], again.Events);
+        Assert.Equal(["initialized"], RestartedEvents());
+    }
+
+    [Fact]
+    public void A_delivery_that_throws_keeps_the_purchase_for_the_next_start()
+    {
+        listener.Throws = true;
+        LocalTestStore store = InitializedStore();
+        store.InitiatePurchase(Pack1);
+        store.PendingSheet!.Buy();
+        using var log = new LogCapture();
+        store.Pump();
+
+        Assert.True(log.Has($"delivering {Pack1} failed"));
+        Assert.Equal(["initialized", $"process {Pack1}"], RestartedEvents());
+    }
+
+    private static TestStoreCatalogue ParseCatalogue()
+    {
+        Assert.True(TestStoreCatalogue.TryParse(Catalogue, "test", out TestStoreCatalogue catalogue, out string error), error);
+        return catalogue;
+    }
+
+    private LocalTestStore InitializedStore(bool pump = true)
+    {
+        var store = new LocalTestStore(ParseCatalogue(), settings);
+        store.Initialize(Definitions, listener);
+        if (pump)
+        {
+            store.Pump();
+        }
+        return store;
+    }
+
+    /// <summary>Starts the app again on what was flushed, pumps one frame, and returns what a fresh listener heard.</summary>
+    private List<string> RestartedEvents(PurchaseProcessingResult answer = PurchaseProcessingResult.Complete)
+    {
+        Restart(answer, out RecordingListener fresh);
+        return fresh.Events;
+    }
+
+    private LocalTestStore Restart(PurchaseProcessingResult listenerAnswer, out RecordingListener fresh)
+    {
+        settings = settings.Restart();
+        fresh = new RecordingListener { Answer = listenerAnswer };
+        var store = new LocalTestStore(ParseCatalogue(), settings);
+        store.Initialize(Definitions, fresh);
+        store.Pump();
+        return store;
+    }
+
+    private sealed class RecordingListener : IPurchaseListener
+    {
+        public List<string> Events { get; } = [];
+
+        public IPurchaseService? Controller { get; private set; }
+
+        public PurchaseProcessingResult Answer { get; set; } = PurchaseProcessingResult.Complete;
+
+        public bool Throws { get; set; }
+
+        public void OnInitialized(IPurchaseService controller)
+        {
+            Controller = controller;
+            Events.Add("initialized");
+        }
+
+        public void OnInitializeFailed(InitializationFailureReason reason, string message) => Events.Add($"init failed {reason}");
+
+        public PurchaseProcessingResult ProcessPurchase(Product product)
+        {
+            Events.Add($"process {product}");
+            if (Throws)
+            {
+                throw new InvalidOperationException("wallet not loaded");
+            }
+            return Answer;
+        }
+
+        public void OnPurchaseFailed(Product product, PurchaseFailureReason reason, string message) => Events.Add($"failed {product} {reason}");
+    }
+}
