@@ -60,6 +60,16 @@ public static class Log
         }
     }
 
+    /// <summary>Stops writing to the log file, if one is open.</summary>
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            file?.Dispose();
+            file = null;
+        }
+    }
+
     /// <summary>Back to the start-up state: no sinks, no file, standard error on.</summary>
     public static void Reset()
     {

@@ -5,53 +5,56 @@ namespace Tavorin.Engine.Tests.Platform;
 public class LogTests
 {
     [Fact]
-    public void Each_event_is_one_line_with_time_level_and_message()
+    public void Each_event_is_one_line_with_time_level_and_message_in_the_file()
     {
-        using var log = new LogCapture();
+        using var folder = new TempFolder();
+        Log.OpenFile(folder.Path);
+        try
+        {
+            Log.Warn("first\nsecond\r\nthird " + folder.Path);
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+        Log.Info("after closing " + folder.Path);
 
-        Log.Warn("first\nsecond\r\nthird");
-
-        string line = Assert.Single(log.Lines, l => l.Contains("first"));
-        Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} WARN  first\\nsecond\\nthird$", line);
+        string[] lines = File.ReadAllLines(folder.File(LogFile.FileName));
+        string line = Assert.Single(lines, l => l.Contains(folder.Path));
+        Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} WARN  first\\nsecond\\nthird ", line);
     }
 
     [Fact]
     public void The_log_file_is_rotated_before_it_grows_past_its_limit()
     {
         using var folder = new TempFolder();
-        string path = folder.File(FileLogSink.FileName);
-        using var sink = new FileLogSink(path, maxBytes: 300);
+        string path = folder.File(LogFile.FileName);
+        using var file = new LogFile(path, maxBytes: 300);
         string filler = new('x', 60);
 
         for (int i = 0; i < 20; i++)
         {
-            sink.Write(LogLevel.Info, filler, $"line {i:00} {filler}");
+            file.Write($"line {i:00} {filler}");
         }
 
         Assert.InRange(new FileInfo(path).Length, 1, 300);
         Assert.InRange(new FileInfo(path + ".1").Length, 1, 300);
-        Assert.EndsWith("line 19 " + filler, File.ReadAllLines(path)[^1]);
+        Assert.Equal("line 19 " + filler, File.ReadAllLines(path)[^1]);
         Assert.StartsWith("line ", File.ReadAllLines(path + ".1")[0]);
     }
 
     [Fact]
-    public void Lines_logged_after_opening_the_file_reach_it()
+    public void Sinks_get_the_level_and_raw_message()
     {
-        using var folder = new TempFolder();
-        FileLogSink sink = Log.OpenFile(folder.Path);
-        try
-        {
-            Log.Error("disk on fire " + folder.Path);
-        }
-        finally
-        {
-            Log.RemoveSink(sink);
-            sink.Dispose();
-        }
-        Log.Info("after removal " + folder.Path);
+        using var log = new LogCapture();
+        var levels = new List<(LogLevel, string)>();
+        Action<LogLevel, string> sink = (level, message) => { lock (levels) { levels.Add((level, message)); } };
+        Log.AddSink(sink);
+        Log.Error("boom 7f3a");
+        Log.RemoveSink(sink);
+        Log.Error("after removal 7f3a");
 
-        string text = File.ReadAllText(folder.File(FileLogSink.FileName));
-        Assert.Contains("ERROR disk on fire", text);
-        Assert.DoesNotContain("after removal", text);
+        Assert.Equal([(LogLevel.Error, "boom 7f3a")], levels.Where(l => l.Item2.Contains("7f3a")));
+        Assert.True(log.Has("after removal 7f3a"));
     }
 }
