@@ -1,4 +1,5 @@
 using Tavorin.Engine.Objects;
+using Tavorin.Engine.Platform;
 using Tavorin.Engine.Scenes;
 using Tavorin.Engine.Timing;
 
@@ -10,6 +11,12 @@ public sealed class RuntimeOptions
     public required IBackend Backend { get; init; }
     public IClockSource Clock { get; init; } = new SystemClockSource();
     public int Seed { get; init; } = Environment.TickCount;
+
+    /// <summary>The player's saved settings; tests use an in-memory store.</summary>
+    public ISettingsStore Settings { get; init; } = new MemorySettingsStore();
+
+    /// <summary>The in-app purchase service; null where the platform has none.</summary>
+    public IPurchaseService? Purchases { get; init; }
 }
 
 /// <summary>
@@ -36,6 +43,8 @@ public sealed class Runtime
         Clock = options.Clock;
         Seed = options.Seed;
         Random = new Random(options.Seed);
+        Settings = options.Settings;
+        Purchases = options.Purchases;
         FrameClock = new FrameClock();
         Objects = new ObjectSystem();
         Sequences = new SequenceScheduler(FrameClock);
@@ -50,6 +59,8 @@ public sealed class Runtime
     public IBackend Backend { get; }
     public IClockSource Clock { get; set; }
     public int Seed { get; }
+    public ISettingsStore Settings { get; }
+    public IPurchaseService? Purchases { get; set; }
     internal Random Random { get; }
     internal FrameClock FrameClock { get; }
     internal ObjectSystem Objects { get; }
@@ -87,6 +98,7 @@ public sealed class Runtime
         FrameClock.Advance(deltaTime);
         var dt = FrameClock.DeltaTime;
 
+        (Purchases as IMainThreadService)?.Pump();
         for (var i = 0; i < systems.Count; i++) systems[i].OnFrameStart();
         Backend.PollInput(this);
         for (var i = 0; i < systems.Count; i++) systems[i].OnInput();

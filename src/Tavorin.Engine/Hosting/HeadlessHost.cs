@@ -1,3 +1,4 @@
+using Tavorin.Engine.Platform;
 using Tavorin.Engine.Scenes;
 using Tavorin.Engine.Timing;
 
@@ -11,12 +12,15 @@ public sealed class HeadlessHost
 {
     public static readonly DateTime DefaultStartTime = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Local);
 
-    public HeadlessHost(int seed = 1, DateTime? start = null)
+    public HeadlessHost(int seed = 1, DateTime? start = null, ISettingsStore? settings = null)
     {
         Backend = new NullBackend();
         Clock = new ManualClockSource(start ?? DefaultStartTime);
-        Runtime = new Runtime(new RuntimeOptions { Backend = Backend, Clock = Clock, Seed = seed });
+        Settings = settings ?? new MemorySettingsStore();
+        Runtime = new Runtime(new RuntimeOptions { Backend = Backend, Clock = Clock, Seed = seed, Settings = Settings });
     }
+
+    public ISettingsStore Settings { get; }
 
     public Runtime Runtime { get; }
     public NullBackend Backend { get; }

@@ -8,7 +8,7 @@ namespace Tavorin.Engine.Platform;
 /// store under <see cref="PendingKey"/> until the game completes or confirms it, and is delivered
 /// again at the next start when the app ended first.
 /// </summary>
-public sealed class LocalTestStore : IPurchaseService
+public sealed class LocalTestStore : IPurchaseService, IMainThreadService
 {
     /// <summary>Settings key of the paid, unconfirmed product ids (comma separated).</summary>
     public const string PendingKey = "tavorin.teststore.pending";
