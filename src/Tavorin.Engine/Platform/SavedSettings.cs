@@ -1,0 +1,16 @@
+namespace Tavorin.Engine.Platform;
+
+/// <summary>The player's saved settings of the running engine, for game code. Values set are
+/// read back at once; only <see cref="Flush"/> makes them survive the app.</summary>
+public static class SavedSettings
+{
+    public static int GetInt(string key, int defaultValue = 0) => Runtime.Current.Settings.GetInt(key, defaultValue);
+
+    public static void SetInt(string key, int value) => Runtime.Current.Settings.SetInt(key, value);
+
+    public static string GetString(string key, string defaultValue = "") => Runtime.Current.Settings.GetString(key, defaultValue);
+
+    public static void SetString(string key, string value) => Runtime.Current.Settings.SetString(key, value);
+
+    public static void Flush() => Runtime.Current.Settings.Flush();
+}
