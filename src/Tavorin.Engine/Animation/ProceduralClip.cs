@@ -3,7 +3,7 @@ namespace Tavorin.Engine.Animation;
 /// <summary>
 /// A clip computed by a function of time (legs swinging, wings beating, a body bobbing). The
 /// function writes offsets by part name into the pose it is given; it runs every frame, so it
-/// must not capture-and-allocate or build strings.
+/// should be a static lambda that neither allocates nor builds strings.
 /// </summary>
 public sealed class ProceduralClip : AnimationClip
 {
