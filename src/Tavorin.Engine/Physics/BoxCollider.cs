@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 
 namespace Tavorin.Engine.Physics;
 
@@ -6,4 +7,7 @@ namespace Tavorin.Engine.Physics;
 public sealed class BoxCollider : Collider
 {
     public Vector3 Size { get; set; } = Vector3.One;
+
+    internal override RigidBodyShape CreateBaseShape(Vector3 scale) =>
+        new BoxShape(Extent(Size.X * scale.X), Extent(Size.Y * scale.Y), Extent(Size.Z * scale.Z));
 }

@@ -1,16 +1,42 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 using Tavorin.Engine.Objects;
 
 namespace Tavorin.Engine.Physics;
 
 /// <summary>
 /// A collision shape on its object's layer, placed at <see cref="Center"/> in the object's local
-/// space. Solid colliders block; triggers only report overlaps. A collider without a rigid body is
-/// static; moved by a script it collides as a kinematic body following that motion.
+/// space and scaled by the object's world scale. Solid colliders block; triggers only report
+/// overlaps. It is in the physics world while its object is live and active. A collider without a
+/// rigid body is static; moved by a script it collides as a kinematic body following that motion.
 /// </summary>
 public abstract class Collider : Component
 {
+    [NotCopied] private ColliderShape? shape;
+
     public Vector3 Center { get; set; }
 
     public bool IsTrigger { get; set; }
+
+    /// <summary>The collider's shape while it is in the physics world.</summary>
+    internal ColliderShape? Shape
+    {
+        get => shape;
+        set => shape = value;
+    }
+
+    /// <summary>Seen by triggers and queries but never pushed or pushing in the solver.</summary>
+    internal virtual bool QueryOnly => false;
+
+    /// <summary>The library shape at the given world scale, centred on the body's origin.</summary>
+    internal abstract RigidBodyShape CreateBaseShape(Vector3 scale);
+
+    internal override void OnActivated() => Runtime.Current.GetSystem<PhysicsWorld>().AddCollider(this);
+
+    internal override void OnDeactivated() => Runtime.CurrentOrNull?.FindSystem<PhysicsWorld>()?.RemoveCollider(this);
+
+    internal static float Extent(float value) => MathF.Max(MathF.Abs(value), MinimumExtent);
+
+    /// <summary>Shapes never collapse to zero: the library refuses empty extents.</summary>
+    internal const float MinimumExtent = 1e-3f;
 }

@@ -1,0 +1,251 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Tavorin.Engine.Objects;
+
+namespace Tavorin.Engine.Physics;
+
+/// <summary>
+/// The engine's one physics world. It advances only when the game calls <see cref="Simulate"/>:
+/// equal sub-steps of at most 1/60 s, trigger overlaps checked after each, dynamic poses written
+/// back to transforms and trigger-enter events delivered after the last. Colliders join while
+/// their object is live and active and leave when it stops being so. Reach it through
+/// <see cref="Physics"/>.
+/// </summary>
+public sealed class PhysicsWorld : EngineSystem
+{
+    /// <summary>Earth-like gravity at the game's scale (the hero is about two units tall):
+    /// shots arc like thrown objects, and the hero's own steady fall of |g| units a second reads
+    /// as a quick drop without looking like a teleport.</summary>
+    public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
+
+    /// <summary>Longest sub-step: one long step tunnels and collapses stacks.</summary>
+    public const float MaxSubStep = 1f / 60f;
+
+    private readonly World world = new();
+    private readonly LayerMatrix matrix = new();
+    private readonly TriggerTracker triggers;
+    private readonly Dictionary<GameObject, PhysicsBody> bodiesByObject = [];
+    private readonly List<PhysicsBody> bodies = [];
+    private readonly List<IDynamicTreeProxy> candidates = [];
+    private readonly DynamicTree.RayCastFilterPre rayFilter;
+    private readonly DynamicTree.SweepCastFilterPre sweepFilter;
+    private int queryMask;
+    private bool queryTriggers;
+    private Collider? queryIgnoreA;
+    private Collider? queryIgnoreB;
+
+    public PhysicsWorld()
+    {
+        triggers = new TriggerTracker(matrix);
+        world.Gravity = DefaultGravity;
+        world.BroadPhaseFilter = new SolverFilter(matrix);
+        rayFilter = AcceptsQuery;
+        sweepFilter = AcceptsQuery;
+    }
+
+    public Vector3 Gravity
+    {
+        get => world.Gravity;
+        set => world.Gravity = value;
+    }
+
+    /// <summary>Advances the world by <paramref name="deltaTime"/> seconds.</summary>
+    public void Simulate(float deltaTime)
+    {
+        if (!(deltaTime > 0f)) return;
+        var steps = Math.Max(1, (int)MathF.Ceiling(deltaTime / MaxSubStep - 1e-3f));
+        var step = deltaTime / steps;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            body.BeforeStep(deltaTime);
+            if (body.IsDynamic) body.Body.Damping = (1f - MathF.Exp(-MathF.Max(0f, body.Rigidbody!.Drag) * step), body.Body.Damping.angular);
+        }
+        for (var i = 0; i < steps; i++)
+        {
+            world.Step(step, multiThread: false);
+            triggers.Detect(world);
+        }
+        for (var i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
+        triggers.Deliver();
+    }
+
+    public bool LayersCollide(int a, int b) => matrix.Collide(a, b);
+
+    /// <summary>Bit mask of the layers that collide with <paramref name="layer"/>.</summary>
+    public int CollisionMask(int layer) => matrix.MaskOf(layer);
+
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        matrix.Ignore(a, b, ignore);
+        // Contacts made under the old matrix would otherwise persist.
+        for (var i = 0; i < bodies.Count; i++) bodies[i].Body.ClearContactCache();
+    }
+
+    /// <summary>The first collider on a layer of <paramref name="layerMask"/> along the ray.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit,
+        bool includeTriggers = false) =>
+        Raycast(origin, direction, maxDistance, layerMask, out hit, includeTriggers, null);
+
+    /// <summary>Fills <paramref name="results"/> with the colliders overlapping the sphere.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Physics.AllLayers,
+        bool includeTriggers = false)
+    {
+        var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, Collider.MinimumExtent));
+        var extent = new Vector3(radius);
+        return Overlap(sphere, JQuaternion.Identity, center, new JBoundingBox(center - extent, center + extent),
+            results, layerMask, includeTriggers);
+    }
+
+    /// <summary>Fills <paramref name="results"/> with the colliders overlapping the oriented box.</summary>
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, List<Collider> results,
+        int layerMask = Physics.AllLayers, bool includeTriggers = false)
+    {
+        var half = Vector3.Max(Vector3.Abs(halfExtents), new Vector3(Collider.MinimumExtent));
+        var box = SupportPrimitives.CreateBox(half);
+        var local = new JBoundingBox(-half, half);
+        var turned = JBoundingBox.CreateTransformed(local, JMatrix.CreateFromQuaternion(rotation));
+        var bounds = new JBoundingBox(turned.Min + center, turned.Max + center);
+        return Overlap(box, rotation, center, bounds, results, layerMask, includeTriggers);
+    }
+
+    internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit,
+        bool includeTriggers, Collider? ignore)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (!(length > 1e-9f) || !(maxDistance > 0f)) return false;
+        var unit = direction / length;
+        SetQuery(layerMask, includeTriggers, ignore, null);
+        if (!world.DynamicTree.RayCast(origin, unit, maxDistance, rayFilter, null, out var proxy, out var normal, out var lambda))
+            return false;
+        Vector3 surfaceNormal = normal;
+        if (surfaceNormal.LengthSquared() < 1e-12f) surfaceNormal = -unit;
+        hit = new RaycastHit(((ColliderShape)proxy!).Owner, origin + unit * lambda, surfaceNormal, lambda);
+        return true;
+    }
+
+    /// <summary>Sweeps an upright capsule along <paramref name="sweep"/> against solid colliders;
+    /// <paramref name="fraction"/> is the part of the sweep travelled, <paramref name="normal"/>
+    /// points from the capsule to the obstacle (zero when they already overlap).</summary>
+    internal bool SweepCapsule(float radius, float halfLength, Vector3 position, Vector3 sweep, int layerMask,
+        Collider self, Collider? ignore, out ColliderShape shape, out Vector3 point, out Vector3 normal, out float fraction)
+    {
+        SetQuery(layerMask, false, self, ignore);
+        var orientation = JQuaternion.Identity;
+        JVector from = position;
+        JVector direction = sweep;
+        var found = world.DynamicTree.SweepCastCapsule(radius, halfLength, orientation, from, direction, 1f,
+            sweepFilter, null, out var proxy, out _, out var pointB, out var hitNormal, out var lambda);
+        shape = found ? (ColliderShape)proxy! : null!;
+        point = pointB;
+        normal = hitNormal;
+        fraction = lambda;
+        return found;
+    }
+
+    /// <summary>Fills <paramref name="results"/> with the solid shapes whose bounds meet the box.</summary>
+    internal void QuerySolidShapes(in JBoundingBox bounds, int layerMask, Collider self, List<ColliderShape> results)
+    {
+        results.Clear();
+        candidates.Clear();
+        world.DynamicTree.Query(candidates, bounds);
+        SetQuery(layerMask, false, self, null);
+        for (var i = 0; i < candidates.Count; i++)
+            if (AcceptsQuery(candidates[i])) results.Add((ColliderShape)candidates[i]);
+    }
+
+    internal void AddCollider(Collider collider)
+    {
+        var body = BodyOf(collider.GameObject);
+        body.Add(collider);
+        if (collider.IsTrigger) triggers.Add(collider.Shape!);
+    }
+
+    internal void RemoveCollider(Collider collider)
+    {
+        if (!bodiesByObject.TryGetValue(collider.GameObject, out var body) || collider.Shape == null) return;
+        if (collider.IsTrigger) triggers.Remove(collider.Shape);
+        body.Remove(collider);
+        if (body.ColliderCount == 0) RemoveBody(body);
+    }
+
+    internal void AttachRigidbody(Rigidbody rigidbody)
+    {
+        if (!bodiesByObject.TryGetValue(rigidbody.GameObject, out var body)) return;
+        rigidbody.Body = body;
+        body.SetRigidbody(rigidbody);
+    }
+
+    internal void DetachRigidbody(Rigidbody rigidbody)
+    {
+        if (rigidbody.Body is { } body && body.Rigidbody == rigidbody) body.SetRigidbody(null);
+        rigidbody.Body = null;
+    }
+
+    /// <summary>Moves an object's body to its transform at once (a controller after its move).</summary>
+    internal void Teleport(GameObject gameObject)
+    {
+        if (bodiesByObject.TryGetValue(gameObject, out var body)) body.Teleport();
+    }
+
+    private PhysicsBody BodyOf(GameObject gameObject)
+    {
+        if (bodiesByObject.TryGetValue(gameObject, out var body)) return body;
+        body = new PhysicsBody(world, gameObject);
+        bodiesByObject.Add(gameObject, body);
+        bodies.Add(body);
+        if (gameObject.GetComponent<Rigidbody>() is { } rigidbody)
+        {
+            rigidbody.Body = body;
+            body.SetRigidbody(rigidbody);
+        }
+        return body;
+    }
+
+    private void RemoveBody(PhysicsBody body)
+    {
+        bodiesByObject.Remove(body.GameObject);
+        bodies.Remove(body);
+        if (body.Rigidbody is { } rigidbody) rigidbody.Body = null;
+        world.Remove(body.Body);
+    }
+
+    private int Overlap<T>(in T support, Quaternion rotation, Vector3 center, in JBoundingBox bounds,
+        List<Collider> results, int layerMask, bool includeTriggers) where T : ISupportMappable
+    {
+        results.Clear();
+        candidates.Clear();
+        world.DynamicTree.Query(candidates, bounds);
+        SetQuery(layerMask, includeTriggers, null, null);
+        JQuaternion orientation = rotation;
+        JVector position = center;
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            if (!AcceptsQuery(candidates[i])) continue;
+            var shape = (ColliderShape)candidates[i];
+            var body = shape.RigidBody;
+            if (NarrowPhase.Overlap(support, shape, orientation, body.Orientation, position, body.Position))
+                results.Add(shape.Owner);
+        }
+        return results.Count;
+    }
+
+    private void SetQuery(int layerMask, bool includeTriggers, Collider? ignoreA, Collider? ignoreB)
+    {
+        queryMask = layerMask;
+        queryTriggers = includeTriggers;
+        queryIgnoreA = ignoreA;
+        queryIgnoreB = ignoreB;
+    }
+
+    private bool AcceptsQuery(IDynamicTreeProxy proxy) =>
+        proxy is ColliderShape shape
+        && (queryMask & (1 << shape.Layer)) != 0
+        && (queryTriggers || !shape.IsTrigger)
+        && shape.Owner != queryIgnoreA && shape.Owner != queryIgnoreB
+        && !shape.Owner.Destroyed;
+}
