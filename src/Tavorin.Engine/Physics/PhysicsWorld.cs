@@ -81,8 +81,12 @@ public sealed class PhysicsWorld : EngineSystem
     public void IgnoreLayerCollision(int a, int b, bool ignore = true)
     {
         matrix.Ignore(a, b, ignore);
-        // Contacts made under the old matrix would otherwise persist.
-        for (var i = 0; i < bodies.Count; i++) bodies[i].Body.ClearContactCache();
+        // Contacts made under the old matrix would otherwise persist, and sleepers never notice.
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].Body.ClearContactCache();
+            if (bodies[i].IsDynamic) bodies[i].Body.SetActivationState(true);
+        }
     }
 
     /// <summary>The first collider on a layer of <paramref name="layerMask"/> along the ray.</summary>
