@@ -1,10 +1,23 @@
+using Tavorin.Bench.Scenarios;
+
 namespace Tavorin.Bench;
 
+/// <summary>Runs the scenarios named on the command line (all of them with none).</summary>
 public static class Program
 {
+    private static readonly IScenario[] Scenarios = [new PhysicsScenario()];
+
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("no scenarios yet");
-        return 1;
+        var report = new BenchReport(Console.Out);
+        foreach (var name in args)
+        {
+            if (Array.Exists(Scenarios, s => s.Name == name)) continue;
+            Console.Error.WriteLine($"unknown scenario '{name}'; known: {string.Join(", ", Array.ConvertAll(Scenarios, s => s.Name))}");
+            return 1;
+        }
+        foreach (var scenario in Scenarios)
+            if (args.Length == 0 || Array.IndexOf(args, scenario.Name) >= 0) scenario.Run(report);
+        return 0;
     }
 }
