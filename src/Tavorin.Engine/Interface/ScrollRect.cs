@@ -16,8 +16,8 @@ public class ScrollRect : Behaviour, IInitializeDragHandler, IBeginDragHandler, 
 {
     // Below this speed (units per second) gliding stops.
     private const float RestSpeed = 1f;
-    // Closer than this to its bounds the springing content snaps into place.
-    private const float SnapDistance = 0.01f;
+    // Closer than this (half a pixel) to its bounds the springing content snaps into place.
+    private const float SnapDistance = 0.5f;
 
     [NotCopied] private bool dragging;
     [NotCopied] private Vector2 pointerStart;
@@ -78,7 +78,8 @@ public class ScrollRect : Behaviour, IInitializeDragHandler, IBeginDragHandler, 
     {
         if (Content == null) return;
         dragging = true;
-        pointerStart = eventData.Position;
+        // From the press, not from where the threshold was crossed, so the content stays under the finger.
+        pointerStart = eventData.PressPosition;
         contentStart = Content.AnchoredPosition;
         previousContentPosition = contentStart;
     }
@@ -145,7 +146,6 @@ public class ScrollRect : Behaviour, IInitializeDragHandler, IBeginDragHandler, 
                 return;
             }
             position = SmoothDamp(position, position + offset, ref velocity, Elasticity, dt);
-            if (MathF.Abs(velocity) < RestSpeed) velocity = 0f;
         }
         else if (Inertia)
         {
@@ -189,7 +189,7 @@ public class ScrollRect : Behaviour, IInitializeDragHandler, IBeginDragHandler, 
         var content = ContentBounds(view);
         var (viewMin, contentMin) = horizontal ? (view.X, content.X) : (view.Y, content.Y);
         var hidden = horizontal ? content.Width - view.Width : content.Height - view.Height;
-        if (hidden <= SnapDistance) return viewMin > contentMin ? 1f : 0f;
+        if (hidden <= 0.001f) return viewMin > contentMin ? 1f : 0f;
         return (viewMin - contentMin) / hidden;
     }
 
