@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tavorin.Engine.Platform;
 
 namespace Tavorin.Engine.Interface;
 
@@ -20,6 +21,13 @@ public static class Screen
     {
         get => System?.SafeArea ?? Rect;
         set => Runtime.Current.GetSystem<InterfaceSystem>().SafeArea = value;
+    }
+
+    /// <summary>Takes the safe area from the platform's measurement of the current logical screen.</summary>
+    public static void MeasureSafeArea(ScreenSafeArea source)
+    {
+        var area = source.Measure((int)Width, (int)Height);
+        SafeArea = new Rect(area.Left, area.Bottom, area.Width, area.Height);
     }
 
     public static void SetSize(float width, float height) =>

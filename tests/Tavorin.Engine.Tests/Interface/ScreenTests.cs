@@ -59,4 +59,14 @@ public sealed class ScreenTests
 
         Assert.Equal(new Rect(0, 90, 1080, 2220), Screen.SafeArea);
     }
+
+    [Fact]
+    public void The_safe_area_can_come_from_the_platforms_measurement()
+    {
+        Screen.FitWindow(540, 1200);
+
+        Screen.MeasureSafeArea(Engine.Platform.ScreenSafeArea.Parse("0,90,1080,2220"));
+
+        Assert.Equal(new Rect(0, 90, 1080, 2220), Screen.SafeArea);
+    }
 }
