@@ -1,3 +1,7 @@
+using System.Numerics;
+using Tavorin.Engine.Input;
+using Tavorin.Engine.Interface;
+using Tavorin.Engine.Objects;
 using Tavorin.Engine.Platform;
 using Tavorin.Engine.Scenes;
 using Tavorin.Engine.Timing;
@@ -67,4 +71,24 @@ public sealed class HeadlessHost
     public Scene Load(string path) => Runtime.Scenes.LoadNow(path);
 
     public void Register(string path, Action<Scene> builder) => Runtime.RegisterScene(path, builder);
+
+    /// <summary>A pointer touches down at a logical screen point; delivered with the next frame.</summary>
+    public void PointerDown(int pointerId, Vector2 position) => Runtime.GetSystem<PointerInput>().Down(pointerId, position);
+
+    public void PointerMove(int pointerId, Vector2 position) => Runtime.GetSystem<PointerInput>().Move(pointerId, position);
+
+    public void PointerUp(int pointerId, Vector2 position) => Runtime.GetSystem<PointerInput>().Up(pointerId, position);
+
+    /// <summary>Presses the live object of that name at its rectangle's centre for one frame and
+    /// releases it the next, as a quick tap does.</summary>
+    public void Tap(string objectName, int pointerId = 0)
+    {
+        var target = GameObject.Find(objectName)?.GetComponent<RectTransform>()
+            ?? throw new InvalidOperationException($"no live interface object named '{objectName}' to tap");
+        var centre = target.WorldRect.Center;
+        PointerDown(pointerId, centre);
+        Step();
+        PointerUp(pointerId, centre);
+        Step();
+    }
 }

@@ -18,6 +18,9 @@ public abstract class Component
 
     public Transform Transform => GameObject.Transform;
 
+    /// <summary>The owner, or null before the component is added to an object.</summary>
+    internal GameObject? GameObjectOrNull => gameObjectRef;
+
     public string Name => gameObjectRef?.Name ?? GetType().Name;
 
     /// <summary>False once its object was destroyed (or for a null reference: see IsAlive).</summary>

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Tavorin.Engine.Hosting;
+using Tavorin.Engine.Interface;
+using Tavorin.Engine.Interface.Text;
+using Tavorin.Engine.Objects;
+
+namespace Tavorin.Engine.Tests.Interface;
+
+/// <summary>A headless engine with one loaded scene and a root canvas, plus builders for boxes
+/// placed by their bottom-left corner in their parent. Text measures 10 px a glyph at size 20.</summary>
+internal sealed class UiFixture
+{
+    public UiFixture()
+    {
+        Host.Register("Ui", _ => { });
+        Host.Load("Ui");
+        Host.Runtime.GetSystem<InterfaceSystem>().Fonts = new InterfaceFonts(new FixedFontMetrics(baseSize: 10, advance: 5));
+        Canvas = MakeCanvas("Canvas", 0);
+    }
+
+    public HeadlessHost Host { get; } = new();
+
+    public GameObject Canvas { get; }
+
+    public UiDrawList DrawList => Host.Runtime.GetSystem<InterfaceSystem>().DrawList;
+
+    public GameObject MakeCanvas(string name, int sortOrder)
+    {
+        var obj = new GameObject(name);
+        obj.AddComponent<RectTransform>();
+        obj.AddComponent(new Canvas { SortOrder = sortOrder });
+        return obj;
+    }
+
+    public GameObject Box(string name, GameObject parent, float x, float y, float width, float height)
+    {
+        var obj = Node(name, parent, x, y, width, height);
+        obj.AddComponent<Image>();
+        return obj;
+    }
+
+    public GameObject Node(string name, GameObject parent, float x, float y, float width, float height)
+    {
+        var obj = new GameObject(name);
+        obj.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        obj.AddComponent(new RectTransform
+        {
+            AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, Pivot = Vector2.Zero,
+            AnchoredPosition = new Vector2(x, y), SizeDelta = new Vector2(width, height),
+        });
+        return obj;
+    }
+
+    public T Add<T>(GameObject obj, T component) where T : Component => obj.AddComponent(component);
+}
