@@ -1,0 +1,28 @@
+using Tavorin.Engine.Objects;
+
+namespace Tavorin.Engine.Rendering;
+
+/// <summary>
+/// Something drawn each frame while its object is live and active and <see cref="Enabled"/> is
+/// set. It joins the runtime's <see cref="RenderWorld"/> on activation and leaves when its object
+/// is deactivated, destroyed or unloaded; the world asks it for its draws once a frame.
+/// </summary>
+public abstract class Renderer : Component
+{
+    [NotCopied] private int worldSlot = -1;
+
+    /// <summary>Hidden renderers stay in the world but add nothing to the frame.</summary>
+    public bool Enabled { get; set; } = true;
+
+    internal int WorldSlot
+    {
+        get => worldSlot;
+        set => worldSlot = value;
+    }
+
+    internal abstract void Collect(RenderFrame frame, in FrameView view);
+
+    internal override void OnActivated() => Runtime.Current.GetSystem<RenderWorld>().Add(this);
+
+    internal override void OnDeactivated() => Runtime.CurrentOrNull?.FindSystem<RenderWorld>()?.Remove(this);
+}
