@@ -1,10 +1,127 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime;
+using Tavorin.Content.Demo;
+using Tavorin.Engine;
+using Tavorin.Engine.Hosting;
+using Tavorin.Engine.Platform;
+using Tavorin.Engine.Raylib;
+using Tavorin.Engine.Scenes;
+
 namespace Tavorin.Desktop;
 
+/// <summary>
+/// The executable: reads the command line, opens the window (or runs headless), starts the first
+/// scene and runs frames until the window closes, the game quits or <c>--frames</c> ran out.
+/// Exit codes: 0 done, 1 an unhandled error (logged), 2 a bad command line.
+/// </summary>
 public static class Program
 {
+    private const int FpsWarmupFrames = 60;
+
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("tavorin: the desktop host is not built yet");
-        return 1;
+        DesktopOptions options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (CommandLineError error)
+        {
+            Console.Error.WriteLine($"tavorin: {error.Message}");
+            Console.Error.WriteLine("Try 'tavorin --help'.");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error($"unhandled error: {e.ExceptionObject}");
+        GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
+        try
+        {
+            var dataFolder = DataFolder.Resolve(args);
+            DataFolder.Create(dataFolder);
+            Log.OpenFile(dataFolder);
+            return options.Headless ? RunHeadless(options) : RunWindowed(options, dataFolder);
+        }
+        catch (Exception error)
+        {
+            Log.Error($"unhandled error: {error}");
+            return 1;
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    private static int RunWindowed(DesktopOptions options, string dataFolder)
+    {
+        using var backend = new RaylibBackend(new WindowOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.Fullscreen,
+            FontPath = options.Font,
+            ScreenshotFolder = dataFolder,
+        });
+        backend.Open();
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            Backend = backend,
+            Seed = options.Seed ?? Environment.TickCount,
+            Settings = new FileSettingsStore(dataFolder, () => DateTime.Now),
+        });
+        StartFirstScene();
+
+        var meter = new FrameRateMeter(FpsWarmupFrames);
+        var clock = Stopwatch.StartNew();
+        var previous = clock.Elapsed;
+        for (var frame = 1; !runtime.QuitRequested; frame++)
+        {
+            var last = options.Frames > 0 && frame == options.Frames;
+            if (last && options.Screenshot != null) backend.RequestScreenshot(options.Screenshot);
+            var now = clock.Elapsed;
+            runtime.Tick((float)(now - previous).TotalSeconds);
+            previous = now;
+            meter.FrameDone();
+            if (last) break;
+        }
+        runtime.Settings.Flush();
+        PrintFps(options, meter);
+        return 0;
+    }
+
+    private static int RunHeadless(DesktopOptions options)
+    {
+        if (options.Screenshot != null) Log.Warn("--screenshot needs a window; no screenshot is taken with --headless");
+        var host = new HeadlessHost(options.Seed ?? Environment.TickCount, DateTime.Now);
+        StartFirstScene();
+        var meter = new FrameRateMeter(FpsWarmupFrames);
+        for (var frame = 1; !host.Runtime.QuitRequested && (options.Frames == 0 || frame <= options.Frames); frame++)
+        {
+            host.Step();
+            meter.FrameDone();
+        }
+        PrintFps(options, meter);
+        return 0;
+    }
+
+    /// <summary>Until the game's own scenes are registered here, the demo scene shows the engine at work.</summary>
+    private static void StartFirstScene()
+    {
+        DemoScene.Register();
+        SceneManager.LoadSceneAsync(DemoScene.Path);
+    }
+
+    private static void PrintFps(DesktopOptions options, FrameRateMeter meter)
+    {
+        if (!options.PrintFps) return;
+        Console.WriteLine(meter.Average is { } fps
+            ? string.Create(CultureInfo.InvariantCulture, $"fps: {fps:F1}")
+            : $"fps: unknown (fewer than {FpsWarmupFrames + 1} frames)");
     }
 }

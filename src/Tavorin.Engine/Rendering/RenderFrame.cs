@@ -10,7 +10,7 @@ namespace Tavorin.Engine.Rendering;
 /// </summary>
 public sealed class RenderFrame
 {
-    internal static readonly Color ShadowColor = new(0f, 0f, 0f, 0.35f);
+    internal static readonly Color ShadowColor = new(0f, 0f, 0f, 0.45f);
 
     public static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
 
@@ -21,8 +21,11 @@ public sealed class RenderFrame
     public Color Background { get; internal set; } = Color.Black;
 
     public Vector3 LightDirection { get; internal set; } = DefaultLightDirection;
-    public Color LightColor { get; internal set; } = Color.White;
-    public Color AmbientColor { get; internal set; } = new(0.4f, 0.4f, 0.45f);
+    public static readonly Color DefaultLightColor = new(0.8f, 0.8f, 0.8f);
+    public static readonly Color DefaultAmbientColor = new(0.4f, 0.4f, 0.45f);
+
+    public Color LightColor { get; internal set; } = DefaultLightColor;
+    public Color AmbientColor { get; internal set; } = DefaultAmbientColor;
     public Color FogColor { get; internal set; } = Color.White;
     public float FogDensity { get; internal set; }
 

@@ -135,8 +135,8 @@ public sealed class RenderWorld : EngineSystem
         if (lighting == null)
         {
             frame.LightDirection = RenderFrame.DefaultLightDirection;
-            frame.LightColor = Color.White;
-            frame.AmbientColor = new Color(0.4f, 0.4f, 0.45f);
+            frame.LightColor = RenderFrame.DefaultLightColor;
+            frame.AmbientColor = RenderFrame.DefaultAmbientColor;
             frame.FogDensity = 0f;
             return;
         }

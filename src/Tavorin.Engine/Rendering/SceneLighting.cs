@@ -10,8 +10,8 @@ namespace Tavorin.Engine.Rendering;
 public sealed class SceneLighting : Objects.Component
 {
     public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
-    public Color LightColor { get; set; } = new(1f, 0.97f, 0.9f);
-    public Color AmbientColor { get; set; } = new(0.45f, 0.5f, 0.6f);
+    public Color LightColor { get; set; } = new(0.8f, 0.77f, 0.7f);
+    public Color AmbientColor { get; set; } = new(0.38f, 0.42f, 0.5f);
     public Color FogColor { get; set; } = Color.FromRgb(0x9CC4E4);
 
     /// <summary>Fog thickness per world unit; 0 turns fog off.</summary>

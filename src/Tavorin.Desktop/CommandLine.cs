@@ -1,0 +1,94 @@
+using System.Globalization;
+
+namespace Tavorin.Desktop;
+
+/// <summary>Reads the desktop's options ("--name value" or "--name=value"); anything it does not
+/// understand is a <see cref="CommandLineError"/> naming the option.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: tavorin [options]
+
+          --data-dir DIR     folder for settings, log and screenshots (default ~/.local/share/tavorin)
+          --size WxH         window size in pixels (default 540x960)
+          --fullscreen       start in full screen
+          --frames N         run N frames, then exit
+          --screenshot FILE  save the last frame as a PNG before exiting
+          --headless         no window: null backend, fixed 1/60 s frames as fast as possible
+          --seed N           seed of the game's random numbers
+          --font FILE        TrueType font for the interface
+          --print-fps        print the average frames per second at exit
+          --help             show this text
+        """;
+
+    private const int MinimumSide = 100;
+    private const int MaximumSide = 16384;
+
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var (name, inlineValue) = Split(args[i]);
+            string Value()
+            {
+                if (inlineValue != null) return inlineValue;
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new CommandLineError($"{name} needs a value");
+                return args[++i];
+            }
+            void NoValue()
+            {
+                if (inlineValue != null) throw new CommandLineError($"{name} takes no value");
+            }
+
+            switch (name)
+            {
+                case "--data-dir": options = options with { DataDir = NonEmpty(name, Value()) }; break;
+                case "--size":
+                    var (width, height) = ParseSize(Value());
+                    options = options with { Width = width, Height = height };
+                    break;
+                case "--fullscreen": NoValue(); options = options with { Fullscreen = true }; break;
+                case "--frames": options = options with { Frames = ParseInt(name, Value(), 1) }; break;
+                case "--screenshot": options = options with { Screenshot = NonEmpty(name, Value()) }; break;
+                case "--headless": NoValue(); options = options with { Headless = true }; break;
+                case "--seed": options = options with { Seed = ParseInt(name, Value(), int.MinValue) }; break;
+                case "--font": options = options with { Font = NonEmpty(name, Value()) }; break;
+                case "--print-fps": NoValue(); options = options with { PrintFps = true }; break;
+                case "--help" or "-h": NoValue(); options = options with { Help = true }; break;
+                default: throw new CommandLineError($"unknown option {args[i]}");
+            }
+        }
+        return options;
+    }
+
+    private static (string Name, string? Value) Split(string arg)
+    {
+        var equals = arg.IndexOf('=');
+        return arg.StartsWith("--", StringComparison.Ordinal) && equals > 2 ? (arg[..equals], arg[(equals + 1)..]) : (arg, null);
+    }
+
+    private static string NonEmpty(string name, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new CommandLineError($"{name} needs a value") : value;
+
+    private static int ParseInt(string name, string text, int minimum)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+            throw new CommandLineError($"{name}: \"{text}\" is not a whole number");
+        if (value < minimum) throw new CommandLineError($"{name}: {value} is below {minimum}");
+        return value;
+    }
+
+    private static (int Width, int Height) ParseSize(string text)
+    {
+        var parts = text.ToLowerInvariant().Split('x');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height))
+            throw new CommandLineError($"--size: \"{text}\" is not WIDTHxHEIGHT (for example 540x960)");
+        if (width < MinimumSide || height < MinimumSide || width > MaximumSide || height > MaximumSide)
+            throw new CommandLineError($"--size: each side must be {MinimumSide} to {MaximumSide} pixels");
+        return (width, height);
+    }
+}

@@ -1,0 +1,20 @@
+namespace Tavorin.Desktop;
+
+/// <summary>What the player (or CI) asked for on the command line.</summary>
+public sealed record DesktopOptions
+{
+    public string? DataDir { get; init; }
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Frames to run before exiting; 0 runs until the window closes.</summary>
+    public int Frames { get; init; }
+
+    public string? Screenshot { get; init; }
+    public bool Headless { get; init; }
+    public int? Seed { get; init; }
+    public string? Font { get; init; }
+    public bool PrintFps { get; init; }
+    public bool Help { get; init; }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Raylib_cs;
+using Tavorin.Engine.Rendering;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Tavorin.Engine.Raylib;
+
+/// <summary>
+/// The one world shader: vertex colour × material colour × texture, a directional light over an
+/// ambient floor with a soft three-band toon ramp, distance fog and a grayscale switch. Unlit
+/// materials skip the light but keep the fog. Uniforms are sent only when they change.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 towardLight;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec3 viewPosition;
+        uniform float lit;
+        uniform float grayscale;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            float diffuse = max(dot(normalize(fragNormal), towardLight), 0.0);
+            float bands = diffuse * 3.0;
+            float ramp = (floor(bands) + smoothstep(0.35, 0.65, fract(bands))) / 3.0;
+            ramp = mix(diffuse, ramp, 0.7);
+            vec3 light = mix(vec3(1.0), ambientColor + lightColor * ramp, lit);
+            vec3 rgb = base.rgb * light;
+            float fog = 1.0 - exp(-fogDensity * distance(viewPosition, fragPosition));
+            rgb = mix(rgb, fogColor, clamp(fog, 0.0, 1.0));
+            if (grayscale > 0.5) rgb = vec3(dot(rgb, vec3(0.299, 0.587, 0.114)));
+            finalColor = vec4(rgb, base.a);
+        }
+        """;
+
+    private readonly Shader shader;
+    private readonly int towardLight, lightColor, ambientColor, fogColor, fogDensity, viewPosition, lit, grayscale;
+    private RlMaterial material;
+    private float currentLit = -1f, currentGrayscale = -1f;
+
+    public LitShader()
+    {
+        shader = Rl.LoadShaderFromMemory(VertexSource, FragmentSource);
+        towardLight = Location("towardLight");
+        lightColor = Location("lightColor");
+        ambientColor = Location("ambientColor");
+        fogColor = Location("fogColor");
+        fogDensity = Location("fogDensity");
+        viewPosition = Location("viewPosition");
+        lit = Location("lit");
+        grayscale = Location("grayscale");
+        material = Rl.LoadMaterialDefault();
+        material.Shader = shader;
+    }
+
+    public bool IsValid => Rl.IsShaderValid(shader);
+
+    public void BeginFrame(RenderFrame frame)
+    {
+        Set(towardLight, -frame.LightDirection);
+        Set(lightColor, Rgb(frame.LightColor));
+        Set(ambientColor, Rgb(frame.AmbientColor));
+        Set(fogColor, Rgb(frame.FogColor));
+        Rl.SetShaderValue(shader, fogDensity, frame.FogDensity, ShaderUniformDataType.Float);
+        Set(viewPosition, frame.CameraPosition);
+    }
+
+    /// <summary>Draws one mesh; <paramref name="world"/> is row-vector convention and is transposed here.</summary>
+    public void Draw(Raylib_cs.Mesh mesh, Rendering.Material source, Texture2D texture, Matrix4x4 world)
+    {
+        SetFlag(lit, ref currentLit, source.Mode == MaterialMode.Unlit ? 0f : 1f);
+        SetFlag(grayscale, ref currentGrayscale, source.Grayscale ? 1f : 0f);
+        var c = source.Color;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(c.RByte, c.GByte, c.BByte, c.AByte);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        Rl.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
+    }
+
+    public void Dispose()
+    {
+        // The material owns the shader; unloading it would also free the default texture's map.
+        Rl.UnloadShader(shader);
+    }
+
+    private int Location(string name) => Rl.GetShaderLocation(shader, name);
+
+    private void Set(int location, Vector3 value) =>
+        Rl.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec3);
+
+    private void SetFlag(int location, ref float current, float value)
+    {
+        if (current == value) return;
+        current = value;
+        Rl.SetShaderValue(shader, location, value, ShaderUniformDataType.Float);
+    }
+
+    private static Vector3 Rgb(Rendering.Color color) => new(color.R, color.G, color.B);
+}
