@@ -124,9 +124,9 @@ public sealed class RenderWorld : EngineSystem
         frame.CameraPosition = view.Position;
 
         for (var i = 0; i < renderers.Count; i++) renderers[i].Collect(frame, view);
-        frame.Transparent.Sort(FarToNear.Instance);
-        frame.Sprites.Sort(FarToNear.Instance);
-        frame.Particles.Sort(FarToNear.Instance);
+        FarToNear.Sort(frame.Transparent);
+        FarToNear.Sort(frame.Sprites);
+        FarToNear.Sort(frame.Particles);
     }
 
     private void ApplyLighting(RenderFrame frame)
