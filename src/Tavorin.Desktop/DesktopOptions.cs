@@ -15,6 +15,9 @@ public sealed record DesktopOptions
     public bool Headless { get; init; }
     public int? Seed { get; init; }
     public string? Font { get; init; }
+
+    /// <summary>"L,B,W,H" of a simulated safe area; the whole window when absent.</summary>
+    public string? SafeArea { get; init; }
     public bool PrintFps { get; init; }
     public bool Help { get; init; }
 }

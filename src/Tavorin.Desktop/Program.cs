@@ -3,10 +3,12 @@ using System.Globalization;
 using System.Runtime;
 using Tavorin.Content.Demo;
 using Tavorin.Engine;
+using Tavorin.Engine.Audio;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Interface;
 using Tavorin.Engine.Platform;
 using Tavorin.Engine.Raylib;
+using Tavorin.Engine.Raylib.Audio;
 using Tavorin.Engine.Scenes;
 
 namespace Tavorin.Desktop;
@@ -75,7 +77,10 @@ public static class Program
             Seed = options.Seed ?? Environment.TickCount,
             Settings = new FileSettingsStore(dataFolder, () => DateTime.Now),
         });
+        using var audio = new RaylibAudioOutput();
+        runtime.GetSystem<AudioSystem>().Output = audio;
         ChooseFont(runtime, options);
+        ChooseSafeArea(options);
         StartFirstScene();
 
         var meter = new FrameRateMeter(FpsWarmupFrames);
@@ -101,6 +106,7 @@ public static class Program
         if (options.Screenshot != null) Log.Warn("--screenshot needs a window; no screenshot is taken with --headless");
         var host = new HeadlessHost(options.Seed ?? Environment.TickCount, DateTime.Now);
         ChooseFont(host.Runtime, options);
+        ChooseSafeArea(options);
         StartFirstScene();
         var meter = new FrameRateMeter(FpsWarmupFrames);
         for (var frame = 1; !host.Runtime.QuitRequested && (options.Frames == 0 || frame <= options.Frames); frame++)
@@ -115,6 +121,11 @@ public static class Program
     private static void ChooseFont(Runtime runtime, DesktopOptions options)
     {
         if (options.Font != null) runtime.GetSystem<InterfaceSystem>().Fonts = InterfaceFonts.Load(options.Font);
+    }
+
+    private static void ChooseSafeArea(DesktopOptions options)
+    {
+        if (options.SafeArea != null) Screen.MeasureSafeArea(ScreenSafeArea.Parse(options.SafeArea));
     }
 
     /// <summary>Until the game's own scenes are registered here, the demo scene shows the engine at work.</summary>
