@@ -19,6 +19,7 @@ public static class CommandLine
           --font FILE        TrueType font for the interface
           --safe-area L,B,W,H  simulate a notch: the safe area in window pixels (origin bottom-left)
           --print-fps        print the average frames per second at exit
+          --preview-stage LevelN/StageM  show a stage from the game's camera (arrows/WASD move)
           --help             show this text
         """;
 
@@ -58,6 +59,7 @@ public static class CommandLine
                 case "--font": options = options with { Font = NonEmpty(name, Value()) }; break;
                 case "--safe-area": options = options with { SafeArea = NonEmpty(name, Value()) }; break;
                 case "--print-fps": NoValue(); options = options with { PrintFps = true }; break;
+                case "--preview-stage": options = options with { PreviewStage = StageName(name, Value()) }; break;
                 case "--help" or "-h": NoValue(); options = options with { Help = true }; break;
                 default: throw new CommandLineError($"unknown option {args[i]}");
             }
@@ -70,6 +72,11 @@ public static class CommandLine
         var equals = arg.IndexOf('=');
         return arg.StartsWith("--", StringComparison.Ordinal) && equals > 2 ? (arg[..equals], arg[(equals + 1)..]) : (arg, null);
     }
+
+    private static string StageName(string name, string value) =>
+        Tavorin.Content.Stages.StageId.TryParseFilePath(value + ".txt", out _)
+            ? value
+            : throw new CommandLineError($"{name}: \"{value}\" is not a stage such as Level1/Stage3 or Level1/Tutorial0");
 
     private static string NonEmpty(string name, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new CommandLineError($"{name} needs a value") : value;

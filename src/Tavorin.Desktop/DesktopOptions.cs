@@ -19,5 +19,8 @@ public sealed record DesktopOptions
     /// <summary>"L,B,W,H" of a simulated safe area; the whole window when absent.</summary>
     public string? SafeArea { get; init; }
     public bool PrintFps { get; init; }
+
+    /// <summary>"Level1/Stage3": show that stage's designer preview instead of the game.</summary>
+    public string? PreviewStage { get; init; }
     public bool Help { get; init; }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime;
 using Tavorin.Content.Demo;
+using Tavorin.Content.Stages;
 using Tavorin.Engine;
 using Tavorin.Engine.Audio;
 using Tavorin.Engine.Hosting;
@@ -81,7 +82,7 @@ public static class Program
         runtime.GetSystem<AudioSystem>().Output = audio;
         ChooseFont(runtime, options);
         ChooseSafeArea(options);
-        StartFirstScene();
+        StartFirstScene(options);
 
         var meter = new FrameRateMeter(FpsWarmupFrames);
         var clock = Stopwatch.StartNew();
@@ -107,7 +108,7 @@ public static class Program
         var host = new HeadlessHost(options.Seed ?? Environment.TickCount, DateTime.Now);
         ChooseFont(host.Runtime, options);
         ChooseSafeArea(options);
-        StartFirstScene();
+        StartFirstScene(options);
         var meter = new FrameRateMeter(FpsWarmupFrames);
         for (var frame = 1; !host.Runtime.QuitRequested && (options.Frames == 0 || frame <= options.Frames); frame++)
         {
@@ -128,9 +129,16 @@ public static class Program
         if (options.SafeArea != null) Screen.MeasureSafeArea(ScreenSafeArea.Parse(options.SafeArea));
     }
 
-    /// <summary>Until the game's own scenes are registered here, the demo scene shows the engine at work.</summary>
-    private static void StartFirstScene()
+    /// <summary>Until the game's own scenes are registered here, the demo scene shows the engine at work;
+    /// <c>--preview-stage</c> shows a stage to its designer instead.</summary>
+    private static void StartFirstScene(DesktopOptions options)
     {
+        if (options.PreviewStage != null)
+        {
+            StagePreview.RegisterAll(Runtime.Current);
+            SceneManager.LoadSceneAsync(StagePreview.Prefix + options.PreviewStage);
+            return;
+        }
         DemoScene.Register();
         SceneManager.LoadSceneAsync(DemoScene.Path);
     }

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Tavorin.Content.Templates;
+using Tavorin.Content.Themes;
+using Tavorin.Engine;
+using Tavorin.Engine.Objects;
+using Tavorin.Engine.Rendering;
+
+namespace Tavorin.Content.Stages;
+
+/// <summary>
+/// Scenes for stage designers, "Preview/Level1/Stage3" and so on: the stage as it is built for the
+/// game, the hero standing at checkpoint 0 and the target ring on the nearest enemy, seen through a
+/// camera like the game's (narrow view from 55 units away, pitched 60° down) that arrow keys or WASD
+/// move over the stage.
+/// </summary>
+public static class StagePreview
+{
+    public const string Prefix = "Preview/";
+
+    public const float FieldOfView = 22f;
+    public const float Distance = 55f;
+    public const float Pitch = 60f;
+
+    public static string PathOf(StageId id) => Prefix + id.FilePath[..^".txt".Length];
+
+    public static void RegisterAll(Runtime runtime, StageCatalog? catalog = null)
+    {
+        var stages = catalog ?? StageCatalog.Embedded;
+        foreach (var id in stages.Stages)
+            runtime.RegisterScene(PathOf(id), _ => Build(stages, id));
+    }
+
+    private static void Build(StageCatalog catalog, StageId id)
+    {
+        var stage = StageScenes.Build(catalog, id);
+        var spawn = stage.Map.Transform.Find(StageBuilder.CheckpointsName)!.GetChild(0).Position;
+        var templates = Templates.Templates.Current;
+        GameObject.Instantiate(templates.Hero.Root).Transform.Position = spawn;
+        if (Nearest(stage, spawn) is { } target)
+            GameObject.Instantiate(templates.TargetSpinner.Marker).Transform.Position = target with { Y = target.Y - EnemyHover(stage, target) };
+
+        var camera = new GameObject("PreviewCamera");
+        camera.AddComponent(new Camera
+        {
+            IsMainCamera = true,
+            FieldOfView = FieldOfView,
+            FarClipPlane = 200f,
+            BackgroundColor = LevelThemes.For(stage.File.Theme).Sky,
+        });
+        camera.AddComponent(new PreviewCamera { Focus = spawn with { Y = 0f } });
+    }
+
+    /// <summary>Where the camera sits for a point it looks at, as the game's camera does.</summary>
+    public static Vector3 CameraOffset
+    {
+        get
+        {
+            var pitch = Pitch * MathF.PI / 180f;
+            return new Vector3(0f, Distance * MathF.Sin(pitch), -Distance * MathF.Cos(pitch));
+        }
+    }
+
+    private static Vector3? Nearest(BuiltStage stage, Vector3 from)
+    {
+        Vector3? best = null;
+        foreach (var (_, enemy) in stage.Enemies)
+        {
+            var at = enemy.Root.Transform.Position;
+            if (best == null || Vector3.Distance(at, from) < Vector3.Distance(best.Value, from)) best = at;
+        }
+        return best;
+    }
+
+    private static float EnemyHover(BuiltStage stage, Vector3 at)
+    {
+        foreach (var (_, enemy) in stage.Enemies)
+            if (enemy.Root.Transform.Position == at) return enemy.Agent.BaseOffset;
+        return 0f;
+    }
+}
