@@ -19,7 +19,8 @@ public static class CommandLine
           --font FILE        TrueType font for the interface
           --safe-area L,B,W,H  simulate a notch: the safe area in window pixels (origin bottom-left)
           --print-fps        print the average frames per second at exit
-          --preview-stage LevelN/StageM  show a stage from the game's camera (arrows/WASD move)
+          --preview-stage LevelN/StageM[/Door]  show a stage from the game's camera at its
+                             start (or door); arrows/WASD move the camera
           --help             show this text
         """;
 
@@ -74,9 +75,12 @@ public static class CommandLine
     }
 
     private static string StageName(string name, string value) =>
-        Tavorin.Content.Stages.StageId.TryParseFilePath(value + ".txt", out _)
+        Tavorin.Content.Stages.StageId.TryParseFilePath(TrimSuffix(value, Tavorin.Content.Stages.StagePreview.DoorSuffix) + ".txt", out _)
             ? value
-            : throw new CommandLineError($"{name}: \"{value}\" is not a stage such as Level1/Stage3 or Level1/Tutorial0");
+            : throw new CommandLineError($"{name}: \"{value}\" is not a stage such as Level1/Stage3, Level1/Tutorial0 or Level1/Stage3/Door");
+
+    private static string TrimSuffix(string value, string suffix) =>
+        value.EndsWith(suffix, StringComparison.Ordinal) ? value[..^suffix.Length] : value;
 
     private static string NonEmpty(string name, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new CommandLineError($"{name} needs a value") : value;

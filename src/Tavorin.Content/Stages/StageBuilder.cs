@@ -103,7 +103,9 @@ public static class StageBuilder
         foreach (var spawn in stage.Enemies)
         {
             var template = templates.Enemy(spawn.Kind);
-            var position = stage.Map.ToWorld(spawn.Position) + new Vector3(0f, template.Agent.BaseOffset, 0f);
+            // A flier over water hovers at its height above the ground level, not the water's.
+            var ground = stage.Map.ToWorld(spawn.Position);
+            var position = ground with { Y = MathF.Max(ground.Y, 0f) + template.Agent.BaseOffset };
             var enemy = Place(template.Root, position, yaw: 180f);
             enemies.Add((spawn, new EnemyTemplate(enemy)));
         }
@@ -161,20 +163,37 @@ public static class StageBuilder
     /// so a stage looks the same every time it loads.</summary>
     private static void AddDecoration(StageFile stage, LevelTheme theme)
     {
-        if (stage.Decorations.Count == 0) return;
         var builder = new MeshBuilder();
         foreach (var decor in stage.Decorations)
-        {
-            var at = stage.Map.ToWorld(decor.Position);
-            var yaw = (MathF.Abs(decor.Position.X * 73.1f + decor.Position.Z * 37.7f) % 360f) * (MathF.PI / 180f);
-            var matrix = Matrix4x4.CreateScale(decor.Scale) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(at);
-            builder.Add(DecorMeshes.For(theme, decor.Kind), matrix, Color.White);
-        }
+            AddPiece(builder, theme, decor.Kind, stage.Map.ToWorld(decor.Position), decor.Scale);
+        AddTreeLines(builder, stage.Map, theme);
         new GameObject("Decoration").AddComponent(new MeshRenderer
         {
             Mesh = builder.Build("Decoration"),
             SharedMaterial = new Material(Color.White, MaterialMode.Lit, "Decoration"),
         });
+    }
+
+    private static void AddPiece(MeshBuilder builder, LevelTheme theme, DecorKind kind, Vector3 at, float scale)
+    {
+        var yaw = MathF.Abs(at.X * 73.1f + at.Z * 37.7f) % 360f * (MathF.PI / 180f);
+        var matrix = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(at);
+        builder.Add(DecorMeshes.For(theme, kind), matrix, Color.White);
+    }
+
+    /// <summary>A wood beyond the near and far edges, so the view past the door or behind the
+    /// start is land, not an empty plain.</summary>
+    private static void AddTreeLines(MeshBuilder builder, TileMap map, LevelTheme theme)
+    {
+        var half = map.Width / 2f + 1f;
+        for (var line = 0; line < 2; line++)
+        for (var x = -half; x <= half; x += 1.7f)
+        {
+            var kind = (int)MathF.Round(x * 3f + line) % 2 == 0 ? DecorKind.Pine : DecorKind.Tree;
+            var stagger = line * 0.85f;
+            AddPiece(builder, theme, kind, new Vector3(x + stagger, 0f, map.Depth + 0.6f + 1.6f * line), 1.3f + 0.2f * line);
+            AddPiece(builder, theme, kind, new Vector3(x + stagger, 0f, -1.6f - 1.6f * line), 1.2f);
+        }
     }
 
     private static GameObject Place(GameObject template, Vector3 position, float yaw = 0f)

@@ -11,11 +11,12 @@ namespace Tavorin.Content.Stages;
 /// Scenes for stage designers, "Preview/Level1/Stage3" and so on: the stage as it is built for the
 /// game, the hero standing at checkpoint 0 and the target ring on the nearest enemy, seen through a
 /// camera like the game's (narrow view from 55 units away, pitched 60° down) that arrow keys or WASD
-/// move over the stage.
+/// move over the stage. "Preview/Level1/Stage3/Door" starts the camera at the door instead.
 /// </summary>
 public static class StagePreview
 {
     public const string Prefix = "Preview/";
+    public const string DoorSuffix = "/Door";
 
     public const float FieldOfView = 22f;
     public const float Distance = 55f;
@@ -27,10 +28,13 @@ public static class StagePreview
     {
         var stages = catalog ?? StageCatalog.Embedded;
         foreach (var id in stages.Stages)
-            runtime.RegisterScene(PathOf(id), _ => Build(stages, id));
+        {
+            runtime.RegisterScene(PathOf(id), _ => Build(stages, id, atDoor: false));
+            runtime.RegisterScene(PathOf(id) + DoorSuffix, _ => Build(stages, id, atDoor: true));
+        }
     }
 
-    private static void Build(StageCatalog catalog, StageId id)
+    private static void Build(StageCatalog catalog, StageId id, bool atDoor)
     {
         var stage = StageScenes.Build(catalog, id);
         var spawn = stage.Map.Transform.Find(StageBuilder.CheckpointsName)!.GetChild(0).Position;
@@ -47,7 +51,8 @@ public static class StagePreview
             FarClipPlane = 200f,
             BackgroundColor = LevelThemes.For(stage.File.Theme).Sky,
         });
-        camera.AddComponent(new PreviewCamera { Focus = spawn with { Y = 0f } });
+        var focus = atDoor && stage.Door != null ? stage.Door.Root.Transform.Position : spawn;
+        camera.AddComponent(new PreviewCamera { Focus = focus with { Y = 0f } });
     }
 
     /// <summary>Where the camera sits for a point it looks at, as the game's camera does.</summary>

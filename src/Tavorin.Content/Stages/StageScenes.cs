@@ -17,7 +17,13 @@ public static class StageScenes
     {
         var stages = catalog ?? StageCatalog.Embedded;
         foreach (var id in stages.Stages)
-            runtime.RegisterScene(id.ScenePath, _ => attach?.Invoke(Build(stages, id)));
+        {
+            runtime.RegisterScene(id.ScenePath, _ =>
+            {
+                var built = Build(stages, id);
+                attach?.Invoke(built);
+            });
+        }
     }
 
     /// <summary>Loads, checks and builds one stage into the scene being built.</summary>

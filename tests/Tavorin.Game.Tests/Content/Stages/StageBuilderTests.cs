@@ -1,0 +1,143 @@
+using System.Numerics;
+using Tavorin.Content.Stages;
+using Tavorin.Engine.Hosting;
+using Tavorin.Engine.Navigation;
+using Tavorin.Engine.Objects;
+using Tavorin.Engine.Physics;
+using Tavorin.Engine.Rendering;
+using Tavorin.Engine.Scenes;
+
+namespace Tavorin.Game.Tests.Content.Stages;
+
+[Collection(HostCollection.Name)]
+public sealed class StageBuilderTests
+{
+    public static TheoryData<string> AllStages()
+    {
+        var data = new TheoryData<string>();
+        foreach (var id in StageCatalog.Embedded.Stages) data.Add(id.FilePath);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(AllStages))]
+    public void Every_stage_builds_its_map_door_and_enemies_where_the_hero_and_agents_can_stand(string file)
+    {
+        Assert.True(StageId.TryParseFilePath(file, out var id));
+        var host = new HeadlessHost();
+        StageScenes.RegisterAll(host.Runtime);
+        host.Load(id.ScenePath);
+        host.Step();
+
+        var map = GameObject.Find(StageBuilder.MapName);
+        Assert.NotNull(map);
+        var checkpoints = map.Transform.Find(StageBuilder.CheckpointsName);
+        Assert.NotNull(checkpoints);
+        Assert.True(checkpoints.ChildCount >= (id.IsTutorial ? 4 : 1));
+        Assert.Equal(id.HasDoor, GameObject.Find("Door") != null);
+
+        var spawn = checkpoints.GetChild(0).Position;
+        Assert.True(Physics.Raycast(spawn + Vector3.UnitY * 2f, -Vector3.UnitY, 4f, Layers.Mask(Layers.Ground), out var hit));
+        Assert.Equal(spawn.Y, hit.Point.Y, 0.05f);
+
+        var navigation = host.Runtime.GetSystem<NavigationSystem>();
+        foreach (var agent in EnemyAgents())
+        {
+            // Walkers stand on the walkable area; fliers may hover over water, within a shot of it.
+            var feet = agent.Transform.Position - new Vector3(0f, agent.BaseOffset, 0f);
+            var reach = agent.BaseOffset > 0f ? StageValidator.ShotRange : 0.75f;
+            Assert.True(navigation.SamplePosition(feet, reach, out _), $"{file}: the {agent.Name} at {feet} is off the walkable area");
+        }
+    }
+
+    [Fact]
+    public void The_tutorial_door_shows_the_number_of_the_stage_behind_it_and_opens_on_its_trigger()
+    {
+        var host = new HeadlessHost();
+        BuiltStage? built = null;
+        StageScenes.RegisterAll(host.Runtime, stage => built = stage);
+        host.Load(StageId.Tutorial.ScenePath);
+
+        Assert.NotNull(built?.Door);
+        Assert.Equal("1", built.DoorLabel!.Text);
+        var leaf = built.Door.Root.Transform.Find("LeafL")!;
+        var closed = leaf.Rotation;
+        built.Door.Animator.SetTrigger("open");
+        host.RunSeconds(1.2f);
+        var turned = 2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(closed, leaf.Rotation)), 0f, 1f)) * 180f / MathF.PI;
+        Assert.InRange(turned, 90f, 120f);
+    }
+
+    [Fact]
+    public void The_attach_hook_sees_every_placed_object_before_the_stage_comes_alive()
+    {
+        var host = new HeadlessHost();
+        var file = StageCatalog.Embedded.Load(new StageId(1, 15)).Stage!;
+        var seenAlive = true;
+        BuiltStage? built = null;
+        StageScenes.RegisterAll(host.Runtime, stage =>
+        {
+            built = stage;
+            seenAlive = stage.Map.IsLive;
+        });
+        host.Load(new StageId(1, 15).ScenePath);
+
+        Assert.False(seenAlive);
+        Assert.NotNull(built);
+        Assert.Equal(file.Enemies.Select(e => e.Kind), built.Enemies.Select(e => e.Spawn.Kind));
+        Assert.Equal(file.Plates.Count, built.Plates.Count);
+        foreach (var (spawn, plate, far) in built.Plates)
+        {
+            Assert.Equal(file.Map.ToWorld(spawn.Start).X, plate.Transform.Position.X, 0.001f);
+            Assert.Equal(file.Map.ToWorld(spawn.Far).Z, far.Position.Z, 0.001f);
+            Assert.Equal(plate.Transform.Position.Y, far.Position.Y, 0.001f);
+        }
+    }
+
+    [Fact]
+    public void The_static_world_is_a_handful_of_meshes_and_merged_colliders_however_many_cells()
+    {
+        var host = new HeadlessHost();
+        StageScenes.RegisterAll(host.Runtime);
+        var scene = host.Load(new StageId(1, 15).ScenePath);
+        var file = StageCatalog.Embedded.Load(new StageId(1, 15)).Stage!;
+
+        var staticMeshes = scene.RootObjects.Count(root => root.GetComponent<MeshRenderer>() != null);
+        var groundBoxes = GameObject.Find("GroundColliders")!.Components.OfType<BoxCollider>().Count();
+        Assert.InRange(staticMeshes, 1, 7);
+        Assert.True(groundBoxes * 8 < file.Map.Width * file.Map.Depth, $"{groundBoxes} ground boxes");
+    }
+
+    [Fact]
+    public void A_stage_file_that_does_not_parse_fails_its_load_naming_file_and_line()
+    {
+        var folder = Directory.CreateTempSubdirectory("tavorin-stages-");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(folder.FullName, "Level1"));
+            File.WriteAllText(Path.Combine(folder.FullName, "Level1", "Stage2.txt"), "theme 1\nmap\n#.#\n#?#\nend\n");
+            var host = new HeadlessHost();
+            StageScenes.RegisterAll(host.Runtime, catalog: StageCatalog.FromFolder(folder.FullName));
+
+            var operation = SceneManager.LoadSceneAsync(new StageId(1, 2).ScenePath);
+            host.Step(3);
+
+            Assert.True(operation.Failed);
+            Assert.Contains("Level1/Stage2.txt:4", operation.Error);
+            Assert.Null(GameObject.Find(StageBuilder.MapName));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static List<NavMeshAgent> EnemyAgents()
+    {
+        var agents = new List<NavMeshAgent>();
+        foreach (var scene in SceneManager.LoadedScenes)
+        foreach (var root in scene.RootObjects)
+            if (root.GetComponent<NavMeshAgent>() is { } agent) agents.Add(agent);
+        return agents;
+    }
+}
