@@ -97,6 +97,11 @@ internal sealed class NavGrid
         if (CellCount == 0) return -1;
         var cx = CellX(point.X);
         var cz = CellZ(point.Z);
+        if (InBounds(cx, cz))
+        {
+            var under = Index(cx, cz);
+            if (Walkable[under] && MathF.Abs(Heights[under] - point.Y) <= maxHeightDifference) return under;
+        }
         var reach = (int)MathF.Ceiling(maxDistance / CellSize);
         var best = -1;
         var bestDistance = maxDistance * maxDistance;

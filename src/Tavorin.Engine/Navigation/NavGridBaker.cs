@@ -7,9 +7,9 @@ namespace Tavorin.Engine.Navigation;
 
 /// <summary>
 /// Builds a <see cref="NavGrid"/> from the solid colliders of live, active objects: level enough
-/// Ground boxes give walkable tops (the highest top wins where they overlap), every other solid
-/// collider outside the actor and interface layers blocks the cells it stands on, and the result is
-/// shrunk by the agent radius and split into islands.
+/// Ground boxes give walkable tops (the highest top wins where they overlap), every solid collider
+/// outside the actor and interface layers blocks the ground cells it stands on between a step and
+/// head height, and the result is shrunk by the agent radius and split into islands.
 /// </summary>
 internal static class NavGridBaker
 {
@@ -71,7 +71,8 @@ internal static class NavGridBaker
             case BoxCollider box:
                 var matrix = Matrix4x4.CreateScale(box.Size) * Matrix4x4.CreateTranslation(box.Center) * transform.LocalToWorld;
                 if (layer == Layers.Ground && GroundTop.TryCreate(matrix, out var top)) tops.Add(top);
-                else obstacles.Add(Obstacle.Box(matrix));
+                // A floor blocks too: not its own top, but any lower ground it stands over.
+                obstacles.Add(Obstacle.Box(matrix));
                 break;
             case SphereCollider sphere:
                 var scale = Abs(transform.LossyScale);
