@@ -330,24 +330,30 @@ internal static class NavGridBaker
     /// (a sphere is a capsule without a straight part).</summary>
     private readonly struct Obstacle
     {
-        private readonly Matrix4x4 box;
+        // A box keeps its edges divided by their squared length: a dot product then gives the
+        // box's own coordinate, -0.5..0.5 inside.
+        private readonly Vector3 unitX;
+        private readonly Vector3 unitY;
+        private readonly Vector3 unitZ;
         private readonly Vector3 center;
         private readonly float radius;
         private readonly float halfLength;
         private readonly bool isBox;
 
-        private Obstacle(Matrix4x4 box, Vector3 center, float radius, float halfLength, bool isBox,
-            float minX, float minZ, float maxX, float maxZ)
+        private Obstacle(Vector3 unitX, Vector3 unitY, Vector3 unitZ, Vector3 center, float radius, float halfLength,
+            bool isBox, float extentX, float extentZ)
         {
-            this.box = box;
+            this.unitX = unitX;
+            this.unitY = unitY;
+            this.unitZ = unitZ;
             this.center = center;
             this.radius = radius;
             this.halfLength = halfLength;
             this.isBox = isBox;
-            MinX = minX;
-            MinZ = minZ;
-            MaxX = maxX;
-            MaxZ = maxZ;
+            MinX = center.X - extentX;
+            MinZ = center.Z - extentZ;
+            MaxX = center.X + extentX;
+            MaxZ = center.Z + extentZ;
         }
 
         public float MinX { get; }
@@ -360,24 +366,29 @@ internal static class NavGridBaker
             var axes = BoxAxes(box);
             var extentX = (MathF.Abs(axes[0].X) + MathF.Abs(axes[1].X) + MathF.Abs(axes[2].X)) * 0.5f;
             var extentZ = (MathF.Abs(axes[0].Z) + MathF.Abs(axes[1].Z) + MathF.Abs(axes[2].Z)) * 0.5f;
-            var c = box.Translation;
-            return new Obstacle(box, c, 0f, 0f, true, c.X - extentX, c.Z - extentZ, c.X + extentX, c.Z + extentZ);
+            return new Obstacle(Unit(axes[0]), Unit(axes[1]), Unit(axes[2]), box.Translation, 0f, 0f, true, extentX, extentZ);
         }
 
         public static Obstacle Upright(Vector3 center, float radius, float halfLength) =>
-            new(Matrix4x4.Identity, center, radius, halfLength, false,
-                center.X - radius, center.Z - radius, center.X + radius, center.Z + radius);
+            new(Vector3.Zero, Vector3.Zero, Vector3.Zero, center, radius, halfLength, false, radius, radius);
 
         /// <summary>Where the vertical line through (x, z) is inside the shape.</summary>
-        public bool SpanAt(float x, float z, out float bottom, out float top) =>
-            isBox ? BoxSpan(x, z, out bottom, out top) : UprightSpan(x, z, out bottom, out top);
+        public bool SpanAt(float x, float z, out float bottom, out float top)
+        {
+            bottom = float.NegativeInfinity;
+            top = float.PositiveInfinity;
+            if (!isBox) return UprightSpan(x, z, ref bottom, ref top);
+            // Slab test of the line (x, t, z) against the box in its own unit coordinates.
+            var offset = new Vector3(x, 0f, z) - center;
+            return Slab(offset, unitX, ref bottom, ref top) && Slab(offset, unitY, ref bottom, ref top)
+                && Slab(offset, unitZ, ref bottom, ref top) && bottom <= top;
+        }
 
-        private bool UprightSpan(float x, float z, out float bottom, out float top)
+        private bool UprightSpan(float x, float z, ref float bottom, ref float top)
         {
             var dx = x - center.X;
             var dz = z - center.Z;
             var inside = radius * radius - dx * dx - dz * dz;
-            bottom = top = 0f;
             if (inside < 0f) return false;
             var cap = MathF.Sqrt(inside);
             bottom = center.Y - halfLength - cap;
@@ -385,30 +396,23 @@ internal static class NavGridBaker
             return true;
         }
 
-        private bool BoxSpan(float x, float z, out float bottom, out float top)
+        private static bool Slab(Vector3 offset, Vector3 unit, ref float bottom, ref float top)
         {
-            // Slab test of the line (x, t, z) against the box in its own unit coordinates.
-            bottom = float.NegativeInfinity;
-            top = float.PositiveInfinity;
-            var axes = BoxAxes(box);
-            var offset = new Vector3(x, 0f, z) - center;
-            for (var i = 0; i < 3; i++)
-            {
-                var lengthSquared = axes[i].LengthSquared();
-                if (lengthSquared < 1e-12f) return false;
-                var start = Vector3.Dot(offset, axes[i]) / lengthSquared;
-                var slope = axes[i].Y / lengthSquared;
-                if (MathF.Abs(slope) < 1e-9f)
-                {
-                    if (MathF.Abs(start) > 0.5f) return false;
-                    continue;
-                }
-                var t0 = (-0.5f - start) / slope;
-                var t1 = (0.5f - start) / slope;
-                bottom = MathF.Max(bottom, MathF.Min(t0, t1));
-                top = MathF.Min(top, MathF.Max(t0, t1));
-            }
-            return bottom <= top;
+            var start = Vector3.Dot(offset, unit);
+            var slope = unit.Y;
+            if (MathF.Abs(slope) < 1e-9f) return MathF.Abs(start) <= 0.5f;
+            var t0 = (-0.5f - start) / slope;
+            var t1 = (0.5f - start) / slope;
+            bottom = MathF.Max(bottom, MathF.Min(t0, t1));
+            top = MathF.Min(top, MathF.Max(t0, t1));
+            return true;
+        }
+
+        /// <summary>A flat box (an edge of length 0) counts as paper-thin, as it does in the physics.</summary>
+        private static Vector3 Unit(Vector3 axis)
+        {
+            var lengthSquared = axis.LengthSquared();
+            return lengthSquared < 1e-12f ? new Vector3(0f, 1e12f, 0f) : axis / lengthSquared;
         }
     }
 

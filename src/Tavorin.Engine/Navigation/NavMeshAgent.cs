@@ -143,7 +143,9 @@ public sealed class NavMeshAgent : Component
         remainingDistance = 0f;
         needsPlan = hasDestination;
         var feet = Feet;
-        cell = grid.Locate(feet, SnapDistance, SnapHeight);
+        // A flier may be placed at its hover height or on the ground: either finds the ground.
+        var reach = SnapHeight + MathF.Abs(BaseOffset) * 0.5f;
+        cell = grid.Locate(feet + new Vector3(0f, BaseOffset * 0.5f, 0f), SnapDistance, reach);
         if (cell >= 0 && grid.CellAt(feet.X, feet.Z) != cell) PlaceFeet(grid.ClampIntoCell(cell, feet));
         else if (cell >= 0) PlaceFeet(feet);
         placedAt = Transform.Position;
@@ -154,7 +156,7 @@ public sealed class NavMeshAgent : Component
         if (!needsPlan && destination != followedGoal)
         {
             followedGoal = destination;
-            if (PlanarDistance(destination, plannedGoal) > RepathDistance || !TryMoveEnd()) needsPlan = true;
+            if (NavPath.HorizontalDistance(destination, plannedGoal) > RepathDistance || !TryMoveEnd()) needsPlan = true;
         }
         if (!needsPlan) return;
         needsPlan = false;
@@ -274,6 +276,4 @@ public sealed class NavMeshAgent : Component
         current < target ? MathF.Min(current + maxDelta, target) : MathF.Max(current - maxDelta, target);
 
     private static Vector3 Planar(Vector3 v) => new(v.X, 0f, v.Z);
-
-    private static float PlanarDistance(Vector3 a, Vector3 b) => NavPath.HorizontalDistance(a, b);
 }

@@ -160,15 +160,17 @@ public sealed class NavMeshAgentTests
         Assert.InRange(agent.Velocity.Length(), 7.9f, 8.1f);
     }
 
-    [Fact]
-    public void A_flier_hovers_at_its_base_offset_over_the_ground_it_crosses()
+    [Theory]
+    [InlineData(3.5f)]
+    [InlineData(2f)]
+    public void A_flier_hovers_at_its_base_offset_over_the_ground_it_crosses(float placedAt)
     {
         NavMeshAgent? bee = null;
         host.Register("Stage", _ =>
         {
             Floor(-2f, -2f, 2f, 4f, top: 2f, thickness: 3f);
             Floor(-2f, 4f, 2f, 10f, top: 2.2f, thickness: 3f);
-            bee = Agent(new Vector3(0f, 3.5f, 0f));
+            bee = Agent(new Vector3(0f, placedAt, 0f));
             bee.BaseOffset = 1.5f;
         });
         host.Load("Stage");
