@@ -4,6 +4,7 @@ using System.Runtime;
 using Tavorin.Content.Demo;
 using Tavorin.Engine;
 using Tavorin.Engine.Hosting;
+using Tavorin.Engine.Interface;
 using Tavorin.Engine.Platform;
 using Tavorin.Engine.Raylib;
 using Tavorin.Engine.Scenes;
@@ -65,7 +66,6 @@ public static class Program
             Width = options.Width,
             Height = options.Height,
             Fullscreen = options.Fullscreen,
-            FontPath = options.Font,
             ScreenshotFolder = dataFolder,
         });
         backend.Open();
@@ -75,6 +75,7 @@ public static class Program
             Seed = options.Seed ?? Environment.TickCount,
             Settings = new FileSettingsStore(dataFolder, () => DateTime.Now),
         });
+        ChooseFont(runtime, options);
         StartFirstScene();
 
         var meter = new FrameRateMeter(FpsWarmupFrames);
@@ -99,6 +100,7 @@ public static class Program
     {
         if (options.Screenshot != null) Log.Warn("--screenshot needs a window; no screenshot is taken with --headless");
         var host = new HeadlessHost(options.Seed ?? Environment.TickCount, DateTime.Now);
+        ChooseFont(host.Runtime, options);
         StartFirstScene();
         var meter = new FrameRateMeter(FpsWarmupFrames);
         for (var frame = 1; !host.Runtime.QuitRequested && (options.Frames == 0 || frame <= options.Frames); frame++)
@@ -108,6 +110,11 @@ public static class Program
         }
         PrintFps(options, meter);
         return 0;
+    }
+
+    private static void ChooseFont(Runtime runtime, DesktopOptions options)
+    {
+        if (options.Font != null) runtime.GetSystem<InterfaceSystem>().Fonts = InterfaceFonts.Load(options.Font);
     }
 
     /// <summary>Until the game's own scenes are registered here, the demo scene shows the engine at work.</summary>

@@ -116,11 +116,11 @@ internal sealed unsafe class GpuCache : IDisposable
             var p = source.Positions[i];
             var n = source.Normals[i];
             var uv = source.Uvs[i];
-            var c = source.Colors?[i] ?? Rendering.Color.White;
+            var c = (source.Colors?[i] ?? Color.White).ToRaylib();
             positions[v * 3] = p.X; positions[v * 3 + 1] = p.Y; positions[v * 3 + 2] = p.Z;
             normals[v * 3] = n.X; normals[v * 3 + 1] = n.Y; normals[v * 3 + 2] = n.Z;
             uvs[v * 2] = uv.X; uvs[v * 2 + 1] = uv.Y;
-            colors[v * 4] = c.RByte; colors[v * 4 + 1] = c.GByte; colors[v * 4 + 2] = c.BByte; colors[v * 4 + 3] = c.AByte;
+            colors[v * 4] = c.R; colors[v * 4 + 1] = c.G; colors[v * 4 + 2] = c.B; colors[v * 4 + 3] = c.A;
         }
         if (indexed)
         {

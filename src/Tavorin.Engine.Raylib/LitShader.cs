@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using Tavorin.Engine.Rendering;
 using Rl = Raylib_cs.Raylib;
-using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
 
 namespace Tavorin.Engine.Raylib;
@@ -107,8 +106,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         SetFlag(lit, ref currentLit, source.Mode == MaterialMode.Unlit ? 0f : 1f);
         SetFlag(grayscale, ref currentGrayscale, source.Grayscale ? 1f : 0f);
-        var c = source.Color;
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(c.RByte, c.GByte, c.BByte, c.AByte);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = source.Color.ToRaylib();
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         Rl.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
     }
@@ -131,5 +129,5 @@ internal sealed unsafe class LitShader : IDisposable
         Rl.SetShaderValue(shader, location, value, ShaderUniformDataType.Float);
     }
 
-    private static Vector3 Rgb(Rendering.Color color) => new(color.R, color.G, color.B);
+    private static Vector3 Rgb(Color color) => new(color.R, color.G, color.B);
 }

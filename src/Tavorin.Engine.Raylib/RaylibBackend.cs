@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tavorin.Engine.Interface;
 using Tavorin.Engine.Platform;
 using Tavorin.Engine.Rendering;
 using Tavorin.Engine.Timing;
@@ -10,10 +11,11 @@ namespace Tavorin.Engine.Raylib;
 
 /// <summary>
 /// The desktop backend: a resizable portrait window drawn with OpenGL through raylib. Each frame
-/// it reports the window size to <see cref="Screen"/>, turns minimising and focus loss into app
-/// pause, reads <see cref="Input"/>, then draws the world's <see cref="RenderFrame"/> with the
-/// engine camera's own matrices inside the logical screen's viewport, the interface over it, and
-/// any screenshot asked for. Frames are paced to <see cref="Time.TargetFrameRate"/>.
+/// it fits the logical <see cref="Screen"/> to the window, turns minimising and focus loss into
+/// app pause, hands pointers and keys to the engine's input, then draws the world's
+/// <see cref="RenderFrame"/> with the engine camera's own matrices inside the logical screen's
+/// viewport, the interface's draw list over it, and any screenshot asked for. Frames are paced
+/// to <see cref="Time.TargetFrameRate"/>.
 /// </summary>
 public sealed class RaylibBackend : IBackend, IDisposable
 {
@@ -24,21 +26,17 @@ public sealed class RaylibBackend : IBackend, IDisposable
     private readonly GpuCache cache = new();
     private readonly HashSet<Rendering.Mesh> warmupMeshes = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Rendering.Texture> warmupTextures = new(ReferenceEqualityComparer.Instance);
+    private readonly RaylibInput input = new();
+    private readonly UiPainter painter = new();
     private LitShader? shader;
     private UiFonts? fonts;
+    private ScreenFit fit = ScreenFit.ForWindow(0, 0);
     private Texture2D white;
     private string? screenshotPath;
     private int appliedFrameRate;
     private bool hadFocus;
 
     public RaylibBackend(WindowOptions options) => this.options = options;
-
-    public DesktopInput Input { get; } = new();
-
-    /// <summary>Draws the interface over the world; the lead's interface layer plugs in here.</summary>
-    public IInterfaceDrawer? InterfaceDrawer { get; set; }
-
-    public UiFonts Fonts => fonts ?? throw new InvalidOperationException("the window is not open");
 
     public bool IsOpen => shader != null;
 
@@ -53,9 +51,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
         Rl.SetExitKey(KeyboardKey.Null);
         shader = new LitShader();
         if (!shader.IsValid) Log.Warn("the world shader did not compile; meshes draw with raylib's default shader");
-        fonts = new UiFonts(options.FontPath);
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Screen.SetWindowSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
     }
 
     /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
@@ -63,7 +59,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
 
     public void PollInput(Runtime runtime)
     {
-        Screen.SetWindowSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        fit = Screen.FitWindow(Rl.GetScreenWidth(), Rl.GetScreenHeight());
         if (Rl.WindowShouldClose()) runtime.Quit();
         bool focused = Rl.IsWindowFocused();
         hadFocus |= focused;
@@ -74,7 +70,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
             appliedFrameRate = Time.TargetFrameRate;
             Rl.SetTargetFPS(appliedFrameRate);
         }
-        Input.Poll();
+        input.Poll(runtime, fit);
         if (Rl.IsKeyPressed(KeyboardKey.F12))
             screenshotPath = Path.Combine(options.ScreenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
     }
@@ -88,10 +84,12 @@ public sealed class RaylibBackend : IBackend, IDisposable
 
         Rl.BeginDrawing();
         Rl.ClearBackground(RlColor.Black);
-        var viewport = Screen.Viewport;
-        Rl.DrawRectangle((int)viewport.X, (int)viewport.Y, (int)MathF.Ceiling(viewport.Width), (int)MathF.Ceiling(viewport.Height), ToRl(frame.Background));
+        var viewport = new Rectangle(fit.Offset.X, fit.Offset.Y, fit.Width * fit.Scale, fit.Height * fit.Scale);
+        Rl.DrawRectangleRec(viewport, frame.Background.ToRaylib());
         if (frame.Camera != null) DrawWorld(frame, viewport);
-        InterfaceDrawer?.Draw(runtime, viewport, Fonts);
+        var ui = runtime.GetSystem<InterfaceSystem>();
+        fonts ??= new UiFonts(ui.Fonts);
+        painter.Draw(ui.DrawList, fit, fonts);
         if (screenshotPath != null) SaveScreenshot(screenshotPath);
         Rl.EndDrawing();
     }
@@ -106,7 +104,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
         Rl.CloseWindow();
     }
 
-    private void DrawWorld(RenderFrame frame, ScreenViewport viewport)
+    private void DrawWorld(RenderFrame frame, Rectangle viewport)
     {
         Rl.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45f, CameraProjection.Perspective));
         var windowHeight = Rl.GetScreenHeight();
@@ -163,8 +161,8 @@ public sealed class RaylibBackend : IBackend, IDisposable
                 Rlgl.Begin(DrawMode.Quads);
                 current = texture;
             }
-            var c = quad.Color;
-            Rlgl.Color4ub(c.RByte, c.GByte, c.BByte, c.AByte);
+            var c = quad.Color.ToRaylib();
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             var halfRight = quad.Right * 0.5f;
             var halfUp = quad.Up * 0.5f;
             Corner(quad.Center - halfRight + halfUp, 0f, 0f);
@@ -211,6 +209,4 @@ public sealed class RaylibBackend : IBackend, IDisposable
             Log.Warn($"screenshot folder for {path} could not be made: {error.Message}");
         }
     }
-
-    private static RlColor ToRl(Rendering.Color c) => new(c.RByte, c.GByte, c.BByte, c.AByte);
 }

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tavorin.Engine.Interface;
 using Tavorin.Engine.Interface.Text;
 using Tavorin.Engine.Platform;
 using Rl = Raylib_cs.Raylib;
@@ -6,24 +7,22 @@ using Rl = Raylib_cs.Raylib;
 namespace Tavorin.Engine.Raylib;
 
 /// <summary>
-/// The interface's two faces loaded with exactly the codepoints and base size text layout
-/// measures with, so drawn glyphs match the layout. A missing face falls back to raylib's
-/// built-in font with a log line.
+/// The interface's faces as raylib fonts, loaded from the very files the interface measures
+/// with, at <see cref="FontCharset.BaseSize"/> with <see cref="FontCharset.Codepoints"/>, so drawn
+/// glyphs match the layout. Without a file (or when it fails) raylib's built-in font is used.
 /// </summary>
-public sealed unsafe class UiFonts : IDisposable
+internal sealed unsafe class UiFonts : IDisposable
 {
     private readonly bool regularLoaded, boldLoaded;
 
-    internal UiFonts(string? explicitPath)
+    public UiFonts(InterfaceFonts source)
     {
-        (Regular, regularLoaded) = Load(FontStyle.Regular, explicitPath);
-        (Bold, boldLoaded) = Load(FontStyle.Bold, explicitPath);
+        (Regular, regularLoaded) = Load(source.RegularPath);
+        (Bold, boldLoaded) = source.BoldPath == source.RegularPath ? (Regular, false) : Load(source.BoldPath);
     }
 
     public Font Regular { get; }
     public Font Bold { get; }
-
-    public Font For(FontStyle style) => style == FontStyle.Bold ? Bold : Regular;
 
     public void Dispose()
     {
@@ -31,29 +30,22 @@ public sealed unsafe class UiFonts : IDisposable
         if (boldLoaded) Rl.UnloadFont(Bold);
     }
 
-    private static (Font, bool) Load(FontStyle style, string? explicitPath)
+    private static (Font, bool) Load(string? path)
     {
-        var path = FontLocator.Locate(style, explicitPath, Log.Warn);
-        if (path != null)
+        if (path == null) return (Rl.GetFontDefault(), false);
+        var codepoints = FontCharset.Codepoints;
+        Font font;
+        fixed (int* points = codepoints)
         {
-            var codepoints = FontCharset.Codepoints;
-            Font font;
-            fixed (int* points = codepoints)
-            {
-                using var name = path.ToUtf8Buffer();
-                font = Rl.LoadFontEx(name.AsPointer(), FontCharset.BaseSize, points, codepoints.Length);
-            }
-            if (Rl.IsFontValid(font))
-            {
-                Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                return (font, true);
-            }
-            Log.Warn($"font {path} could not be loaded; using the built-in font");
+            using var name = path.ToUtf8Buffer();
+            font = Rl.LoadFontEx(name.AsPointer(), FontCharset.BaseSize, points, codepoints.Length);
         }
-        else
+        if (Rl.IsFontValid(font))
         {
-            Log.Warn($"no {style} font found; using the built-in font");
+            Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            return (font, true);
         }
+        Log.Warn($"font {path} could not be loaded for drawing; using the built-in font");
         return (Rl.GetFontDefault(), false);
     }
 }

@@ -7,9 +7,6 @@ public sealed class WindowOptions
     public int Height { get; init; } = 960;
     public bool Fullscreen { get; init; }
 
-    /// <summary>The font file the player chose, or null to search the system.</summary>
-    public string? FontPath { get; init; }
-
     /// <summary>Where F12 screenshots go.</summary>
     public string ScreenshotFolder { get; init; } = ".";
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tavorin.Engine;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Rendering;
 using Tavorin.Engine.Scenes;
@@ -8,7 +9,7 @@ namespace Tavorin.Content.Demo;
 /// <summary>
 /// A small lit stage that shows the renderer at work until the game's scenes exist: merged
 /// ground and walls, a water gap, a few low-poly figures with blob shadows, a spinning marker
-/// and bursts of particles, seen from the game's high three-quarter camera.
+/// and bursts of particles, seen from the game's high three-quarter camera, under a text panel.
 /// </summary>
 public static class DemoScene
 {
@@ -32,6 +33,7 @@ public static class DemoScene
         AddFigure("Orb", new Vector3(2.8f, 0.8f, -2.5f), Color.FromRgb(0xE0506A), MeshBuilder.Sphere(0.6f, Color.White));
         AddSpinner();
         AddFountain();
+        DemoPanel.Build();
         ShaderWarmup.WarmUp();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tavorin.Engine.Interface;
 using Tavorin.Engine.Objects;
 
 namespace Tavorin.Engine.Rendering;
@@ -25,7 +26,7 @@ public sealed class Camera : Component
     public float FarClipPlane { get; set; } = 500f;
     public Color BackgroundColor { get; set; } = Color.FromRgb(0x6FA8DC);
 
-    public float Aspect => Screen.Aspect;
+    public float Aspect => Screen.Width / Screen.Height;
 
     /// <summary>The first enabled, active camera marked main, else the first enabled, active one.</summary>
     public static Camera? Main => Runtime.CurrentOrNull?.FindSystem<RenderWorld>()?.MainCamera;

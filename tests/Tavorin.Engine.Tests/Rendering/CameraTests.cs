@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tavorin.Engine.Hosting;
+using Tavorin.Engine.Interface;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Rendering;
 
@@ -75,15 +76,21 @@ public sealed class CameraTests
         Assert.Equal(1f, ray.Direction.Length(), 4);
     }
 
-    [Fact]
-    public void The_projection_follows_the_logical_screen_aspect()
+    [Theory]
+    [InlineData(540, 960, 1920f)]
+    [InlineData(1080, 2340, 2340f)]
+    [InlineData(1920, 1080, 1920f)]
+    public void The_view_takes_the_logical_screen_aspect_and_a_wide_window_keeps_9_by_16(int windowWidth, int windowHeight, float logicalHeight)
     {
-        Screen.SetWindowSize(1080, 2340);
         var camera = MakeCamera(false, Vector3.Zero, Vector3.Zero);
+        Screen.FitWindow(windowWidth, windowHeight);
 
-        Assert.Equal(1080f / 2340f, camera.Aspect, 5);
+        Assert.Equal(1080f / logicalHeight, camera.Aspect, 5);
+        // The top edge of a 60° view sits tan(30°)·d above the axis at distance d.
         var top = camera.WorldToScreenPoint(new Vector3(0f, MathF.Tan(MathF.PI / 6f) * 10f, 10f));
-        Assert.Equal(2340f, top.Y, 1);
+        Assert.Equal(logicalHeight, top.Y, 1);
+        var side = camera.WorldToScreenPoint(new Vector3(MathF.Tan(MathF.PI / 6f) * 10f * camera.Aspect, 0f, 10f));
+        Assert.Equal(1080f, side.X, 1);
     }
 
     [Fact]

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Tavorin.Bench.Scenarios;
+
+/// <summary>An X display to draw on: the one this process already has, or an Xvfb started on a
+/// free display number and ended (that process only) on dispose.</summary>
+public sealed class VirtualScreen : IDisposable
+{
+    private readonly Process? xvfb;
+
+    private VirtualScreen(string display, Process? xvfb)
+    {
+        Display = display;
+        this.xvfb = xvfb;
+    }
+
+    public string Display { get; }
+
+    /// <summary>Null when there is no display and Xvfb cannot be started.</summary>
+    public static VirtualScreen? Start()
+    {
+        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(existing)) return new VirtualScreen(existing, null);
+        for (var n = 90; n < 140; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            Process? process;
+            try
+            {
+                var start = new ProcessStartInfo("Xvfb") { RedirectStandardError = true, RedirectStandardOutput = true };
+                foreach (var arg in new[] { ":" + n.ToString(CultureInfo.InvariantCulture), "-screen", "0", "1280x1024x24" })
+                    start.ArgumentList.Add(arg);
+                process = Process.Start(start);
+            }
+            catch (System.ComponentModel.Win32Exception)
+            {
+                return null;
+            }
+            if (process == null) return null;
+            for (var i = 0; i < 50 && !File.Exists($"/tmp/.X11-unix/X{n}"); i++) Thread.Sleep(100);
+            return new VirtualScreen(":" + n.ToString(CultureInfo.InvariantCulture), process);
+        }
+        return null;
+    }
+
+    public void Dispose()
+    {
+        if (xvfb == null || xvfb.HasExited) return;
+        xvfb.Kill();
+        xvfb.WaitForExit();
+        xvfb.Dispose();
+    }
+}
