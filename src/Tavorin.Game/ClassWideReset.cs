@@ -24,5 +24,7 @@ internal static class ClassWideReset
         PreLoader.ResetClassWide();
         PostLoader.ResetClassWide();
         HeroStatsArea.ResetClassWide();
+        Enemy.ResetClassWide();
+        DevelopmentSwitches.ResetClassWide();
     }
 }

@@ -409,16 +409,52 @@ public sealed class GameManager : Behaviour
     /// <summary>The spinner is moved through its parent, which carries its spin.</summary>
     internal static Transform SpinnerHolder(MeshRenderer spinner) => spinner.Transform.Parent ?? spinner.Transform;
 
-    // The tutorial's guidance belongs to the tutorial; these hooks are where it plugs in.
+    // The tutorial's speech, goal by goal. A goal counts once the hero is past a line this far
+    // before it (toward -z, and for the second goal also toward -x).
+    private const string TutorialWelcomeText = "Welcome to Tavorin!\nPush the joystick to get me to that yellow circle.";
+    private const string TutorialGoal1Text = "Nice work! Now move me to that next yellow circle.";
+    private const string TutorialGoal2Text = "Good work! Let's keep moving.";
+    private const string TutorialGoal3Text = "You can attack enemies by releasing the joystick.";
+    private const string TutorialDoorText = "Awesome! Now let's go through that door to enter the next stage!";
+    private const float TutorialGoalMargin = 0.8f;
+
     private void OpenTutorial()
     {
+        ShowTutorial0(TutorialWelcomeText);
+        ShowTutorialTarget(1);
     }
 
     private void CheckTutorialProgress()
     {
+        if (player == null || gameMap == null) return;
+        var p = player.Transform.Position;
+        var cp = gameMap.checkpoints0;
+        switch (tutorialState)
+        {
+            case 0 when p.Z > cp[1].Z - TutorialGoalMargin:
+                AdvanceTutorial(1, TutorialGoal1Text);
+                ShowTutorialTarget(2);
+                break;
+            case 1 when p.X > cp[2].X - TutorialGoalMargin && p.Z > cp[2].Z - TutorialGoalMargin:
+                AdvanceTutorial(2, TutorialGoal2Text);
+                ShowTutorialTarget(3);
+                break;
+            case 2 when p.Z > cp[3].Z - TutorialGoalMargin:
+                AdvanceTutorial(3, TutorialGoal3Text);
+                break;
+        }
     }
 
+    private void AdvanceTutorial(int state, string text)
+    {
+        tutorialState = state;
+        ShowTutorial0(text);
+    }
+
+    // Any enemy's death sends the player to the door, whatever goal was next.
     private void OnTutorialEnemyKilled()
     {
+        AdvanceTutorial(4, TutorialDoorText);
+        if (targetSpinner1 != null) targetSpinner1.Enabled = false;
     }
 }

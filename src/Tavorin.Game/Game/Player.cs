@@ -146,7 +146,7 @@ public sealed class Player : Behaviour, IControllerHitHandler
 
     public void Damage(int damage)
     {
-        if (healthBar == null || healthBar.value <= 0) return;
+        if (DevelopmentSwitches.god || healthBar == null || healthBar.value <= 0) return;
         healthBar.SetValue(Math.Max(healthBar.value - damage, 0));
         if (healthBar.value == 0) Driver?.OnDeath();
         HapticManager.PlayMediumImpact();
