@@ -88,6 +88,8 @@ public static class GameScene
         driver.failScreen = hud.FailScreen;
         driver.termsScreen = hud.TermsScreen;
         driver.bulletTemplate = Shots.Bullet();
+        driver.projectileTemplate = Shots.Projectile();
+        driver.deathParticleTemplate = Shots.DeathBurst();
     }
 
     private static Camera BuildCamera()
