@@ -426,7 +426,8 @@ public sealed class GameManager : Behaviour
 
     private void CheckTutorialProgress()
     {
-        if (player == null || gameMap == null) return;
+        // A tutorial stage needs its start and three goals; a shorter map has nothing to guide to.
+        if (player == null || gameMap == null || gameMap.checkpoints0.Length < 4) return;
         var p = player.Transform.Position;
         var cp = gameMap.checkpoints0;
         switch (tutorialState)
