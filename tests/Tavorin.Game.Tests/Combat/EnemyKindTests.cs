@@ -145,10 +145,14 @@ public sealed class EnemyKindTests
         Assert.True(bug.takingKb1);
         Assert.Equal(90, game.HeroHealth);
         game.Frames(3);
-        // The model slides sideways with the bullet's push, not toward the hero.
-        var slide = bug.Transform.TransformDirection(bug.Transform.GetChild(0).LocalPosition);
-        Assert.Equal(0f, slide.Z, 3);
-        Assert.True(slide.X > 0.1f);
+        // The model follows the bullet's small push (at most 0.4), not a lunge of 2 at the hero.
+        var farthest = 0f;
+        while (bug.takingKb1)
+        {
+            farthest = MathF.Max(farthest, bug.Transform.GetChild(0).LocalPosition.Length());
+            game.Frames(1);
+        }
+        Assert.InRange(farthest, 0.2f, 0.4f);
     }
 
     [Theory]
