@@ -66,20 +66,20 @@ public sealed class EnemyTests
         var game = StartedWith(EnemyTemplates.Goblin, new Vector3(0f, 0f, 20f), enemy => enemy.idle = true);
         var goblin = game.Enemy();
         goblin.Transform.Position = game.Hero.Transform.Position;
-        var destination = new Vector3(5f, 0f, 25f);
-        goblin.agent!.Enabled = false;
-        goblin.agent.SetDestination(destination);
+        var standing = goblin.Transform.Position;
+        game.Push(Vector2.Zero);
         game.Seconds(3f);
         Assert.Equal(100, game.HeroHealth);
         Assert.False(goblin.alreadyAttacked);
         Assert.False(goblin.walking);
-        Assert.Equal(destination, goblin.agent.Destination);
+        Assert.Equal(standing.X, goblin.Transform.Position.X, 3);
+        Assert.Equal(standing.Z, goblin.Transform.Position.Z, 3);
 
         goblin.StartCoroutine(goblin.ApplyKnockback(new Vector3(1f, 0f, 0f), 0.3f));
         goblin.Damage(10);
         game.Seconds(0.15f);
         Assert.True(goblin.Transform.GetChild(0).LocalPosition.Length() > 0.5f);
-        Assert.Equal(destination, goblin.agent.Destination);
+        Assert.Equal(standing.Z, goblin.Transform.Position.Z, 3);
         Assert.Equal(50, goblin.healthBar!.value);
     }
 
