@@ -48,10 +48,12 @@ public sealed class PostLoader : Behaviour
     /// tutorial (set from the command line before the first scene).</summary>
     public static int startLevel;
 
-    /// <summary>Hands a toast to the message queue; skipped while no loader is alive.</summary>
+    /// <summary>Hands a toast to the message queue; with no live loader (a scene started on its
+    /// own) the text goes to the log instead.</summary>
     public static void ShowMessage(string msg, bool warning)
     {
         if (instance.IsAlive() && instance!.msgManager != null) instance.msgManager.ShowMessage(msg, warning);
+        else Log.Info("toast with no loader to show it: " + msg);
     }
 
     /// <summary>Sets "gems" to the wallet; the caller flushes.</summary>
@@ -90,6 +92,8 @@ public sealed class PostLoader : Behaviour
             onPauseTime = LocalClock.Now;
             return;
         }
+        // A pause noticed before the energy was loaded has no start time to count from.
+        if (onPauseTime == default) return;
         LobbyHeader.AddPausedTime((float)((LocalClock.Now - onPauseTime).TotalMilliseconds / 1000.0));
     }
 
@@ -195,9 +199,10 @@ public sealed class PostLoader : Behaviour
         if (progressText != null) progressText.Text = what + " is not available in this build";
     }
 
+    // The gem store's set-up sequence belongs here, run on this object so scene changes do not
+    // stop it; the store itself is not part of this build yet.
     private void StartGemStore()
     {
-        // The gem store is not part of this build yet; its set-up sequence starts here.
     }
 
     internal static void ResetClassWide()

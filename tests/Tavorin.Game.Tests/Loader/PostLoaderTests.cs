@@ -252,6 +252,23 @@ public sealed class PostLoaderTests
     }
 
     [Fact]
+    public void A_resume_after_the_energy_is_loaded_from_a_pause_before_it_adds_nothing()
+    {
+        var run = new StartupRun();
+        run.Store.SetInt("energy1", 5);
+        run.Boot();
+        Assert.True(run.Host.RunUntil(() => PostLoader.instance != null, 200));
+
+        run.Host.Runtime.SetApplicationPaused(true);
+        Assert.True(run.Host.RunUntil(() => run.Loader.trackt, 100));
+        run.Host.Runtime.SetApplicationPaused(false);
+        run.Host.Step();
+
+        Assert.Equal(5, LobbyHeader.energy);
+        Assert.InRange(LobbyHeader.timeSinceLastUpdate, 0f, 1f);
+    }
+
+    [Fact]
     public void After_hiding_the_loader_lives_on_in_later_scenes_with_its_toasts()
     {
         var run = new StartupRun();
