@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tavorin.Content.Audio;
+using Tavorin.Engine;
 using Tavorin.Engine.Audio;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Rendering;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Tavorin.Engine;
 using Tavorin.Engine.Audio;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Platform;
@@ -46,7 +47,7 @@ public sealed class PreLoader : Behaviour
     {
         for (var i = 0; i < FramesBeforeIntro; i++) yield return null;
         introAudioSource?.Play();
-        if (intro0 != null) intro0.Color = intro0.Color with { R = 1f, G = 1f, B = 1f, A = 0f };
+        if (intro0 != null) intro0.Color = Color.White.WithAlpha(0f);
         var timer = 0f;
         bool over;
         do
@@ -55,7 +56,7 @@ public sealed class PreLoader : Behaviour
             over = IntroAlpha(timer, out var alpha);
             if (intro0 != null)
             {
-                intro0.Color = intro0.Color with { A = alpha };
+                intro0.Color = Color.White.WithAlpha(alpha);
                 var grow = StartScale + (1f - StartScale) * MathUtil.SmoothLerp(Math.Clamp(timer / FadeInEnd, 0f, 1f));
                 intro0.Transform.LocalScale = new Vector3(grow);
             }

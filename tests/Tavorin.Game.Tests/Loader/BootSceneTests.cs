@@ -1,3 +1,4 @@
+using Tavorin.Engine.Interface;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Rendering;
 using Tavorin.Engine.Scenes;
@@ -99,7 +100,7 @@ public sealed class BootSceneTests
     public void The_camera_shows_at_least_the_intro_width_and_height(int width, int height, float size)
     {
         var run = new StartupRun();
-        Screen.SetWindowSize(width, height);
+        Screen.FitWindow(width, height);
         run.Boot();
 
         Assert.Equal(size, Named("Camera").GetComponent<Camera>()!.OrthographicSize, 3);
