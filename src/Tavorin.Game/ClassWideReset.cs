@@ -24,5 +24,6 @@ internal static class ClassWideReset
         PreLoader.ResetClassWide();
         PostLoader.ResetClassWide();
         HeroStatsArea.ResetClassWide();
+        LobbyHeader.ResetClassWide();
     }
 }
