@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime;
-using Tavorin.Content.Demo;
+using Tavorin.Content;
 using Tavorin.Engine;
 using Tavorin.Engine.Audio;
 using Tavorin.Engine.Hosting;
@@ -10,6 +10,7 @@ using Tavorin.Engine.Platform;
 using Tavorin.Engine.Raylib;
 using Tavorin.Engine.Raylib.Audio;
 using Tavorin.Engine.Scenes;
+using Tavorin.Loader;
 
 namespace Tavorin.Desktop;
 
@@ -81,7 +82,7 @@ public static class Program
         runtime.GetSystem<AudioSystem>().Output = audio;
         ChooseFont(runtime, options);
         ChooseSafeArea(options);
-        StartFirstScene();
+        StartGame(runtime, options);
 
         var meter = new FrameRateMeter(FpsWarmupFrames);
         var clock = Stopwatch.StartNew();
@@ -107,7 +108,7 @@ public static class Program
         var host = new HeadlessHost(options.Seed ?? Environment.TickCount, DateTime.Now);
         ChooseFont(host.Runtime, options);
         ChooseSafeArea(options);
-        StartFirstScene();
+        StartGame(host.Runtime, options);
         var meter = new FrameRateMeter(FpsWarmupFrames);
         for (var frame = 1; !host.Runtime.QuitRequested && (options.Frames == 0 || frame <= options.Frames); frame++)
         {
@@ -128,11 +129,12 @@ public static class Program
         if (options.SafeArea != null) Screen.MeasureSafeArea(ScreenSafeArea.Parse(options.SafeArea));
     }
 
-    /// <summary>Until the game's own scenes are registered here, the demo scene shows the engine at work.</summary>
-    private static void StartFirstScene()
+    /// <summary>Registers every scene of the game and starts at the boot scene.</summary>
+    private static void StartGame(Runtime runtime, DesktopOptions options)
     {
-        DemoScene.Register();
-        SceneManager.LoadSceneAsync(DemoScene.Path);
+        ContentRegistry.RegisterAll(runtime);
+        if (options.Level is { } level) PostLoader.startLevel = level;
+        SceneManager.LoadSceneAsync(ContentRegistry.FirstScene);
     }
 
     private static void PrintFps(DesktopOptions options, FrameRateMeter meter)
