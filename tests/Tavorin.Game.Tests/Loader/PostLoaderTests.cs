@@ -252,7 +252,7 @@ public sealed class PostLoaderTests
     }
 
     [Fact]
-    public void A_resume_after_the_energy_is_loaded_from_a_pause_before_it_adds_nothing()
+    public void A_pause_before_the_energy_is_loaded_adds_nothing_when_the_app_returns()
     {
         var run = new StartupRun();
         run.Store.SetInt("energy1", 5);
@@ -260,8 +260,10 @@ public sealed class PostLoaderTests
         Assert.True(run.Host.RunUntil(() => PostLoader.instance != null, 200));
 
         run.Host.Runtime.SetApplicationPaused(true);
-        Assert.True(run.Host.RunUntil(() => run.Loader.trackt, 100));
+        run.Host.Step(100);
+        Assert.False(run.Loader.trackt);
         run.Host.Runtime.SetApplicationPaused(false);
+        Assert.True(run.Host.RunUntil(() => run.Loader.trackt, 100));
         run.Host.Step();
 
         Assert.Equal(5, LobbyHeader.energy);
