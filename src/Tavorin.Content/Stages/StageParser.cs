@@ -39,6 +39,12 @@ public static class StageParser
             for (int index = 0; index < lines.Length; index++)
             {
                 int line = index + 1;
+                if (lines[index].TrimStart().StartsWith("//", StringComparison.Ordinal))
+                {
+                    // Whole-line comments may sit anywhere, the map included.
+                    continue;
+                }
+
                 string? cause = ReadLine(StripComment(lines[index]), line);
                 if (cause is not null)
                 {
