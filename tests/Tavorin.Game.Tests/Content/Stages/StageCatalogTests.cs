@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tavorin.Content.Stages;
 
 namespace Tavorin.Game.Tests.Content.Stages;
@@ -149,6 +150,22 @@ public sealed class StageCatalogTests
     {
         Assert.False(StageId.TryParseFilePath(path, out _));
     }
+
+    [Fact]
+    public void The_example_in_the_format_guide_is_a_playable_stage()
+    {
+        string guide = File.ReadAllText(GuidePath());
+        int start = guide.IndexOf("```\n", guide.IndexOf("## Example", StringComparison.Ordinal), StringComparison.Ordinal) + 4;
+        string example = guide[start..guide.IndexOf("```", start, StringComparison.Ordinal)];
+
+        var result = StageParser.Parse(example, "README.md");
+
+        Assert.True(result.Succeeded, result.Error?.ToString());
+        Assert.Empty(StageValidator.Validate(result.Stage, new StageId(1, 5)));
+    }
+
+    private static string GuidePath([CallerFilePath] string here = "") =>
+        Path.Combine(Path.GetDirectoryName(here)!, "../../../../src/Tavorin.Content/Stages/Data/README.md");
 
     private static StageFile Load(int stage)
     {
