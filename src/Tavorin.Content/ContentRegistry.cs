@@ -15,5 +15,6 @@ public static class ContentRegistry
         GameSounds.Prepare();
         runtime.RegisterScene(BootScene.Path, BootScene.Build);
         runtime.RegisterScene(LoaderScene.Path, LoaderScene.Build);
+        runtime.RegisterScene(GameScene.Path, scene => GameScene.Build(scene, GameSounds.Library));
     }
 }

@@ -38,6 +38,6 @@ public sealed class OpeningFadeTests
         game.Host.Register(GameManager.LobbyScene, _ => { });
         game.Host.Load(Tavorin.Content.Scenes.GameScene.Path);
         Assert.True(game.Host.RunUntil(() => Engine.Scenes.SceneManager.GetLoadedScene(GameManager.LobbyScene) != null, 60));
-        Assert.True(Loader.PostLoader.loaded0);
+        Assert.True(Tavorin.Loader.PostLoader.loaded0);
     }
 }
