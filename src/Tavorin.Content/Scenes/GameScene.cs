@@ -1,3 +1,4 @@
+using Tavorin.Loader;
 using System.Numerics;
 using Tavorin.Content.Audio;
 using Tavorin.Engine;
@@ -18,7 +19,7 @@ namespace Tavorin.Content.Scenes;
 /// </summary>
 public static class GameScene
 {
-    public const string Path = "Game/Game";
+    public const string Path = PostLoader.GameScene;
 
     // The camera sits 55 units from the hero, looking down at 60°; its designed position is the
     // offset the driver keeps from the hero.

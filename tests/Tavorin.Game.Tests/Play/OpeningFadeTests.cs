@@ -1,3 +1,5 @@
+using Tavorin.Loader;
+
 namespace Tavorin.Game.Tests.Play;
 
 [Collection(HostCollection.Name)]
@@ -35,9 +37,9 @@ public sealed class OpeningFadeTests
     public void A_missing_stage_is_logged_and_the_run_goes_back_to_the_lobby()
     {
         var game = new PlayFixture(4);
-        game.Host.Register(GameManager.LobbyScene, _ => { });
+        game.Host.Register(PostLoader.LobbyScene, _ => { });
         game.Host.Load(Tavorin.Content.Scenes.GameScene.Path);
-        Assert.True(game.Host.RunUntil(() => Engine.Scenes.SceneManager.GetLoadedScene(GameManager.LobbyScene) != null, 60));
+        Assert.True(game.Host.RunUntil(() => Engine.Scenes.SceneManager.GetLoadedScene(PostLoader.LobbyScene) != null, 60));
         Assert.True(Tavorin.Loader.PostLoader.loaded0);
     }
 }

@@ -1,4 +1,8 @@
+using Tavorin.Engine.Objects;
+using Tavorin.Engine.Platform;
 using System.Numerics;
+
+using Tavorin.Loader;
 
 namespace Tavorin.Game.Tests.Play;
 
@@ -102,7 +106,7 @@ public sealed class SavedProgressTests
     public void A_second_return_home_while_the_fade_runs_does_nothing()
     {
         var game = OnStage(1);
-        game.Host.Register(GameManager.LobbyScene, _ => { });
+        game.Host.Register(PostLoader.LobbyScene, _ => { });
         game.Host.FrameTime = 0.05f;
         game.Frames(1);
         // Started inside a frame, the fade takes that frame's time as its first step.
@@ -112,7 +116,28 @@ public sealed class SavedProgressTests
         game.Driver.ReturnHome();
         Assert.Equal(alpha, game.Driver.fadeInBg.Color.A);
         Assert.Equal(0.15f / 0.2f, alpha, 3);
-        Assert.True(game.Host.RunUntil(() => Engine.Scenes.SceneManager.GetLoadedScene(GameManager.LobbyScene) != null, 20));
+        Assert.True(game.Host.RunUntil(() => Engine.Scenes.SceneManager.GetLoadedScene(PostLoader.LobbyScene) != null, 20));
+    }
+
+    [Fact]
+    public void Returning_home_without_a_lobby_says_so_and_starts_the_level_again()
+    {
+        var game = OnStage(1);
+        var lines = new List<string>();
+        Action<LogLevel, string> sink = (_, line) => lines.Add(line);
+        Log.AddSink(sink);
+        try
+        {
+            var driver = game.Driver;
+            driver.ReturnHome();
+            Assert.True(game.Host.RunUntil(() => !driver.IsAlive() && GameManager.instance.IsAlive(), 60));
+            Assert.Contains(lines, l => l.Contains("The lobby is not available in this build"));
+            Assert.Equal("Game/Game", Engine.Scenes.SceneManager.ActiveScene!.Path);
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
     }
 
     [Fact]
