@@ -17,6 +17,8 @@ public static class CommandLine
           --headless         no window: null backend, fixed 1/60 s frames as fast as possible
           --seed N           seed of the game's random numbers
           --font FILE        TrueType font for the interface
+          --safe-area L,B,W,H  simulate a notch: the safe area in window pixels (origin bottom-left)
+          --level N          play level N from its first stage instead of going to the lobby
           --print-fps        print the average frames per second at exit
           --help             show this text
         """;
@@ -55,6 +57,8 @@ public static class CommandLine
                 case "--headless": NoValue(); options = options with { Headless = true }; break;
                 case "--seed": options = options with { Seed = ParseInt(name, Value(), int.MinValue) }; break;
                 case "--font": options = options with { Font = NonEmpty(name, Value()) }; break;
+                case "--safe-area": options = options with { SafeArea = NonEmpty(name, Value()) }; break;
+                case "--level": options = options with { Level = ParseInt(name, Value(), 1) }; break;
                 case "--print-fps": NoValue(); options = options with { PrintFps = true }; break;
                 case "--help" or "-h": NoValue(); options = options with { Help = true }; break;
                 default: throw new CommandLineError($"unknown option {args[i]}");

@@ -15,6 +15,12 @@ public sealed record DesktopOptions
     public bool Headless { get; init; }
     public int? Seed { get; init; }
     public string? Font { get; init; }
+
+    /// <summary>"L,B,W,H" of a simulated safe area; the whole window when absent.</summary>
+    public string? SafeArea { get; init; }
+    /// <summary>A level to play at once, skipping the lobby.</summary>
+    public int? Level { get; init; }
+
     public bool PrintFps { get; init; }
     public bool Help { get; init; }
 }

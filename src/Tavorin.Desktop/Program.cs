@@ -1,13 +1,16 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime;
-using Tavorin.Content.Demo;
+using Tavorin.Content;
 using Tavorin.Engine;
+using Tavorin.Engine.Audio;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Interface;
 using Tavorin.Engine.Platform;
 using Tavorin.Engine.Raylib;
+using Tavorin.Engine.Raylib.Audio;
 using Tavorin.Engine.Scenes;
+using Tavorin.Loader;
 
 namespace Tavorin.Desktop;
 
@@ -75,8 +78,11 @@ public static class Program
             Seed = options.Seed ?? Environment.TickCount,
             Settings = new FileSettingsStore(dataFolder, () => DateTime.Now),
         });
+        using var audio = new RaylibAudioOutput();
+        runtime.GetSystem<AudioSystem>().Output = audio;
         ChooseFont(runtime, options);
-        StartFirstScene();
+        ChooseSafeArea(options);
+        StartGame(runtime, options);
 
         var meter = new FrameRateMeter(FpsWarmupFrames);
         var clock = Stopwatch.StartNew();
@@ -101,7 +107,8 @@ public static class Program
         if (options.Screenshot != null) Log.Warn("--screenshot needs a window; no screenshot is taken with --headless");
         var host = new HeadlessHost(options.Seed ?? Environment.TickCount, DateTime.Now);
         ChooseFont(host.Runtime, options);
-        StartFirstScene();
+        ChooseSafeArea(options);
+        StartGame(host.Runtime, options);
         var meter = new FrameRateMeter(FpsWarmupFrames);
         for (var frame = 1; !host.Runtime.QuitRequested && (options.Frames == 0 || frame <= options.Frames); frame++)
         {
@@ -117,11 +124,17 @@ public static class Program
         if (options.Font != null) runtime.GetSystem<InterfaceSystem>().Fonts = InterfaceFonts.Load(options.Font);
     }
 
-    /// <summary>Until the game's own scenes are registered here, the demo scene shows the engine at work.</summary>
-    private static void StartFirstScene()
+    private static void ChooseSafeArea(DesktopOptions options)
     {
-        DemoScene.Register();
-        SceneManager.LoadSceneAsync(DemoScene.Path);
+        if (options.SafeArea != null) Screen.MeasureSafeArea(ScreenSafeArea.Parse(options.SafeArea));
+    }
+
+    /// <summary>Registers every scene of the game and starts at the boot scene.</summary>
+    private static void StartGame(Runtime runtime, DesktopOptions options)
+    {
+        ContentRegistry.RegisterAll(runtime);
+        if (options.Level is { } level) PostLoader.startLevel = level;
+        SceneManager.LoadSceneAsync(ContentRegistry.FirstScene);
     }
 
     private static void PrintFps(DesktopOptions options, FrameRateMeter meter)

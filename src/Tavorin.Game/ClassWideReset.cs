@@ -26,5 +26,6 @@ internal static class ClassWideReset
         HeroStatsArea.ResetClassWide();
         Enemy.ResetClassWide();
         DevelopmentSwitches.ResetClassWide();
+        LobbyHeader.ResetClassWide();
     }
 }

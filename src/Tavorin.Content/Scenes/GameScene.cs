@@ -1,10 +1,10 @@
+using Tavorin.Loader;
 using System.Numerics;
 using Tavorin.Content.Audio;
 using Tavorin.Engine;
 using Tavorin.Engine.Audio;
 using Tavorin.Engine.Interface;
 using Tavorin.Engine.Objects;
-using Tavorin.Engine.Platform;
 using Tavorin.Engine.Rendering;
 using Tavorin.Engine.Scenes;
 using Tavorin.Game;
@@ -19,7 +19,7 @@ namespace Tavorin.Content.Scenes;
 /// </summary>
 public static class GameScene
 {
-    public const string Path = "Game/Game";
+    public const string Path = PostLoader.GameScene;
 
     // The camera sits 55 units from the hero, looking down at 60°; its designed position is the
     // offset the driver keeps from the hero.
@@ -31,26 +31,6 @@ public static class GameScene
 
     public static void Register(Runtime runtime, SoundLibrary sounds) =>
         runtime.RegisterScene(Path, scene => Build(scene, sounds));
-
-    /// <summary>Goes straight into a run of <paramref name="level"/> (the desktop's --level);
-    /// <paramref name="startStage"/> above 0 starts it at that stage instead of 1 (--stage, for
-    /// development). Levels below 1 are refused with a log line and play level 1.</summary>
-    public static SceneOperation PlayLevel(int level, int startStage = 0)
-    {
-        if (level < 1)
-        {
-            Log.Warn($"--level {level}: levels start at 1; playing level 1");
-            level = 1;
-        }
-        if (startStage < 0 || startStage > GameManager.LastStage)
-        {
-            Log.Warn($"--stage {startStage}: a level has stages 1 to {GameManager.LastStage}; starting at stage 1");
-            startStage = 0;
-        }
-        GameManager.loadLevel = level;
-        GameManager.developmentStartStage = startStage;
-        return SceneManager.LoadSceneAsync(Path, LoadSceneMode.Single);
-    }
 
     public static void Build(Scene scene, SoundLibrary sounds)
     {

@@ -25,7 +25,7 @@ internal static class NavGridBaker
     private static readonly float MinUpCosine = MathF.Cos(45f * MathF.PI / 180f);
 
     /// <summary>A runaway ground plane must not eat memory: beyond this the cells get larger.</summary>
-    private const int MaxCells = 1 << 20;
+    private const int MaxCells = 1 << 18;
 
     private const int NotNavigationLayers =
         1 << Layers.Player | 1 << Layers.Enemy | 1 << Layers.PlayerShot | 1 << Layers.EnemyShot | 1 << Layers.UI;

@@ -114,6 +114,7 @@ public sealed class NavMeshAgent : Component
     {
         system?.Remove(this);
         system = null;
+        cell = -1;
         path.Clear();
         velocity = Vector3.Zero;
         speedNow = 0f;
@@ -146,8 +147,7 @@ public sealed class NavMeshAgent : Component
         // A flier may be placed at its hover height or on the ground: either finds the ground.
         var reach = SnapHeight + MathF.Abs(BaseOffset) * 0.5f;
         cell = grid.Locate(feet + new Vector3(0f, BaseOffset * 0.5f, 0f), SnapDistance, reach);
-        if (cell >= 0 && grid.CellAt(feet.X, feet.Z) != cell) PlaceFeet(grid.ClampIntoCell(cell, feet));
-        else if (cell >= 0) PlaceFeet(feet);
+        if (cell >= 0) PlaceFeet(grid.CellAt(feet.X, feet.Z) == cell ? feet : grid.ClampIntoCell(cell, feet));
         placedAt = Transform.Position;
     }
 
@@ -186,6 +186,7 @@ public sealed class NavMeshAgent : Component
         if (path.Count == 0)
         {
             velocity = Vector3.Zero;
+            speedNow = 0f;
             return;
         }
         remainingDistance = path.RemainingFrom(feet, nextCorner);

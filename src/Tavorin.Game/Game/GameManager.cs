@@ -22,7 +22,7 @@ namespace Tavorin.Game;
 /// </summary>
 public sealed class GameManager : Behaviour
 {
-    public const string LobbyScene = "Game/Lobby";
+    private const string LobbyMissingText = "The lobby is not available in this build";
     public const string TutorialStageScene = "Game/Levels/Level1/Tutorial0";
     public const int LastStage = 20;
 
@@ -301,11 +301,16 @@ public sealed class GameManager : Behaviour
 
     private static Color Black(float alpha) => new(0f, 0f, 0f, alpha);
 
-    /// <summary>Fades to black and loads the lobby in place of every open scene.</summary>
+    /// <summary>Fades to black and loads the lobby in place of every open scene. A build without
+    /// the lobby says so and starts the level again rather than leaving a black screen.</summary>
     public IEnumerator ShowFade()
     {
         yield return Fade(0f, 1f, LobbyFadeTime);
-        SceneManager.LoadSceneAsync(LobbyScene, LoadSceneMode.Single);
+        var load = SceneManager.LoadSceneAsync(PostLoader.LobbyScene, LoadSceneMode.Single);
+        yield return load;
+        if (!load.Failed) yield break;
+        PostLoader.ShowMessage(LobbyMissingText, true);
+        SceneManager.LoadSceneAsync(PostLoader.GameScene, LoadSceneMode.Single);
     }
 
     public void ReturnHome()

@@ -4,6 +4,7 @@ using Tavorin.Engine.Navigation;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Physics;
 using Tavorin.Engine.Scenes;
+using Tavorin.Engine.Tests.Platform;
 using static Tavorin.Engine.Tests.Navigation.NavStage;
 
 namespace Tavorin.Engine.Tests.Navigation;
@@ -159,6 +160,16 @@ public sealed class NavBakeTests
         host.RunSeconds(5f);
         Assert.InRange(agent.Transform.Position.Z, 2f, 2.6f);
         Assert.False(agent.PathComplete);
+    }
+
+    [Fact]
+    public void A_vast_ground_is_baked_with_coarser_cells_and_a_log_line()
+    {
+        using var log = new LogCapture();
+        LoadStage(() => Floor(-2000f, -2000f, 2000f, 2000f));
+        Assert.True(Navigation.CalculatePath(new Vector3(-1500f, 0f, 0f), new Vector3(1500f, 0f, 10f), corners));
+        Assert.True(log.Has("navigation: the ground covers"));
+        Assert.Equal(2, corners.Count);
     }
 
     [Fact]

@@ -208,6 +208,24 @@ public sealed class NavMeshAgentTests
     }
 
     [Fact]
+    public void A_wall_baked_in_across_its_way_stops_it_short_of_the_wall()
+    {
+        var agent = LoadAgent(() => Floor(-2f, -2f, 2f, 20f), Vector3.Zero);
+        var goal = new Vector3(0f, 0f, 18f);
+        agent.SetDestination(goal);
+        host.RunSeconds(1f);
+        Assert.True(agent.PathComplete);
+
+        Wall(-2f, 10f, 2f, 10.5f);
+        host.Runtime.GetSystem<NavigationSystem>().Bake();
+        Assert.True(WalkUntilStill(agent));
+
+        Assert.False(agent.PathComplete);
+        Assert.InRange(agent.Transform.Position.Z, 9f, 10f - 0.4f);
+        Assert.Equal(goal, agent.Destination);
+    }
+
+    [Fact]
     public void It_follows_a_destination_that_moves_every_frame()
     {
         var agent = LoadAgent(() =>

@@ -1,0 +1,164 @@
+namespace Tavorin.Content.Stages;
+
+/// <summary>
+/// Checks that a parsed stage can be played, by a walk over its tile map (no physics): the
+/// spawn on ground, the door where the level needs one and reachable, every enemy in shooting
+/// reach of ground the hero can walk to, a calm start, and the tutorial's goals laid out so each
+/// is reached only by walking to it. Returns every fault found; none means playable.
+/// </summary>
+public static class StageValidator
+{
+    /// <summary>The hero shoots only at an enemy closer than this.</summary>
+    public const float ShotRange = 8f;
+
+    /// <summary>A tutorial goal counts as reached once the hero is this far short of it.</summary>
+    public const float GoalLead = 0.8f;
+
+    private const int TutorialGoals = 3;
+
+    public static IReadOnlyList<StageError> Validate(StageFile stage, StageId id)
+    {
+        var errors = new List<StageError>();
+        void Fault(int line, string cause) => errors.Add(new StageError(stage.SourceName, line, cause));
+
+        if (stage.Checkpoints.Count == 0)
+        {
+            Fault(0, "no checkpoint: the first checkpoint is where the hero starts");
+            return errors;
+        }
+
+        var grid = new WalkGrid(stage.Map);
+        foreach (var plate in stage.Plates)
+        {
+            if (grid.AddPlate(plate) is { } cause)
+            {
+                Fault(plate.Line, cause);
+            }
+        }
+
+        foreach (var ladder in stage.Ladders)
+        {
+            if (grid.AddLadder(ladder) is { } cause)
+            {
+                Fault(ladder.Line, cause);
+            }
+        }
+
+        var spawn = stage.Checkpoints[0];
+        if (!grid.IsWalkable(spawn.Position))
+        {
+            Fault(spawn.Line, "the spawn (checkpoint 0) is not on ground");
+            return errors;
+        }
+
+        grid.FloodFrom(spawn.Position);
+        CheckCheckpoints(stage, grid, Fault);
+        CheckDoor(stage, id, grid, Fault);
+        CheckEnemies(stage, grid, Fault);
+        if (id.IsTutorial)
+        {
+            CheckTutorial(stage, Fault);
+        }
+
+        return errors;
+    }
+
+    private static void CheckCheckpoints(StageFile stage, WalkGrid grid, Action<int, string> fault)
+    {
+        for (int i = 1; i < stage.Checkpoints.Count; i++)
+        {
+            if (!grid.IsReached(stage.Checkpoints[i].Position))
+            {
+                fault(stage.Checkpoints[i].Line, $"checkpoint {i} cannot be walked to from the spawn");
+            }
+        }
+    }
+
+    private static void CheckDoor(StageFile stage, StageId id, WalkGrid grid, Action<int, string> fault)
+    {
+        if (stage.Door is null)
+        {
+            if (id.HasDoor)
+            {
+                fault(0, $"{id.Name} needs a door: only the last stage of a level has none");
+            }
+
+            return;
+        }
+
+        if (!id.HasDoor)
+        {
+            fault(stage.Door.Line, $"{id.Name} is the last stage of its level and must have no door");
+        }
+        else if (!grid.IsReached(stage.Door.Position))
+        {
+            fault(stage.Door.Line, "the door cannot be walked to from the spawn");
+        }
+    }
+
+    private static void CheckEnemies(StageFile stage, WalkGrid grid, Action<int, string> fault)
+    {
+        var spawn = stage.Checkpoints[0].Position;
+        foreach (var enemy in stage.Enemies)
+        {
+            bool onGround = grid.IsWalkable(enemy.Position);
+            if (!onGround && enemy.Kind != EnemyKind.Bee)
+            {
+                fault(enemy.Line, $"the {enemy.Kind} stands in water or a wall; only bees may hover");
+            }
+
+            float height = onGround ? grid.HeightAt(enemy.Position) : 0f;
+            if (grid.DistanceToReached(enemy.Position, height) >= ShotRange)
+            {
+                fault(enemy.Line, $"the {enemy.Kind} is not within {ShotRange} of any ground the hero can walk to");
+            }
+
+            if (enemy.Position.DistanceTo(spawn) < enemy.SightRange)
+            {
+                fault(enemy.Line, $"the {enemy.Kind} sees the spawn (closer than its sight of {enemy.SightRange})");
+            }
+        }
+    }
+
+    /// <summary>
+    /// The tutorial advances when the hero passes a line GoalLead short of each goal: along +z
+    /// for goals 1 and 3, along +x and +z for goal 2. A goal whose line the hero already stands
+    /// past when it is shown would be passed without a step.
+    /// </summary>
+    private static void CheckTutorial(StageFile stage, Action<int, string> fault)
+    {
+        if (stage.Checkpoints.Count < TutorialGoals + 1)
+        {
+            fault(0, $"the tutorial needs checkpoints 0 to {TutorialGoals}: the start and three goals");
+            return;
+        }
+
+        var start = stage.Checkpoints[0].Position;
+        var goal1 = stage.Checkpoints[1];
+        var goal2 = stage.Checkpoints[2];
+        var goal3 = stage.Checkpoints[3];
+        if (!(goal1.Position.Z - GoalLead > start.Z))
+        {
+            fault(goal1.Line, $"goal 1 must lie more than {GoalLead} ahead (+z) of the start");
+        }
+
+        if (!(goal2.Position.X - GoalLead > MathF.Max(start.X, goal1.Position.X)))
+        {
+            fault(goal2.Line, $"goal 2 must lie more than {GoalLead} to the right (+x) of the start and goal 1");
+        }
+
+        if (!(goal3.Position.Z - GoalLead > goal2.Position.Z))
+        {
+            fault(goal3.Line, $"goal 3 must lie more than {GoalLead} ahead (+z) of goal 2");
+        }
+
+        if (stage.Enemies.Count != 1)
+        {
+            fault(0, $"the tutorial has exactly one enemy, not {stage.Enemies.Count}");
+        }
+        else if (!(stage.Enemies[0].Position.Z > goal3.Position.Z))
+        {
+            fault(stage.Enemies[0].Line, "the tutorial's enemy must stand beyond goal 3");
+        }
+    }
+}

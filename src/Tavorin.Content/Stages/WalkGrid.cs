@@ -1,0 +1,168 @@
+namespace Tavorin.Content.Stages;
+
+/// <summary>
+/// Where the hero can walk on a tile map, as a grid walk between edge-sharing cells: a step
+/// down any height (falls do no harm), a step up only as high as the controller climbs unaided,
+/// otherwise by ladder. Cells under a moving plate's path count as ground at the plate's height.
+/// </summary>
+internal sealed class WalkGrid
+{
+    /// <summary>The highest rise the hero walks up without a ladder.</summary>
+    public const float StepRise = 0.3f;
+
+    private const float PlateSampleStep = 0.1f;
+
+    private static readonly (int Column, int Row)[] Neighbours = [(0, 1), (1, 0), (0, -1), (-1, 0)];
+
+    private readonly TileMap map;
+    private readonly float[] heights;
+    private readonly bool[] reached;
+    private readonly List<(int From, int To)> ladders = [];
+
+    public WalkGrid(TileMap map)
+    {
+        this.map = map;
+        heights = new float[map.Width * map.Depth];
+        reached = new bool[heights.Length];
+        for (int row = 0; row < map.Depth; row++)
+        {
+            for (int column = 0; column < map.Width; column++)
+            {
+                heights[Index(column, row)] = map.IsWalkable(column, row) ? map.SurfaceHeight(column, row) : float.NaN;
+            }
+        }
+    }
+
+    /// <summary>Bridges the water under the plate's path; returns why the path is blocked, or null.</summary>
+    public string? AddPlate(PlateSpawn plate)
+    {
+        float length = plate.Start.DistanceTo(plate.Far);
+        int samples = (int)MathF.Ceiling(length / PlateSampleStep);
+        for (int i = 0; i <= samples; i++)
+        {
+            float t = samples == 0 ? 0f : (float)i / samples;
+            var point = new TilePoint(
+                plate.Start.X + (plate.Far.X - plate.Start.X) * t,
+                plate.Start.Z + (plate.Far.Z - plate.Start.Z) * t);
+            int column = TileMap.ColumnOf(point);
+            int row = TileMap.RowOf(point);
+            var tile = map[column, row];
+            if (tile == Tile.Wall)
+            {
+                return $"the plate's path runs into the wall at {Cell(column, row)}";
+            }
+
+            if (tile == Tile.Water)
+            {
+                heights[Index(column, row)] = plate.Height;
+            }
+            else if (map.SurfaceHeight(column, row) > plate.Height + StepRise)
+            {
+                return $"the plate's path runs into the raised ground at {Cell(column, row)}";
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Joins the ladder's foot to the cell it leans on; returns why it cannot, or null.</summary>
+    public string? AddLadder(LadderSpawn ladder)
+    {
+        int column = TileMap.ColumnOf(ladder.Position);
+        int row = TileMap.RowOf(ladder.Position);
+        var (stepColumn, stepRow) = Neighbours[(int)ladder.Facing];
+        int topColumn = column + stepColumn;
+        int topRow = row + stepRow;
+        if (float.IsNaN(heights[Index(column, row)]))
+        {
+            return "the ladder's foot is not on ground";
+        }
+
+        if (!map.Contains(topColumn, topRow) || float.IsNaN(heights[Index(topColumn, topRow)]))
+        {
+            return "the ladder leans on no ground it could lead up to";
+        }
+
+        float rise = heights[Index(topColumn, topRow)] - heights[Index(column, row)];
+        if (rise <= 0f || rise > ladder.Height)
+        {
+            return $"the ladder ({ladder.Height} long) does not fit the rise of {rise} to the cell it faces";
+        }
+
+        ladders.Add((Index(column, row), Index(topColumn, topRow)));
+        return null;
+    }
+
+    public bool IsWalkable(TilePoint point) => map.Contains(point) && !float.IsNaN(heights[Index(point)]);
+
+    public bool IsReached(TilePoint point) => map.Contains(point) && reached[Index(point)];
+
+    /// <summary>Marks every cell the hero can walk to from the start, which must be walkable.</summary>
+    public void FloodFrom(TilePoint start)
+    {
+        var open = new Queue<int>();
+        reached[Index(start)] = true;
+        open.Enqueue(Index(start));
+        while (open.Count > 0)
+        {
+            int cell = open.Dequeue();
+            int column = cell % map.Width;
+            int row = cell / map.Width;
+            foreach (var (stepColumn, stepRow) in Neighbours)
+            {
+                int nextColumn = column + stepColumn;
+                int nextRow = row + stepRow;
+                if (map.Contains(nextColumn, nextRow) && heights[Index(nextColumn, nextRow)] <= heights[cell] + StepRise)
+                {
+                    Reach(Index(nextColumn, nextRow), open);
+                }
+            }
+
+            foreach (var (from, to) in ladders)
+            {
+                if (from == cell)
+                {
+                    Reach(to, open);
+                }
+            }
+        }
+    }
+
+    /// <summary>The distance from a point at the given height to the nearest reached cell centre.</summary>
+    public float DistanceToReached(TilePoint point, float height)
+    {
+        float nearest = float.PositiveInfinity;
+        for (int cell = 0; cell < reached.Length; cell++)
+        {
+            if (!reached[cell])
+            {
+                continue;
+            }
+
+            var centre = new TilePoint(cell % map.Width, cell / map.Width);
+            float flat = centre.DistanceTo(point);
+            float rise = heights[cell] - height;
+            nearest = MathF.Min(nearest, MathF.Sqrt(flat * flat + rise * rise));
+        }
+
+        return nearest;
+    }
+
+    /// <summary>The height the hero stands at on a walkable point's cell.</summary>
+    public float HeightAt(TilePoint point) => heights[Index(point)];
+
+    private void Reach(int cell, Queue<int> open)
+    {
+        if (!reached[cell])
+        {
+            reached[cell] = true;
+            open.Enqueue(cell);
+        }
+    }
+
+    private int Index(int column, int row) => row * map.Width + column;
+
+    private int Index(TilePoint point) => Index(TileMap.ColumnOf(point), TileMap.RowOf(point));
+
+    private static string Cell(int column, int row) => $"column {column}, row {row}";
+}
