@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tavorin.Engine.Audio;
 using Tavorin.Engine.Hosting;
-using Tavorin.Engine.Input;
 using Tavorin.Engine.Interface;
 using Tavorin.Engine.Interface.Text;
 using Tavorin.Engine.Objects;
@@ -43,30 +42,15 @@ internal sealed class UiScene
         return obj;
     }
 
-    public void Press(GameObject target) => Pointers.Down(0, Centre(target));
+    public void Press(GameObject target) => Finger.Press(target);
 
-    public void Press(Vector2 point) => Pointers.Down(0, point);
+    public void Press(Vector2 point) => Finger.Press(point);
 
-    public void Release(GameObject target) => Pointers.Up(0, Centre(target));
+    public void Release(GameObject target) => Finger.Release(target);
 
-    public void Release(Vector2 point) => Pointers.Up(0, point);
+    public void Tap(GameObject target) => Finger.Tap(target);
 
-    /// <summary>Down and up between two frames, as a quick tap, then the frame that takes them.</summary>
-    public void Tap(GameObject target)
-    {
-        Press(target);
-        Release(target);
-        Host.Step();
-    }
+    public void Tap(Vector2 point) => Finger.Tap(point);
 
-    public void Tap(Vector2 point)
-    {
-        Press(point);
-        Release(point);
-        Host.Step();
-    }
-
-    public static Vector2 Centre(GameObject target) => target.GetComponent<RectTransform>()!.WorldRect.Center;
-
-    private PointerInput Pointers => Host.Runtime.GetSystem<PointerInput>();
+    private UiDriver Finger => new(Host);
 }
