@@ -11,8 +11,9 @@ namespace Tavorin.Game.Tests;
 
 /// <summary>
 /// A game scene with the real in-game screens and driver, over bare stages that hold only their
-/// map, so the screens can be played through without the stage content. The hero is a stand-in
-/// that never moves. The terms are accepted unless a test says otherwise. Clips are silent, named after their field, so the sounds played can be read.
+/// map and one idle enemy, so the screens can be played through without the stage content. The
+/// hero is a stand-in that never moves; the terms are accepted unless a test says otherwise.
+/// Clips are silent and named after their field, so the sounds played can be read.
 /// </summary>
 internal sealed class MiniGame
 {
@@ -29,14 +30,20 @@ internal sealed class MiniGame
         PostLoader.LoadGems0();
         PostLoader.gems = wallet;
         for (var stage = 1; stage <= GameManager.LastStage; stage++)
-            Host.Register(GameManager.StageScene(level, stage), _ => new GameObject("GameMap").AddComponent<GameMap>());
-        Host.Register(Lobby, _ => new GameObject("LobbyMarker"));
+            Host.Register(GameManager.StageScene(level, stage), BuildStage);
+        Host.Register(Lobby, _ =>
+        {
+            LobbyLoads++;
+            new GameObject("LobbyMarker");
+        });
         Host.Register("Game/Game", _ => Build());
         Host.Load("Game/Game");
         Host.RunUntil(() => Driver.loaded, 100);
     }
 
     public HeadlessHost Host { get; }
+
+    public int LobbyLoads { get; private set; }
 
     public UiDriver Ui { get; }
 
@@ -56,6 +63,13 @@ internal sealed class MiniGame
     public void Die() => Driver.OnDeath();
 
     public bool InLobby => GameObject.Find("LobbyMarker") != null;
+
+    // One enemy that stands still keeps the stage from being cleared behind the screens.
+    private static void BuildStage(Tavorin.Engine.Scenes.Scene scene)
+    {
+        new GameObject("GameMap").AddComponent<GameMap>();
+        new GameObject("Enemy").AddComponent<Enemy>();
+    }
 
     private void Build()
     {

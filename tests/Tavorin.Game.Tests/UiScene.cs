@@ -4,6 +4,7 @@ using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Interface;
 using Tavorin.Engine.Interface.Text;
 using Tavorin.Engine.Objects;
+using Tavorin.Engine.Platform;
 
 namespace Tavorin.Game.Tests;
 
@@ -12,9 +13,9 @@ namespace Tavorin.Game.Tests;
 /// size 10, so text lays out the same on every machine.</summary>
 internal sealed class UiScene
 {
-    public UiScene(int seed = 1)
+    public UiScene(int seed = 1, ISettingsStore? settings = null)
     {
-        Host = new HeadlessHost(seed);
+        Host = new HeadlessHost(seed, settings: settings);
         Host.Register("Ui", _ => { });
         Host.Load("Ui");
         Host.Runtime.GetSystem<InterfaceSystem>().Fonts = new InterfaceFonts(new FixedFontMetrics(baseSize: 10, advance: 5));
