@@ -48,12 +48,12 @@ public sealed class DeathScreenTests
     public void One_gem_short_shows_the_toast_and_the_popup_and_spends_nothing()
     {
         var game = new MiniGame(startStage: 5, wallet: 9);
+        var toasts = new ToastBoard();
         game.Die();
-        using var log = new LogCapture();
 
         game.Ui.Tap(game.Death.GameObject, "RespawnButton");
 
-        Assert.Equal(["You don't have enough gems!"], log.Toasts);
+        Assert.Equal(["You don't have enough gems!"], toasts.Shown);
         Assert.True(game.Popup.GameObject.ActiveSelf);
         Assert.True(game.Death.GameObject.ActiveSelf);
         Assert.Equal(9, PostLoader.gems);

@@ -10,6 +10,7 @@ namespace Tavorin.Game.Tests.Loader;
 public sealed class GemStoreTests
 {
     private readonly UiScene ui = new();
+    private readonly ToastBoard toasts = new();
 
     [Fact]
     public void The_shipped_catalogue_sells_the_six_packs()
@@ -46,12 +47,11 @@ public sealed class GemStoreTests
         var unlisted = GameScreens.BuildGemButton(ui.Canvas, 3, new Vector2(-250f, 0f));
         var unavailable = GameScreens.BuildGemButton(ui.Canvas, 2, new Vector2(250f, 0f));
         ui.Host.RunSeconds(2f);
-        using var log = new LogCapture();
 
         ui.Tap(unlisted.GameObject);
+        Assert.Equal(["This item is currently unavailable! (warning)"], toasts.Shown);
         ui.Tap(unavailable.GameObject);
-
-        Assert.Equal(["This item is currently unavailable! (warning)", "This item is currently unavailable! (warning)"], log.Toasts);
+        Assert.Equal(["This item is currently unavailable! (warning)"], toasts.Shown);
         Assert.Equal("", unlisted.priceText!.Text);
         Assert.Equal("", unavailable.priceText!.Text);
         Assert.Null(store.PendingSheet);
@@ -110,7 +110,7 @@ public sealed class GemStoreTests
         store.PendingSheet!.Fail(reason);
         ui.Host.Step();
 
-        Assert.Equal(toast == null ? [] : [toast + " (warning)"], log.Toasts);
+        Assert.Equal(toast == null ? [] : new List<string> { toast + " (warning)" }, toasts.Shown);
         Assert.StartsWith("OnPurchaseFailed com.example.tavorin.gems_2 " + reason + " ", log.Lines.Single(l => l.StartsWith("OnPurchaseFailed ")));
         Assert.Equal(30, PostLoader.gems);
     }
