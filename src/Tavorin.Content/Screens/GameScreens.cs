@@ -13,9 +13,8 @@ namespace Tavorin.Content.Screens;
 /// <summary>
 /// The overlays of the game scene, each built hidden under the interface parent it is given and
 /// wired to its buttons. The game scene's builder calls these and hands the screens to its
-/// driver. Buttons carry plain names ("RespawnButton", "GiveUpButton", "ContinueButton",
-/// "PauseButton", "ResumeButton", "HomeButton", "AcceptButton") so scripts and the autopilot can
-/// find them.
+/// driver. Buttons carry plain names (those of <see cref="ScreenPilot"/>, and "PauseButton",
+/// "HomeButton") so scripts and the autopilot can find them.
 /// </summary>
 public static class GameScreens
 {
@@ -37,11 +36,11 @@ public static class GameScreens
         screen.gemsTarget = ScreenKit.Icon("GemIcon", balance, new Vector2(-120f, 0f), 64f, ScreenKit.Gem).Transform;
         screen.gems = ScreenKit.Text("Gems", balance, "0", new Vector2(40f, 0f), new Vector2(240f, 90f), 56f, bold: true, alignment: TextAlignment.MiddleLeft);
 
-        var respawn = ScreenKit.Button("RespawnButton", panel, new Vector2(0f, -140f), WideButton, ScreenKit.Go, "", screen.Respawn1);
+        var respawn = ScreenKit.Button(ScreenPilot.RespawnButton, panel, new Vector2(0f, -140f), WideButton, ScreenKit.Go, "", screen.Respawn1);
         ScreenKit.Text("Caption", respawn.GameObject, "Revive", new Vector2(-90f, 0f), new Vector2(320f, 120f), 60f, bold: true);
         ScreenKit.Icon("GemIcon", respawn.GameObject, new Vector2(110f, 0f), 60f, ScreenKit.Gem);
         screen.price = ScreenKit.Text("Price", respawn.GameObject, "5", new Vector2(220f, 0f), new Vector2(140f, 120f), 60f, bold: true, alignment: TextAlignment.MiddleLeft);
-        ScreenKit.Button("GiveUpButton", panel, new Vector2(0f, -330f), SmallButton, ScreenKit.Neutral, "Give up", screen.Cancel, 48f);
+        ScreenKit.Button(ScreenPilot.GiveUpButton, panel, new Vector2(0f, -330f), SmallButton, ScreenKit.Neutral, "Give up", screen.Cancel, 48f);
 
         screen.moreGemsScreen = BuildBuyMoreGems(root);
         // Last, so the icons fly over the popup too.
@@ -94,7 +93,7 @@ public static class GameScreens
         var panel = ScreenKit.Panel("Panel", root, Vector2.Zero, new Vector2(880f, 820f));
         ScreenKit.Text("Title", panel, "Level complete!", new Vector2(0f, 290f), new Vector2(820f, 110f), 84f, ScreenKit.Gold, bold: true);
         (screen.reward, screen.coinsText, screen.gemsText) = BuildReward(panel);
-        ScreenKit.Button("ContinueButton", panel, new Vector2(0f, -270f), WideButton, ScreenKit.Go, "Continue", screen.Continue);
+        ScreenKit.Button(ScreenPilot.ContinueButton, panel, new Vector2(0f, -270f), WideButton, ScreenKit.Go, "Continue", screen.Continue);
         root.SetActive(false);
         return screen;
     }
@@ -106,7 +105,7 @@ public static class GameScreens
         var panel = ScreenKit.Panel("Panel", root, Vector2.Zero, new Vector2(880f, 820f));
         ScreenKit.Text("Title", panel, "Run over", new Vector2(0f, 290f), new Vector2(820f, 110f), 84f, ScreenKit.Stop, bold: true);
         (screen.reward, screen.coinsText, screen.gemsText) = BuildReward(panel);
-        ScreenKit.Button("ContinueButton", panel, new Vector2(0f, -270f), WideButton, ScreenKit.Go, "Continue", screen.Continue);
+        ScreenKit.Button(ScreenPilot.ContinueButton, panel, new Vector2(0f, -270f), WideButton, ScreenKit.Go, "Continue", screen.Continue);
         root.SetActive(false);
         return screen;
     }
@@ -149,7 +148,7 @@ public static class GameScreens
         pauseButton.onClick.AddListener(screen.Show);
         var panel = ScreenKit.Panel("Panel", root, Vector2.Zero, new Vector2(820f, 700f));
         ScreenKit.Text("Title", panel, "Paused", new Vector2(0f, 230f), new Vector2(760f, 110f), 88f, bold: true);
-        ScreenKit.Button("ResumeButton", panel, new Vector2(0f, 30f), WideButton, ScreenKit.Go, "Resume", screen.Hide);
+        ScreenKit.Button(ScreenPilot.ResumeButton, panel, new Vector2(0f, 30f), WideButton, ScreenKit.Go, "Resume", screen.Hide);
         ScreenKit.Button("HomeButton", panel, new Vector2(0f, -180f), SmallButton, ScreenKit.Neutral, "Home", screen.ReturnHome1, 48f);
         root.SetActive(false);
 
@@ -167,7 +166,7 @@ public static class GameScreens
         var text = ScreenKit.Text("Text", panel, TermsText, new Vector2(0f, 60f), new Vector2(780f, 380f), 46f, ScreenKit.SoftText);
         text.RaycastTarget = true;
         text.GameObject.AddComponent<LinkHandler>();
-        ScreenKit.Button("AcceptButton", panel, new Vector2(0f, -290f), WideButton, ScreenKit.Go, "Accept", screen.HandleOk1);
+        ScreenKit.Button(ScreenPilot.AcceptButton, panel, new Vector2(0f, -290f), WideButton, ScreenKit.Go, "Accept", screen.HandleOk1);
         root.SetActive(false);
         return screen;
     }
