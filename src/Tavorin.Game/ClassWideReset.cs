@@ -25,5 +25,7 @@ internal static class ClassWideReset
         PostLoader.ResetClassWide();
         HeroStatsArea.ResetClassWide();
         LobbyHeader.ResetClassWide();
+        GemButton.ResetClassWide();
+        CustomIAPStore.ResetClassWide();
     }
 }
