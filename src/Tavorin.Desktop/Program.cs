@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime;
 using Tavorin.Content;
+using Tavorin.Content.Store;
 using Tavorin.Engine;
 using Tavorin.Engine.Audio;
 using Tavorin.Engine.Hosting;
@@ -129,10 +130,11 @@ public static class Program
         if (options.SafeArea != null) Screen.MeasureSafeArea(ScreenSafeArea.Parse(options.SafeArea));
     }
 
-    /// <summary>Registers every scene of the game and starts at the boot scene.</summary>
+    /// <summary>Registers every scene of the game, opens the test store and starts at the boot scene.</summary>
     private static void StartGame(Runtime runtime, DesktopOptions options)
     {
         ContentRegistry.RegisterAll(runtime);
+        TestStore.Install(runtime);
         if (options.Level is { } level) PostLoader.startLevel = level;
         SceneManager.LoadSceneAsync(ContentRegistry.FirstScene);
     }

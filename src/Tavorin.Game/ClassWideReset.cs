@@ -27,5 +27,7 @@ internal static class ClassWideReset
         Enemy.ResetClassWide();
         DevelopmentSwitches.ResetClassWide();
         LobbyHeader.ResetClassWide();
+        GemButton.ResetClassWide();
+        CustomIAPStore.ResetClassWide();
     }
 }

@@ -24,6 +24,18 @@ internal sealed class LogCapture : IDisposable
 
     public bool Has(string fragment) => Count(fragment) > 0;
 
+    /// <summary>The lines so far, oldest first.</summary>
+    public List<string> Lines
+    {
+        get
+        {
+            lock (messages)
+            {
+                return [.. messages];
+            }
+        }
+    }
+
     public void Dispose() => Log.RemoveSink(sink);
 
     private void Add(LogLevel level, string message)

@@ -3,6 +3,7 @@ using Tavorin.Engine;
 using Tavorin.Engine.Interface;
 using Tavorin.Engine.Interface.Text;
 using Tavorin.Engine.Objects;
+using Tavorin.Content.Screens;
 using Tavorin.Game;
 
 namespace Tavorin.Content.Scenes;
@@ -49,8 +50,6 @@ internal static class Hud
 
         var stage = Box("StageText", canvas, Anchor.TopCenter, new Vector2(0f, -90f), new Vector2(600f, 90f));
         var stageText = stage.AddComponent(new Label { Text = "Stage: 1", FontSize = 56f, Bold = true, Alignment = TextAlignment.MiddleCenter, RaycastTarget = false });
-        // The pause button goes top-left, beside the label.
-        Box("PauseButtonSlot", canvas, Anchor.TopLeft, new Vector2(110f, -110f), new Vector2(140f, 140f));
 
         var bubble = Box("TutorialBubble", canvas, Anchor.TopCenter, new Vector2(0f, -260f), new Vector2(900f, 260f));
         bubble.AddComponent(new Image { Sprite = Sprite.Rounded("Bubble", 40f), Color = Color.White.WithAlpha(0.92f), RaycastTarget = false });
@@ -58,26 +57,18 @@ internal static class Hud
         var tutorialText = bubbleText.AddComponent(new Label { FontSize = 44f, Color = Color.FromRgb(0x1B2233), Alignment = TextAlignment.MiddleCenter, RaycastTarget = false });
         bubble.SetActive(false);
 
-        var pause = InGameScreen<PauseScreen>("PauseScreen", canvas);
-        var death = InGameScreen<DeathScreen>("DeathScreen", canvas);
-        var win = InGameScreen<WinScreen>("WinScreen", canvas);
-        var fail = InGameScreen<FailScreen>("FailScreen", canvas);
-        var terms = InGameScreen<TermsScreen>("TermsScreen", canvas);
+        // The pause button goes top-left, beside the label, with its screen.
+        var pause = GameScreens.BuildPauseScreen(canvas);
+        var death = GameScreens.BuildDeathScreen(canvas);
+        var win = GameScreens.BuildWinScreen(canvas);
+        var fail = GameScreens.BuildFailScreen(canvas);
+        var terms = GameScreens.BuildTermsScreen(canvas);
 
         var fade = Stretch("FadeInBg", canvas);
         var fadeImage = fade.GameObject.AddComponent(new Image { Color = Color.Black, RaycastTarget = false, Enabled = false });
 
         return new HudParts(playerInput, booster, stageText, bars, heroBar, enemyBarTemplate, fadeImage,
             bubble, tutorialText, pause, death, win, fail, terms);
-    }
-
-    /// <summary>An in-game screen's root: full screen, hidden until the game shows it.</summary>
-    private static T InGameScreen<T>(string name, GameObject canvas) where T : Component, new()
-    {
-        var root = Stretch(name, canvas).GameObject;
-        var screen = root.AddComponent<T>();
-        root.SetActive(false);
-        return screen;
     }
 
     private static Transform Stretch(string name, GameObject parent)

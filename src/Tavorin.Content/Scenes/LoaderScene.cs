@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tavorin.Content.Audio;
+using Tavorin.Content.Store;
 using Tavorin.Engine;
 using Tavorin.Engine.Audio;
 using Tavorin.Engine.Interface;
@@ -38,6 +39,7 @@ public static class LoaderScene
         loader.soundSource = sound;
         BuildOverlay(root, loader);
         loader.msgManager = BuildToastArea(root);
+        TestStore.BuildSheet(root);
     }
 
     private static void BuildOverlay(GameObject root, PostLoader loader)

@@ -81,6 +81,9 @@ public sealed class GameManager : Behaviour
     public GameObject? tutorialObj1;
     public TermsScreen? termsScreen;
     public bool returnHome;
+
+    // Set when a stage could not be played: starting the level again would only fail again.
+    private bool stageBroken;
     public FailScreen? failScreen;
     public int coins;
     public int gems;
@@ -275,6 +278,7 @@ public sealed class GameManager : Behaviour
     {
         Log.Error($"stage scene '{path}' did not load or holds no object named \"GameMap\" with a GameMap; returning to the lobby");
         PostLoader.loaded0 = true;
+        stageBroken = true;
         ReturnHome();
     }
 
@@ -302,7 +306,8 @@ public sealed class GameManager : Behaviour
     private static Color Black(float alpha) => new(0f, 0f, 0f, alpha);
 
     /// <summary>Fades to black and loads the lobby in place of every open scene. A build without
-    /// the lobby says so and starts the level again rather than leaving a black screen.</summary>
+    /// the lobby says so and starts the level again (unless the level itself is broken) rather
+    /// than leaving a black screen.</summary>
     public IEnumerator ShowFade()
     {
         yield return Fade(0f, 1f, LobbyFadeTime);
@@ -310,7 +315,7 @@ public sealed class GameManager : Behaviour
         yield return load;
         if (!load.Failed) yield break;
         PostLoader.ShowMessage(LobbyMissingText, true);
-        SceneManager.LoadSceneAsync(PostLoader.GameScene, LoadSceneMode.Single);
+        if (!stageBroken) SceneManager.LoadSceneAsync(PostLoader.GameScene, LoadSceneMode.Single);
     }
 
     public void ReturnHome()

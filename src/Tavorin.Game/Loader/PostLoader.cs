@@ -199,11 +199,8 @@ public sealed class PostLoader : Behaviour
         if (progressText != null) progressText.Text = what + " is not available in this build";
     }
 
-    // The gem store's set-up sequence belongs here, run on this object so scene changes do not
-    // stop it; the store itself is not part of this build yet.
-    private void StartGemStore()
-    {
-    }
+    // Run on this object so scene changes do not stop the store's set-up.
+    private void StartGemStore() => StartCoroutine(CustomIAPStore.Init());
 
     internal static void ResetClassWide()
     {

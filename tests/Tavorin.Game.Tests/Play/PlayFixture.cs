@@ -27,6 +27,8 @@ internal sealed class PlayFixture
     public PlayFixture(int level = 1, Action<PlayFixture>? before = null)
     {
         Host = new HeadlessHost();
+        // A player who accepted the terms long ago: the terms screen would take the first touches.
+        Host.Settings.SetInt("terms", 1);
         GameScene.Register(Host.Runtime, Sounds.Value);
         GameManager.loadLevel = level;
         before?.Invoke(this);
