@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tavorin.Engine;
 using Tavorin.Engine.Input;
+using Tavorin.Engine.Interface;
 using Tavorin.Engine.Navigation;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Timing;
@@ -19,6 +20,9 @@ public sealed class AutoPlayer : EngineSystem
 {
     /// <summary>A pointer id no mouse or finger uses.</summary>
     public const int PointerId = 77;
+
+    /// <summary>The finger that taps the buttons of screens in the way.</summary>
+    public const int TapPointerId = 78;
 
     // A little inside the hero's 8-unit attack range, so letting go always shoots.
     private const float ShootRange = 7.2f;
@@ -59,6 +63,7 @@ public sealed class AutoPlayer : EngineSystem
         var driver = GameManager.instance.IsAlive() ? GameManager.instance : null;
         var hero = driver?.player;
         var joystick = driver?.playerInput;
+        if (TapScreenInTheWay()) return;
         if (driver == null || hero == null || joystick == null || !CanPlay(driver, hero))
         {
             LetGo();
@@ -77,6 +82,21 @@ public sealed class AutoPlayer : EngineSystem
             return;
         }
         Steer(joystick, Heading(position, target));
+    }
+
+    /// <summary>A screen over the stage (terms, death, win, fail, pause) gets the tap a player
+    /// would give it; the stick is let go meanwhile. Revivals are not bought.</summary>
+    private bool TapScreenInTheWay()
+    {
+        var button = ScreenPilot.ButtonToPress(payToRespawn: false);
+        var rect = button?.GetComponent<RectTransform>();
+        if (rect == null) return false;
+        LetGo();
+        var point = rect.WorldRect.Center;
+        var pointers = Runtime.GetSystem<PointerInput>();
+        pointers.Down(TapPointerId, point);
+        pointers.Up(TapPointerId, point);
+        return true;
     }
 
     private static bool CanPlay(GameManager driver, Player hero) =>
