@@ -5,7 +5,9 @@ namespace Tavorin.Bench;
 /// <summary>Runs the scenarios named on the command line (all of them with none).</summary>
 public static class Program
 {
-    private static readonly IScenario[] Scenarios = [new PhysicsScenario(), new NavigationScenario(), new RenderScenario()];
+    // Startup first: its clock starts with the process.
+    private static readonly IScenario[] Scenarios =
+        [new StartupScenario(), new PhysicsScenario(), new NavigationScenario(), new RenderScenario(), new FrameScenario(), new LoadScenario()];
 
     public static int Main(string[] args)
     {

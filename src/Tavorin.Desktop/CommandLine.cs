@@ -18,6 +18,7 @@ public static class CommandLine
           --seed N           seed of the game's random numbers
           --font FILE        TrueType font for the interface
           --safe-area L,B,W,H  simulate a notch: the safe area in window pixels (origin bottom-left)
+          --level N          play level N from its first stage instead of going to the lobby
           --print-fps        print the average frames per second at exit
           --preview-stage LevelN/StageM[/Door]  show a stage from the game's camera at its
                              start (or door); arrows/WASD move the camera
@@ -59,6 +60,7 @@ public static class CommandLine
                 case "--seed": options = options with { Seed = ParseInt(name, Value(), int.MinValue) }; break;
                 case "--font": options = options with { Font = NonEmpty(name, Value()) }; break;
                 case "--safe-area": options = options with { SafeArea = NonEmpty(name, Value()) }; break;
+                case "--level": options = options with { Level = ParseInt(name, Value(), 1) }; break;
                 case "--print-fps": NoValue(); options = options with { PrintFps = true }; break;
                 case "--preview-stage": options = options with { PreviewStage = StageName(name, Value()) }; break;
                 case "--help" or "-h": NoValue(); options = options with { Help = true }; break;

@@ -18,6 +18,9 @@ public sealed record DesktopOptions
 
     /// <summary>"L,B,W,H" of a simulated safe area; the whole window when absent.</summary>
     public string? SafeArea { get; init; }
+    /// <summary>A level to play at once, skipping the lobby.</summary>
+    public int? Level { get; init; }
+
     public bool PrintFps { get; init; }
 
     /// <summary>"Level1/Stage3": show that stage's designer preview instead of the game.</summary>

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime;
-using Tavorin.Content.Demo;
-using Tavorin.Content.Stages;
+using Tavorin.Content;
+using Tavorin.Content.Store;
 using Tavorin.Engine;
 using Tavorin.Engine.Audio;
 using Tavorin.Engine.Hosting;
@@ -11,6 +11,7 @@ using Tavorin.Engine.Platform;
 using Tavorin.Engine.Raylib;
 using Tavorin.Engine.Raylib.Audio;
 using Tavorin.Engine.Scenes;
+using Tavorin.Loader;
 
 namespace Tavorin.Desktop;
 
@@ -82,7 +83,7 @@ public static class Program
         runtime.GetSystem<AudioSystem>().Output = audio;
         ChooseFont(runtime, options);
         ChooseSafeArea(options);
-        StartFirstScene(options);
+        StartGame(runtime, options);
 
         var meter = new FrameRateMeter(FpsWarmupFrames);
         var clock = Stopwatch.StartNew();
@@ -108,7 +109,7 @@ public static class Program
         var host = new HeadlessHost(options.Seed ?? Environment.TickCount, DateTime.Now);
         ChooseFont(host.Runtime, options);
         ChooseSafeArea(options);
-        StartFirstScene(options);
+        StartGame(host.Runtime, options);
         var meter = new FrameRateMeter(FpsWarmupFrames);
         for (var frame = 1; !host.Runtime.QuitRequested && (options.Frames == 0 || frame <= options.Frames); frame++)
         {
@@ -129,18 +130,13 @@ public static class Program
         if (options.SafeArea != null) Screen.MeasureSafeArea(ScreenSafeArea.Parse(options.SafeArea));
     }
 
-    /// <summary>Until the game's own scenes are registered here, the demo scene shows the engine at work;
-    /// <c>--preview-stage</c> shows a stage to its designer instead.</summary>
-    private static void StartFirstScene(DesktopOptions options)
+    /// <summary>Registers every scene of the game, opens the test store and starts at the boot scene.</summary>
+    private static void StartGame(Runtime runtime, DesktopOptions options)
     {
-        if (options.PreviewStage != null)
-        {
-            StagePreview.RegisterAll(Runtime.Current);
-            SceneManager.LoadSceneAsync(StagePreview.Prefix + options.PreviewStage);
-            return;
-        }
-        DemoScene.Register();
-        SceneManager.LoadSceneAsync(DemoScene.Path);
+        ContentRegistry.RegisterAll(runtime);
+        TestStore.Install(runtime);
+        if (options.Level is { } level) PostLoader.startLevel = level;
+        SceneManager.LoadSceneAsync(ContentRegistry.FirstScene);
     }
 
     private static void PrintFps(DesktopOptions options, FrameRateMeter meter)

@@ -24,6 +24,7 @@ public sealed class RuntimeOptions
 /// frame (<see cref="Tick"/>) runs, in order: time advances; input is polled and delivered;
 /// Start; Update; due sequences resume; scene operations advance; navigation; animation;
 /// LateUpdate; pending destroys; drawing; end-of-frame sequences. Physics is never stepped here.
+/// While the app is paused (minimised, in the background) frames do not run at all.
 /// Making a runtime makes it current and resets all class-wide game state.
 /// </summary>
 public sealed class Runtime
@@ -95,12 +96,25 @@ public sealed class Runtime
     public void Tick(float deltaTime)
     {
         current = this;
+        var polled = false;
+        if (applicationPaused)
+        {
+            // A paused app does not tick, as on a phone in the background: the window is only
+            // polled (to notice the return) and redrawn. Time away is the game's to catch up.
+            Backend.PollInput(this);
+            polled = true;
+            if (applicationPaused)
+            {
+                Backend.Draw(this);
+                return;
+            }
+        }
         FrameClock.Advance(deltaTime);
         var dt = FrameClock.DeltaTime;
 
         (Purchases as IMainThreadService)?.Pump();
         for (var i = 0; i < systems.Count; i++) systems[i].OnFrameStart();
-        Backend.PollInput(this);
+        if (!polled) Backend.PollInput(this);
         for (var i = 0; i < systems.Count; i++) systems[i].OnInput();
 
         Objects.RunStarts();

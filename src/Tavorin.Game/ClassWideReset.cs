@@ -24,5 +24,10 @@ internal static class ClassWideReset
         PreLoader.ResetClassWide();
         PostLoader.ResetClassWide();
         HeroStatsArea.ResetClassWide();
+        Enemy.ResetClassWide();
+        DevelopmentSwitches.ResetClassWide();
+        LobbyHeader.ResetClassWide();
+        GemButton.ResetClassWide();
+        CustomIAPStore.ResetClassWide();
     }
 }

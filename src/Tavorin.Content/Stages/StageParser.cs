@@ -250,7 +250,7 @@ public static class StageParser
                 return "usage: enemy KIND x z [sight=R] [attack=R] [health=N] [idle]";
             }
 
-            if (!Enum.TryParse(args[0], ignoreCase: true, out EnemyKind kind) || !Enum.IsDefined(kind))
+            if (!TryReadName(args[0], out EnemyKind kind))
             {
                 return $"unknown enemy kind '{args[0]}' (goblin, bee, ladybug, snake or spider)";
             }
@@ -393,7 +393,7 @@ public static class StageParser
                 return "usage: decor KIND x z [scale]";
             }
 
-            if (!Enum.TryParse(args[0], ignoreCase: true, out DecorKind kind) || !Enum.IsDefined(kind))
+            if (!TryReadName(args[0], out DecorKind kind))
             {
                 return $"unknown decoration '{args[0]}' ({string.Join(", ", Enum.GetNames<DecorKind>()).ToLowerInvariant()})";
             }
@@ -471,6 +471,14 @@ public static class StageParser
         {
             flag = true;
             return null;
+        }
+
+        // By name only: the enum parser would also take "3" for the fourth kind.
+        private static bool TryReadName<T>(string text, out T value)
+            where T : struct, Enum
+        {
+            value = default;
+            return text.All(char.IsAsciiLetter) && Enum.TryParse(text, ignoreCase: true, out value);
         }
 
         private static bool TryReadFacing(string text, out Facing facing)

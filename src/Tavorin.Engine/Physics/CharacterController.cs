@@ -141,7 +141,10 @@ public sealed class CharacterController : Collider
             var pushed = false;
             for (var i = 0; i < overlaps.Count; i++)
             {
-                if (!capsule.Penetration(center, overlaps[i], out var towardObstacle, out var depth, out var point)) continue;
+                // Merely touching counts too: a capsule set down exactly on the ground would
+                // otherwise start every sweep inside it and never move.
+                if (!capsule.Penetration(center, overlaps[i], out var towardObstacle, out var depth, out var point,
+                        minimumDepth: -0.5f * capsule.Skin)) continue;
                 center -= towardObstacle * (depth + capsule.Skin);
                 Record(overlaps[i].Owner, point, -towardObstacle, Vector3.Zero);
                 pushed = true;
@@ -249,7 +252,8 @@ public sealed class CharacterController : Collider
 
         /// <summary>How deep the capsule at <paramref name="center"/> is in a shape; the normal
         /// points from the capsule into the shape.</summary>
-        public bool Penetration(Vector3 center, ColliderShape shape, out Vector3 towardObstacle, out float depth, out Vector3 point)
+        public bool Penetration(Vector3 center, ColliderShape shape, out Vector3 towardObstacle, out float depth, out Vector3 point,
+            float minimumDepth = 1e-5f)
         {
             var capsule = SupportPrimitives.CreateCapsule(Radius, HalfLength);
             var body = shape.RigidBody;
@@ -260,7 +264,7 @@ public sealed class CharacterController : Collider
             towardObstacle = normal;
             depth = penetration;
             point = pointB;
-            return penetration > 1e-5f && towardObstacle.LengthSquared() > 1e-12f;
+            return penetration > minimumDepth && towardObstacle.LengthSquared() > 1e-12f;
         }
     }
 }

@@ -23,6 +23,13 @@ internal sealed class PhysicsBody
     private Quaternion targetRotation = Quaternion.Identity;
     private bool following;
 
+    /// <summary>Counts placements (<see cref="Teleport"/>), so that triggers sweep from the new
+    /// place rather than through everything between the old and the new one.</summary>
+    public int Placements { get; private set; }
+
+    /// <summary>Where the last placement put the body.</summary>
+    public Vector3 PlacedAt { get; private set; }
+
     public PhysicsBody(World world, GameObject gameObject)
     {
         GameObject = gameObject;
@@ -156,6 +163,8 @@ internal sealed class PhysicsBody
         syncedVersion = transform.Version;
         Body.Position = targetPosition;
         Body.Orientation = targetRotation;
+        Placements++;
+        PlacedAt = targetPosition;
         if (Body.MotionType == MotionType.Kinematic) Stop();
     }
 

@@ -18,6 +18,7 @@ internal sealed class TriggerTracker(LayerMatrix matrix)
 {
     private readonly List<ColliderShape> triggers = [];
     private readonly List<Vector3> lastPositions = [];
+    private readonly List<int> lastPlacements = [];
     private readonly List<IDynamicTreeProxy> candidates = [];
     private readonly List<ColliderPair> entered = [];
     private HashSet<ColliderPair> overlapping = [];
@@ -27,6 +28,7 @@ internal sealed class TriggerTracker(LayerMatrix matrix)
     {
         triggers.Add(trigger);
         lastPositions.Add(trigger.RigidBody.Position);
+        lastPlacements.Add(Placements(trigger));
     }
 
     public void Remove(ColliderShape trigger)
@@ -35,6 +37,7 @@ internal sealed class TriggerTracker(LayerMatrix matrix)
         if (index < 0) return;
         triggers.RemoveAt(index);
         lastPositions.RemoveAt(index);
+        lastPlacements.RemoveAt(index);
     }
 
     /// <summary>Records which trigger pairs overlap after this sub-step.</summary>
@@ -46,6 +49,12 @@ internal sealed class TriggerTracker(LayerMatrix matrix)
             var trigger = triggers[i];
             var body = trigger.RigidBody;
             JVector from = lastPositions[i];
+            // A trigger placed somewhere new (a shot made and put at its muzzle) sweeps from there.
+            if (Placements(trigger) != lastPlacements[i])
+            {
+                lastPlacements[i] = Placements(trigger);
+                from = ((PhysicsBody)body.Tag!).PlacedAt;
+            }
             var to = body.Position;
             lastPositions[i] = to;
             var sweep = to - from;
@@ -64,6 +73,8 @@ internal sealed class TriggerTracker(LayerMatrix matrix)
             if (!overlapping.Contains(pair)) entered.Add(pair);
         (overlapping, overlappingNow) = (overlappingNow, overlapping);
     }
+
+    private static int Placements(ColliderShape trigger) => trigger.RigidBody.Tag is PhysicsBody owner ? owner.Placements : 0;
 
     /// <summary>Calls the enter handlers of both objects of every pair that began to overlap.</summary>
     public void Deliver()

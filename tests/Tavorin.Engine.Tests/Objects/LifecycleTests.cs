@@ -137,6 +137,22 @@ public sealed class LifecycleTests
         Assert.Equal([true, false], listener.notices);
     }
 
+    [Fact]
+    public void A_paused_app_runs_no_frames_until_it_returns()
+    {
+        host.Load("Test");
+        Make("a");
+        host.Step();
+        var frames = host.Frame;
+        host.Runtime.SetApplicationPaused(true);
+        host.Step(5);
+        Assert.Equal(frames, host.Frame);
+        Assert.Equal(3, journal.Count(j => j.EndsWith(".Update") || j.EndsWith(".Start") || j.EndsWith(".LateUpdate")));
+        host.Runtime.SetApplicationPaused(false);
+        host.Step();
+        Assert.Equal(frames + 1, host.Frame);
+    }
+
     private sealed class Killer : Behaviour
     {
         public GameObject? victim;

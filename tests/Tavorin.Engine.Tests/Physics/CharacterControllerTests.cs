@@ -32,6 +32,20 @@ public sealed class CharacterControllerTests
 
     [Theory]
     [InlineData(0f)]
+    [InlineData(0.001f)]
+    [InlineData(-0.004f)]
+    public void A_capsule_placed_right_on_the_ground_walks_away(float gap)
+    {
+        var stage = Stage(Vector3.Zero);
+        hero.Transform.Position = new Vector3(0f, gap, 0f);
+        stage.Walk(hero, new Vector3(4.2f, 0f, 0f), 30);
+
+        Assert.InRange(hero.Transform.Position.X, 2f, 2.2f);
+        Assert.InRange(hero.Transform.Position.Y, -0.01f, 0.03f);
+    }
+
+    [Theory]
+    [InlineData(0f)]
     [InlineData(30f)]
     [InlineData(-60f)]
     public void Walking_into_a_wall_slides_along_it_and_never_passes(float wallYaw)

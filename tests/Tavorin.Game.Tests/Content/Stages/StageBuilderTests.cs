@@ -12,6 +12,9 @@ namespace Tavorin.Game.Tests.Content.Stages;
 [Collection(HostCollection.Name)]
 public sealed class StageBuilderTests
 {
+    /// <summary>From a one-cell pocket's centre to the walkable area shrunk by an agent's radius.</summary>
+    private const float PocketReach = 1f;
+
     public static TheoryData<string> AllStages()
     {
         var data = new TheoryData<string>();
@@ -43,9 +46,10 @@ public sealed class StageBuilderTests
         var navigation = host.Runtime.GetSystem<NavigationSystem>();
         foreach (var agent in EnemyAgents())
         {
-            // Walkers stand on the walkable area; fliers may hover over water, within a shot of it.
+            // Walkers stand on the walkable area, or in a one-cell pocket just beside it (a shooter
+            // there holds its place); fliers may hover over water, within a shot of it.
             var feet = agent.Transform.Position - new Vector3(0f, agent.BaseOffset, 0f);
-            var reach = agent.BaseOffset > 0f ? StageValidator.ShotRange : 0.75f;
+            var reach = agent.BaseOffset > 0f ? StageValidator.ShotRange : PocketReach;
             Assert.True(navigation.SamplePosition(feet, reach, out _), $"{file}: the {agent.Name} at {feet} is off the walkable area");
         }
     }

@@ -1,33 +1,40 @@
+using System.Runtime.CompilerServices;
 using Tavorin.Content.Stages;
 
 namespace Tavorin.Game.Tests.Content.Stages;
 
 public sealed class StageCatalogTests
 {
-    public static TheoryData<int> BuiltInStages()
+    public static TheoryData<int, int> BuiltInStages()
     {
-        var data = new TheoryData<int>();
+        var data = new TheoryData<int, int>();
         foreach (var id in StageCatalog.Embedded.Stages)
         {
-            data.Add(id.Stage);
+            data.Add(id.Level, id.Stage);
         }
 
         return data;
     }
 
     [Fact]
-    public void The_built_in_stages_are_the_tutorial_then_level_1_in_order()
+    public void The_built_in_stages_are_the_tutorial_then_three_levels_in_order()
     {
-        StageId[] expected = [StageId.Tutorial, .. Enumerable.Range(1, 20).Select(stage => new StageId(1, stage))];
+        StageId[] expected =
+        [
+            StageId.Tutorial,
+            .. from level in Enumerable.Range(1, 3)
+               from stage in Enumerable.Range(1, StageId.StagesPerLevel)
+               select new StageId(level, stage),
+        ];
 
         Assert.Equal(expected, StageCatalog.Embedded.Stages);
     }
 
     [Theory]
     [MemberData(nameof(BuiltInStages))]
-    public void Every_built_in_stage_parses_and_is_playable(int stage)
+    public void Every_built_in_stage_parses_and_is_playable(int level, int stage)
     {
-        var id = new StageId(1, stage);
+        var id = new StageId(level, stage);
         var result = StageCatalog.Embedded.Load(id);
 
         Assert.True(result.Succeeded, result.Error?.ToString());
@@ -37,13 +44,20 @@ public sealed class StageCatalogTests
 
     [Theory]
     [MemberData(nameof(BuiltInStages))]
-    public void Every_built_in_stage_fits_the_camera(int stage)
+    public void Every_built_in_stage_fits_the_camera(int level, int stage)
     {
-        var map = Load(stage).Map;
+        var map = Load(level, stage).Map;
 
         Assert.True(map.Width % 2 == 1, "odd width, so the middle column sits on x = 0");
         Assert.InRange(map.Width, 9, 13);
-        Assert.InRange(map.Depth, 24, 40);
+        Assert.InRange(map.Depth, 24, 44);
+    }
+
+    [Theory]
+    [MemberData(nameof(BuiltInStages))]
+    public void Every_built_in_stage_is_drawn_in_its_level_s_palette(int level, int stage)
+    {
+        Assert.Equal(level, Load(level, stage).Theme);
     }
 
     [Theory]
@@ -56,7 +70,7 @@ public sealed class StageCatalogTests
     {
         for (int stage = first; stage <= last; stage++)
         {
-            var enemies = Load(stage).Enemies;
+            var enemies = Load(1, stage).Enemies;
             Assert.InRange(enemies.Count, fewest, most);
             Assert.All(enemies, enemy => Assert.Contains(enemy.Kind.ToString(), kinds.Split(' ')));
         }
@@ -68,13 +82,13 @@ public sealed class StageCatalogTests
     [InlineData(10, EnemyKind.Goblin)]
     public void A_new_kind_first_appears_on_its_stage(int stage, EnemyKind kind)
     {
-        Assert.Contains(Load(stage).Enemies, enemy => enemy.Kind == kind);
+        Assert.Contains(Load(1, stage).Enemies, enemy => enemy.Kind == kind);
     }
 
     [Fact]
     public void The_last_stage_is_a_fight_with_two_goblins_and_support()
     {
-        var enemies = Load(20).Enemies;
+        var enemies = Load(1, 20).Enemies;
 
         Assert.Equal(2, enemies.Count(enemy => enemy.Kind == EnemyKind.Goblin));
         Assert.Contains(enemies, enemy => enemy.Kind != EnemyKind.Goblin);
@@ -83,11 +97,75 @@ public sealed class StageCatalogTests
     [Fact]
     public void Stages_11_to_19_use_plates_cubes_and_ladders()
     {
-        var later = Enumerable.Range(11, 9).Select(Load).ToList();
+        var later = Enumerable.Range(11, 9).Select(stage => Load(1, stage)).ToList();
 
         Assert.Contains(later, stage => stage.Plates.Count > 0);
         Assert.Contains(later, stage => stage.Cubes.Count > 0);
         Assert.Contains(later, stage => stage.Ladders.Count > 0);
+    }
+
+    [Theory]
+    [InlineData(2, 1, 5, 4, 7)]
+    [InlineData(2, 6, 10, 6, 8)]
+    [InlineData(2, 11, 15, 7, 9)]
+    [InlineData(2, 16, 20, 8, 10)]
+    [InlineData(3, 1, 5, 6, 8)]
+    [InlineData(3, 6, 10, 8, 9)]
+    [InlineData(3, 11, 15, 9, 10)]
+    [InlineData(3, 16, 20, 10, 10)]
+    public void Later_levels_climb_from_where_level_1_ended(int level, int first, int last, int fewest, int most)
+    {
+        for (int stage = first; stage <= last; stage++)
+        {
+            Assert.InRange(Load(level, stage).Enemies.Count, fewest, most);
+        }
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Every_stage_of_a_later_level_mixes_at_least_three_kinds(int level)
+    {
+        for (int stage = 1; stage <= StageId.StagesPerLevel; stage++)
+        {
+            int kinds = Load(level, stage).Enemies.Select(enemy => enemy.Kind).Distinct().Count();
+            Assert.True(kinds >= 3, $"level {level} stage {stage} has {kinds} kinds of enemy");
+        }
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_later_level_uses_every_stage_object_and_guards_a_door_with_cubes(int level)
+    {
+        var stages = Enumerable.Range(1, StageId.StagesPerLevel).Select(stage => Load(level, stage)).ToList();
+
+        Assert.Contains(stages, stage => stage.Plates.Count > 0);
+        Assert.Contains(stages, stage => stage.Ladders.Count > 0);
+        Assert.Contains(stages, stage => HasTile(stage.Map, Tile.Water));
+        Assert.Contains(stages, stage => HasTile(stage.Map, Tile.Raised2));
+        Assert.Contains(stages, stage => stage.Door is { } door
+            && stage.Cubes.Any(cube => cube.Position.DistanceTo(door.Position) <= 3f));
+    }
+
+    [Fact]
+    public void Level_2_ends_on_goblins_with_a_swarm_of_bees_and_no_door()
+    {
+        var last = Load(2, 20);
+
+        Assert.Null(last.Door);
+        Assert.True(last.Enemies.Count(enemy => enemy.Kind == EnemyKind.Goblin) >= 2);
+        Assert.True(last.Enemies.Count(enemy => enemy.Kind == EnemyKind.Bee) >= 3);
+    }
+
+    [Fact]
+    public void Level_3_ends_on_three_goblins_with_support_and_no_door()
+    {
+        var last = Load(3, 20);
+
+        Assert.Null(last.Door);
+        Assert.Equal(3, last.Enemies.Count(enemy => enemy.Kind == EnemyKind.Goblin));
+        Assert.Contains(last.Enemies, enemy => enemy.Kind != EnemyKind.Goblin);
     }
 
     [Fact]
@@ -120,7 +198,7 @@ public sealed class StageCatalogTests
 
         Assert.Empty(missingFolder.Stages);
         Assert.Contains("no such stage file", missingFolder.Load(new StageId(1, 1)).Error?.Cause);
-        Assert.Equal("Level3/Stage20.txt", StageCatalog.Embedded.Load(new StageId(3, 20)).Error?.SourceName);
+        Assert.Equal("Level4/Stage1.txt", StageCatalog.Embedded.Load(new StageId(4, 1)).Error?.SourceName);
     }
 
     [Theory]
@@ -150,10 +228,42 @@ public sealed class StageCatalogTests
         Assert.False(StageId.TryParseFilePath(path, out _));
     }
 
-    private static StageFile Load(int stage)
+    [Fact]
+    public void The_example_in_the_format_guide_is_a_playable_stage()
     {
-        var result = StageCatalog.Embedded.Load(new StageId(1, stage));
+        string guide = File.ReadAllText(GuidePath());
+        int start = guide.IndexOf("```\n", guide.IndexOf("## Example", StringComparison.Ordinal), StringComparison.Ordinal) + 4;
+        string example = guide[start..guide.IndexOf("```", start, StringComparison.Ordinal)];
+
+        var result = StageParser.Parse(example, "README.md");
+
+        Assert.True(result.Succeeded, result.Error?.ToString());
+        Assert.Empty(StageValidator.Validate(result.Stage, new StageId(1, 5)));
+    }
+
+    private static string GuidePath([CallerFilePath] string here = "") =>
+        Path.Combine(Path.GetDirectoryName(here)!, "../../../../src/Tavorin.Content/Stages/Data/README.md");
+
+    private static StageFile Load(int level, int stage)
+    {
+        var result = StageCatalog.Embedded.Load(new StageId(level, stage));
         Assert.True(result.Succeeded, result.Error?.ToString());
         return result.Stage;
+    }
+
+    private static bool HasTile(TileMap map, Tile tile)
+    {
+        for (int row = 0; row < map.Depth; row++)
+        {
+            for (int column = 0; column < map.Width; column++)
+            {
+                if (map[column, row] == tile)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 }

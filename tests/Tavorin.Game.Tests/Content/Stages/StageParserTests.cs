@@ -57,6 +57,8 @@ public sealed class StageParserTests
     [Theory]
     [InlineData("enemmy snake 1 1", 8, "unknown key 'enemmy'")]
     [InlineData("enemy dragon 1 1", 8, "unknown enemy kind 'dragon'")]
+    [InlineData("enemy 3 1 1", 8, "unknown enemy kind '3'")]
+    [InlineData("decor 0 1 1", 8, "unknown decoration '0'")]
     [InlineData("enemy snake 1", 8, "usage: enemy KIND x z")]
     [InlineData("enemy snake 1 1 sight=far", 8, "sight range 'far' is not a number")]
     [InlineData("enemy snake 1 1 health=2.5", 8, "health '2.5' is not a whole number above 0")]

@@ -1,0 +1,34 @@
+using System.Diagnostics;
+using Tavorin.Game;
+
+namespace Tavorin.Bench.Scenarios;
+
+/// <summary>A busy stage with the autopilot fighting: the cost of a whole headless frame (game
+/// logic, physics, navigation, animation) and its allocations, after warm-up.</summary>
+public sealed class FrameScenario : IScenario
+{
+    private const int WarmupFrames = 300;
+    private const int MeasuredFrames = 1200;
+
+    public string Name => "frame";
+
+    public void Run(BenchReport report)
+    {
+        var host = CombatStage.Start();
+        host.Step(WarmupFrames);
+        var enemiesAtStart = GameManager.instance!.enemies.Count;
+        var watch = new Stopwatch();
+        var allocated = 0L;
+        for (var i = 0; i < MeasuredFrames; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            watch.Start();
+            host.Step(1);
+            watch.Stop();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        report.Figure("frame.tick.ms", watch.Elapsed.TotalMilliseconds / MeasuredFrames, "ms");
+        report.Figure("frame.alloc.bytes", (double)allocated / MeasuredFrames, "bytes");
+        report.Figure("frame.enemies", enemiesAtStart, "enemies");
+    }
+}

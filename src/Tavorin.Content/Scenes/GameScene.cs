@@ -1,0 +1,137 @@
+using Tavorin.Loader;
+using System.Numerics;
+using Tavorin.Content.Audio;
+using Tavorin.Engine;
+using Tavorin.Engine.Audio;
+using Tavorin.Engine.Interface;
+using Tavorin.Engine.Objects;
+using Tavorin.Engine.Rendering;
+using Tavorin.Engine.Scenes;
+using Tavorin.Game;
+
+namespace Tavorin.Content.Scenes;
+
+/// <summary>
+/// The game scene that stays loaded for a whole run: the camera, the hero, the HUD (stage label,
+/// joystick, speed button, room for the pause button), the target spinner, the fade, the splash,
+/// the tutorial bubble, the in-game screens, the sound manager and the driver that ties them up.
+/// Stages are loaded on top of it by the driver.
+/// </summary>
+public static class GameScene
+{
+    public const string Path = PostLoader.GameScene;
+
+    // The camera sits 55 units from the hero, looking down at 60°; its designed position is the
+    // offset the driver keeps from the hero.
+    private const float CameraDistance = 55f;
+    private const float CameraPitch = 60f;
+
+    private const float JoystickDiameter = 300f;
+    private const float KnobDiameter = 130f;
+
+    public static void Register(Runtime runtime, SoundLibrary sounds) =>
+        runtime.RegisterScene(Path, scene => Build(scene, sounds));
+
+    public static void Build(Scene scene, SoundLibrary sounds)
+    {
+        var camera = BuildCamera();
+        new GameObject("Light").AddComponent<SceneLighting>();
+        var audio = BuildAudio(sounds);
+        var spinner = BuildTargetSpinner();
+        var splash = BuildSplash();
+
+        var hud = Hud.Build();
+        var player = HeroModel.Build(hud.HeroHealthBar);
+
+        var steering = new GameObject("KeyboardSteering").AddComponent<KeyboardSteering>();
+        steering.playerInput = hud.PlayerInput;
+        steering.boosterButton = hud.BoosterButton;
+
+        var driver = new GameObject("GameManager").AddComponent<GameManager>();
+        driver.cam = camera;
+        driver.playerInput = hud.PlayerInput;
+        driver.boosterButton = hud.BoosterButton;
+        driver.player = player;
+        driver.targetSpinner1 = spinner;
+        driver.grayscaleMaterial = spinner.SharedMaterial!.GrayscaleVariant();
+        driver.healthBarParent1 = hud.HealthBarParent;
+        driver.healthBarTemplate = hud.EnemyHealthBarTemplate;
+        driver.stageText = hud.StageText;
+        driver.audioManager = audio;
+        driver.fadeInBg = hud.FadeInBg;
+        driver.waterFallParticle = splash;
+        driver.pauseScreen = hud.PauseScreen;
+        driver.tutorialText0 = hud.TutorialText;
+        driver.tutorialObj1 = hud.TutorialBubble;
+        driver.deathScreen = hud.DeathScreen;
+        driver.winScreen = hud.WinScreen;
+        driver.failScreen = hud.FailScreen;
+        driver.termsScreen = hud.TermsScreen;
+        driver.bulletTemplate = Shots.Bullet();
+        driver.projectileTemplate = Shots.Projectile();
+        driver.deathParticleTemplate = Shots.DeathBurst();
+    }
+
+    private static Camera BuildCamera()
+    {
+        var obj = new GameObject("Main Camera");
+        var pitch = CameraPitch * MathF.PI / 180f;
+        obj.Transform.Position = new Vector3(0f, CameraDistance * MathF.Sin(pitch), -CameraDistance * MathF.Cos(pitch));
+        obj.Transform.Rotation = EulerMath.FromEuler(new Vector3(CameraPitch, 0f, 0f));
+        return obj.AddComponent(new Camera { IsMainCamera = true, FarClipPlane = 200f, BackgroundColor = Color.FromRgb(0x2E6F9E) });
+    }
+
+    private static GameAudioManager BuildAudio(SoundLibrary sounds)
+    {
+        var obj = new GameObject("AudioManager");
+        var manager = obj.AddComponent<GameAudioManager>();
+        manager.sound = obj.AddComponent<AudioSource>();
+        manager.music = obj.AddComponent(new AudioSource { Loop = true });
+        manager.clickSound = sounds.ClickSound;
+        manager.gemPurchaseSound = sounds.GemPurchaseSound;
+        manager.gemCollectSound = sounds.GemCollectSound;
+        manager.enemyShotSound = sounds.EnemyShotSound;
+        manager.playerShootSound = sounds.PlayerShootSound;
+        manager.fallWaterSound = sounds.FallWaterSound;
+        manager.arrowHitGroundSound = sounds.ArrowHitGroundSound;
+        manager.walk1Sound = sounds.Walk1Sound;
+        manager.walk2Sound = sounds.Walk2Sound;
+        manager.enemyShootSound = sounds.EnemyShootSound;
+        manager.playerHitSound = sounds.PlayerHitSound;
+        manager.playerDeathSound = sounds.PlayerDeathSound;
+        manager.stageClearSound = sounds.StageClearSound;
+        manager.fallDamageSound = sounds.FallDamageSound;
+        manager.firstMusic = sounds.FirstMusic;
+        manager.finalMusic = sounds.FinalMusic;
+        return manager;
+    }
+
+    /// <summary>A flat ring on the ground under the target; the driver moves its holder.</summary>
+    private static MeshRenderer BuildTargetSpinner()
+    {
+        var holder = new GameObject("TargetSpinner");
+        var ring = new GameObject("Spinner");
+        ring.Transform.SetParent(holder.Transform, worldPositionStays: false);
+        ring.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
+        return ring.AddComponent(new MeshRenderer
+        {
+            Mesh = MeshBuilder.Cylinder(0.9f, 0.04f, Color.White, sides: 16),
+            SharedMaterial = new Material(Color.FromRgb(0xFFD23F), MaterialMode.Unlit, "TargetSpinner"),
+            Enabled = false,
+        });
+    }
+
+    private static ParticleEffect BuildSplash()
+    {
+        var obj = new GameObject("WaterSplash");
+        obj.Transform.Position = new Vector3(0f, -2.6f, 0f);
+        return obj.AddComponent(new ParticleEffect
+        {
+            BurstCount = 24,
+            Speed = 4f,
+            StartColor = Color.FromRgb(0xCFEFFF),
+            EndColor = Color.FromRgb(0x7FC8FF).WithAlpha(0f),
+            DestroyWhenDone = false,
+        });
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Tavorin.Engine;
+using Tavorin.Engine.Interface;
+using Tavorin.Engine.Interface.Text;
+using Tavorin.Engine.Objects;
+using Tavorin.Content.Screens;
+using Tavorin.Game;
+
+namespace Tavorin.Content.Scenes;
+
+/// <summary>
+/// The game scene's interface on a 1080 × 1920 canvas, back to front: floating health bars, the
+/// joystick's direction marker, the joystick area (lower part of the screen) with its base and
+/// knob, the speed button, the stage label with room for the pause button beside it, the
+/// tutorial's speech bubble, the in-game screens and, on top of everything, the black fade.
+/// </summary>
+internal static class Hud
+{
+    private static readonly Color Ink = new(0.08f, 0.1f, 0.16f, 0.55f);
+
+    public static HudParts Build()
+    {
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>();
+
+        var bars = Stretch("HealthBars", canvas);
+        var heroBar = HealthBarFactory.Build("PlayerHealthBar", bars, Color.FromRgb(0x5BD16E));
+        var enemyBarTemplate = HealthBarFactory.Template(Color.FromRgb(0xE8503A));
+
+        var marker = Box("DirectionMarker", canvas, Anchor.Center, Vector2.Zero, new Vector2(60f, 60f));
+        var markerImage = marker.AddComponent(new Image { Sprite = Sprite.Circle("Marker"), Color = Color.White.WithAlpha(0.8f), RaycastTarget = false, Enabled = false });
+
+        var area = Box("JoystickArea", canvas, Anchor.BottomStretch, new Vector2(0f, 0f), new Vector2(0f, 1150f));
+        area.AddComponent(new Image { Color = Color.Clear });
+        var joystickBase = Box("Joystick", area, Anchor.BottomCenter, new Vector2(0f, 330f), new Vector2(300f, 300f));
+        joystickBase.AddComponent(new Image { Sprite = Sprite.Circle("JoystickBase"), Color = Ink, RaycastTarget = false });
+        var knob = Box("Knob", joystickBase, Anchor.Center, Vector2.Zero, new Vector2(130f, 130f));
+        knob.AddComponent(new Image { Sprite = Sprite.Circle("Knob"), Color = Color.White.WithAlpha(0.85f), RaycastTarget = false });
+        var playerInput = area.AddComponent<PlayerInput>();
+        playerInput.joystick = joystickBase.GetComponent<RectTransform>();
+        playerInput.thumb = knob.GetComponent<RectTransform>();
+        playerInput.target = markerImage;
+
+        var boost = Box("BoosterButton", canvas, Anchor.BottomRight, new Vector2(-170f, 200f), new Vector2(200f, 200f));
+        boost.AddComponent(new Image { Sprite = Sprite.Circle("Booster"), Color = Color.FromRgb(0xFFB23F).WithAlpha(0.9f) });
+        var boostLabel = Box("Label", boost, Anchor.Center, Vector2.Zero, new Vector2(200f, 80f));
+        boostLabel.AddComponent(new Label { Text = ">>", FontSize = 64f, Bold = true, Alignment = TextAlignment.MiddleCenter, RaycastTarget = false });
+        var booster = boost.AddComponent<BoosterButton>();
+
+        var stage = Box("StageText", canvas, Anchor.TopCenter, new Vector2(0f, -90f), new Vector2(600f, 90f));
+        var stageText = stage.AddComponent(new Label { Text = "Stage: 1", FontSize = 56f, Bold = true, Alignment = TextAlignment.MiddleCenter, RaycastTarget = false });
+
+        var bubble = Box("TutorialBubble", canvas, Anchor.TopCenter, new Vector2(0f, -260f), new Vector2(900f, 260f));
+        bubble.AddComponent(new Image { Sprite = Sprite.Rounded("Bubble", 40f), Color = Color.White.WithAlpha(0.92f), RaycastTarget = false });
+        var bubbleText = Box("Text", bubble, Anchor.Center, Vector2.Zero, new Vector2(840f, 220f));
+        var tutorialText = bubbleText.AddComponent(new Label { FontSize = 44f, Color = Color.FromRgb(0x1B2233), Alignment = TextAlignment.MiddleCenter, RaycastTarget = false });
+        bubble.SetActive(false);
+
+        // The pause button goes top-left, beside the label, with its screen.
+        var pause = GameScreens.BuildPauseScreen(canvas);
+        var death = GameScreens.BuildDeathScreen(canvas);
+        var win = GameScreens.BuildWinScreen(canvas);
+        var fail = GameScreens.BuildFailScreen(canvas);
+        var terms = GameScreens.BuildTermsScreen(canvas);
+
+        var fade = Stretch("FadeInBg", canvas);
+        var fadeImage = fade.GameObject.AddComponent(new Image { Color = Color.Black, RaycastTarget = false, Enabled = false });
+
+        return new HudParts(playerInput, booster, stageText, bars, heroBar, enemyBarTemplate, fadeImage,
+            bubble, tutorialText, pause, death, win, fail, terms);
+    }
+
+    private static Transform Stretch(string name, GameObject parent)
+    {
+        var obj = new GameObject(name);
+        obj.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        obj.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
+        return obj.Transform;
+    }
+
+    internal static GameObject Box(string name, GameObject parent, Anchor anchor, Vector2 position, Vector2 size) =>
+        Box(name, parent.Transform, anchor, position, size);
+
+    internal static GameObject Box(string name, Transform parent, Anchor anchor, Vector2 position, Vector2 size)
+    {
+        var obj = new GameObject(name);
+        obj.Transform.SetParent(parent, worldPositionStays: false);
+        var (min, max) = anchor switch
+        {
+            Anchor.TopLeft => (new Vector2(0f, 1f), new Vector2(0f, 1f)),
+            Anchor.TopCenter => (new Vector2(0.5f, 1f), new Vector2(0.5f, 1f)),
+            Anchor.BottomCenter => (new Vector2(0.5f, 0f), new Vector2(0.5f, 0f)),
+            Anchor.BottomRight => (new Vector2(1f, 0f), new Vector2(1f, 0f)),
+            Anchor.BottomStretch => (Vector2.Zero, new Vector2(1f, 0f)),
+            _ => (new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f)),
+        };
+        var pivot = anchor == Anchor.BottomStretch ? Vector2.Zero : new Vector2(0.5f, 0.5f);
+        obj.AddComponent(new RectTransform { AnchorMin = min, AnchorMax = max, Pivot = pivot, AnchoredPosition = position, SizeDelta = size });
+        return obj;
+    }
+
+    internal enum Anchor
+    {
+        Center,
+        TopLeft,
+        TopCenter,
+        BottomCenter,
+        BottomRight,
+        BottomStretch,
+    }
+}

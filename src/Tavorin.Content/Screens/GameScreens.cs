@@ -1,0 +1,179 @@
+using System.Numerics;
+using Tavorin.Engine;
+using Tavorin.Engine.Interface;
+using Tavorin.Engine.Interface.Text;
+using Tavorin.Engine.Objects;
+using Tavorin.Game;
+using Tavorin.Lobby;
+using Tavorin.Loader;
+using Tavorin.Util;
+
+namespace Tavorin.Content.Screens;
+
+/// <summary>
+/// The overlays of the game scene, each built hidden under the interface parent it is given and
+/// wired to its buttons. The game scene's builder calls these and hands the screens to its
+/// driver. Buttons carry plain names (those of <see cref="ScreenPilot"/>, and "PauseButton",
+/// "HomeButton") so scripts and the autopilot can find them.
+/// </summary>
+public static class GameScreens
+{
+    private static readonly Vector2 WideButton = new(640f, 170f);
+    private static readonly Vector2 SmallButton = new(640f, 130f);
+
+    /// <summary>The respawn offer with its gem balance, and the gem-pack popup above it.</summary>
+    public static DeathScreen BuildDeathScreen(GameObject parent)
+    {
+        var root = ScreenKit.Dimmed("DeathScreen", parent);
+        var screen = root.AddComponent<DeathScreen>();
+
+        var panel = ScreenKit.Panel("Panel", root, new Vector2(0f, 40f), new Vector2(880f, 940f));
+        ScreenKit.Text("Title", panel, "You fell!", new Vector2(0f, 340f), new Vector2(800f, 110f), 88f, bold: true);
+        ScreenKit.Text("Offer", panel, "Come back at the checkpoint\nwith full health?", new Vector2(0f, 190f), new Vector2(800f, 130f), 44f, ScreenKit.SoftText);
+
+        var balance = ScreenKit.Box("Balance", panel, new Vector2(0f, 40f), new Vector2(360f, 100f));
+        balance.AddComponent(new Image { Sprite = Sprite.Rounded("Balance", 50f), Color = ScreenKit.Ink, RaycastTarget = false });
+        screen.gemsTarget = ScreenKit.Icon("GemIcon", balance, new Vector2(-120f, 0f), 64f, ScreenKit.Gem).Transform;
+        screen.gems = ScreenKit.Text("Gems", balance, "0", new Vector2(40f, 0f), new Vector2(240f, 90f), 56f, bold: true, alignment: TextAlignment.MiddleLeft);
+
+        var respawn = ScreenKit.Button(ScreenPilot.RespawnButton, panel, new Vector2(0f, -140f), WideButton, ScreenKit.Go, "", screen.Respawn1);
+        ScreenKit.Text("Caption", respawn.GameObject, "Revive", new Vector2(-90f, 0f), new Vector2(320f, 120f), 60f, bold: true);
+        ScreenKit.Icon("GemIcon", respawn.GameObject, new Vector2(110f, 0f), 60f, ScreenKit.Gem);
+        screen.price = ScreenKit.Text("Price", respawn.GameObject, "5", new Vector2(220f, 0f), new Vector2(140f, 120f), 60f, bold: true, alignment: TextAlignment.MiddleLeft);
+        ScreenKit.Button(ScreenPilot.GiveUpButton, panel, new Vector2(0f, -330f), SmallButton, ScreenKit.Neutral, "Give up", screen.Cancel, 48f);
+
+        screen.moreGemsScreen = BuildBuyMoreGems(root);
+        // Last, so the icons fly over the popup too.
+        screen.gemCollectParent = ScreenKit.Layer("FlyIns", root).Transform;
+        root.SetActive(false);
+        return screen;
+    }
+
+    private static BuyMoreGemsScreen BuildBuyMoreGems(GameObject parent)
+    {
+        var root = ScreenKit.Dimmed("BuyMoreGemsScreen", parent);
+        var popup = root.AddComponent<BuyMoreGemsScreen>();
+        popup.gemCollector1 = FlyIns.BuildGemFlyIn();
+
+        var panel = ScreenKit.Panel("Panel", root, new Vector2(0f, 60f), new Vector2(960f, 1300f));
+        panel.AddComponent<BlockRaycast>();
+        ScreenKit.Text("Title", panel, "More gems", new Vector2(0f, 540f), new Vector2(880f, 110f), 80f, bold: true);
+        ScreenKit.Text("Hint", panel, "Tap outside to close", new Vector2(0f, -580f), new Vector2(880f, 70f), 38f, ScreenKit.SoftText);
+
+        popup.gemButtons = new GemButton[CustomIAPStore.PackCount];
+        for (var pack = 1; pack <= CustomIAPStore.PackCount; pack++)
+        {
+            var column = (pack - 1) % 2;
+            var row = (pack - 1) / 2;
+            popup.gemButtons[pack - 1] = BuildGemButton(panel, pack, new Vector2(-215f + 430f * column, 300f - 360f * row));
+        }
+        root.SetActive(false);
+        return popup;
+    }
+
+    /// <summary>One gem pack: icon, pack size and the store's price; bigger packs fly more icons.</summary>
+    public static GemButton BuildGemButton(GameObject parent, int pack, Vector2 offset)
+    {
+        var button = ScreenKit.Button<GemButton>("GemButton" + pack, parent, offset, new Vector2(400f, 330f), ScreenKit.Neutral, "");
+        button.id = pack;
+        button.collectorCount0 = 6 + 2 * pack;
+        var face = button.GameObject;
+        ScreenKit.Icon("GemIcon", face, new Vector2(0f, 70f), 90f + 8f * pack, ScreenKit.Gem);
+        button.countText = ScreenKit.Text("Count", face, "", new Vector2(0f, -40f), new Vector2(380f, 80f), 60f, bold: true);
+        var priceTag = ScreenKit.Box("PriceTag", face, new Vector2(0f, -120f), new Vector2(300f, 70f));
+        priceTag.AddComponent(new Image { Sprite = Sprite.Rounded("PriceTag", 35f), Color = ScreenKit.Go, RaycastTarget = false });
+        button.priceText = ScreenKit.Text("Price", priceTag, "", Vector2.Zero, new Vector2(300f, 70f), 40f, bold: true);
+        return button;
+    }
+
+    public static WinScreen BuildWinScreen(GameObject parent)
+    {
+        var root = ScreenKit.Dimmed("WinScreen", parent);
+        var screen = root.AddComponent<WinScreen>();
+        var panel = ScreenKit.Panel("Panel", root, Vector2.Zero, new Vector2(880f, 820f));
+        ScreenKit.Text("Title", panel, "Level complete!", new Vector2(0f, 290f), new Vector2(820f, 110f), 84f, ScreenKit.Gold, bold: true);
+        (screen.reward, screen.coinsText, screen.gemsText) = BuildReward(panel);
+        ScreenKit.Button(ScreenPilot.ContinueButton, panel, new Vector2(0f, -270f), WideButton, ScreenKit.Go, "Continue", screen.Continue);
+        root.SetActive(false);
+        return screen;
+    }
+
+    public static FailScreen BuildFailScreen(GameObject parent)
+    {
+        var root = ScreenKit.Dimmed("FailScreen", parent);
+        var screen = root.AddComponent<FailScreen>();
+        var panel = ScreenKit.Panel("Panel", root, Vector2.Zero, new Vector2(880f, 820f));
+        ScreenKit.Text("Title", panel, "Run over", new Vector2(0f, 290f), new Vector2(820f, 110f), 84f, ScreenKit.Stop, bold: true);
+        (screen.reward, screen.coinsText, screen.gemsText) = BuildReward(panel);
+        ScreenKit.Button(ScreenPilot.ContinueButton, panel, new Vector2(0f, -270f), WideButton, ScreenKit.Go, "Continue", screen.Continue);
+        root.SetActive(false);
+        return screen;
+    }
+
+    /// <summary>"You earned" with a coin row and a gem row; the screens hide what was not earned.</summary>
+    private static (GameObject Reward, Label Coins, Label Gems) BuildReward(GameObject panel)
+    {
+        var reward = ScreenKit.Box("Reward", panel, new Vector2(0f, 30f), new Vector2(700f, 300f));
+        reward.AddComponent(new Image { Sprite = Sprite.Rounded("Reward", 40f), Color = ScreenKit.Ink, RaycastTarget = false });
+        ScreenKit.Text("Heading", reward, "You earned", new Vector2(0f, 100f), new Vector2(640f, 70f), 44f, ScreenKit.SoftText);
+        var coins = RewardRow(reward, "Coins", new Vector2(-150f, -40f), ScreenKit.Gold);
+        var gems = RewardRow(reward, "Gems", new Vector2(150f, -40f), ScreenKit.Gem);
+        return (reward, coins, gems);
+    }
+
+    // The icon hangs under the label's object, so hiding the label hides its row.
+    private static Label RewardRow(GameObject reward, string name, Vector2 offset, Color colour)
+    {
+        var label = ScreenKit.Text(name, reward, "0", offset + new Vector2(50f, 0f), new Vector2(200f, 100f), 64f, bold: true, alignment: TextAlignment.MiddleLeft);
+        ScreenKit.Icon("Icon", label.GameObject, new Vector2(-150f, 0f), 76f, colour);
+        return label;
+    }
+
+    /// <summary>
+    /// The pause button in the HUD's top-left corner and the pause screen with resume and home.
+    /// Esc and losing the window go through the shortcut placed on <paramref name="parent"/>,
+    /// which stays active.
+    /// </summary>
+    public static PauseScreen BuildPauseScreen(GameObject parent)
+    {
+        var pauseButton = ScreenKit.Button<CustomButton>("PauseButton", parent, new Vector2(110f, -110f), new Vector2(140f, 140f), ScreenKit.Ink, "",
+            anchor: new Vector2(0f, 1f));
+        pauseButton.GetComponent<Image>()!.Sprite = Sprite.Circle("PauseButton");
+        ScreenKit.Box("LeftBar", pauseButton.GameObject, new Vector2(-20f, 0f), new Vector2(22f, 64f)).AddComponent(new Image { Color = ScreenKit.Ivory, RaycastTarget = false });
+        ScreenKit.Box("RightBar", pauseButton.GameObject, new Vector2(20f, 0f), new Vector2(22f, 64f)).AddComponent(new Image { Color = ScreenKit.Ivory, RaycastTarget = false });
+
+        var root = ScreenKit.Dimmed("PauseScreen", parent);
+        var screen = root.AddComponent<PauseScreen>();
+        screen.pauseButton = pauseButton.GameObject;
+        pauseButton.onClick.AddListener(screen.Show);
+        var panel = ScreenKit.Panel("Panel", root, Vector2.Zero, new Vector2(820f, 700f));
+        ScreenKit.Text("Title", panel, "Paused", new Vector2(0f, 230f), new Vector2(760f, 110f), 88f, bold: true);
+        ScreenKit.Button(ScreenPilot.ResumeButton, panel, new Vector2(0f, 30f), WideButton, ScreenKit.Go, "Resume", screen.Hide);
+        ScreenKit.Button("HomeButton", panel, new Vector2(0f, -180f), SmallButton, ScreenKit.Neutral, "Home", screen.ReturnHome1, 48f);
+        root.SetActive(false);
+
+        parent.AddComponent(new PauseShortcut { pauseScreen = screen });
+        return screen;
+    }
+
+    /// <summary>The terms offer: its text links to the site's terms and privacy pages.</summary>
+    public static TermsScreen BuildTermsScreen(GameObject parent)
+    {
+        var root = ScreenKit.Dimmed("TermsScreen", parent);
+        var screen = root.AddComponent<TermsScreen>();
+        var panel = ScreenKit.Panel("Panel", root, Vector2.Zero, new Vector2(900f, 880f));
+        ScreenKit.Text("Title", panel, "Welcome!", new Vector2(0f, 320f), new Vector2(840f, 110f), 84f, bold: true);
+        var text = ScreenKit.Text("Text", panel, TermsText, new Vector2(0f, 60f), new Vector2(780f, 380f), 46f, ScreenKit.SoftText);
+        text.RaycastTarget = true;
+        text.GameObject.AddComponent<LinkHandler>();
+        ScreenKit.Button(ScreenPilot.AcceptButton, panel, new Vector2(0f, -290f), WideButton, ScreenKit.Go, "Accept", screen.HandleOk1);
+        root.SetActive(false);
+        return screen;
+    }
+
+    public const string TermsText =
+        "Before you play, please read and accept our "
+        + "<link=\"" + AppSettings.TermsOfServicePage + "\"><color=#4FD8FF><b>Terms of Service</b></color></link>"
+        + " and our "
+        + "<link=\"" + AppSettings.PrivacyPolicyPage + "\"><color=#4FD8FF><b>Privacy Policy</b></color></link>.";
+}

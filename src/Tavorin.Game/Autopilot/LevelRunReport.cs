@@ -1,0 +1,86 @@
+using System.Globalization;
+using Tavorin.Engine;
+using Tavorin.Engine.Objects;
+using Tavorin.Engine.Timing;
+using Tavorin.Game;
+
+namespace Tavorin.Autopilot;
+
+/// <summary>
+/// Watches a run of the game scene and writes one line per stage — "stage 3: cleared in 41.2 s"
+/// or "stage 3: died" — and, when the run ends (the last stage won or the hero dead), a last line
+/// "level 1: 20/20 stages cleared". Lines go to <see cref="Line"/> as they happen.
+/// </summary>
+public sealed class LevelRunReport : EngineSystem
+{
+    private readonly List<string> lines = [];
+    private int watchedStage = -1;
+    private float stageStart;
+    private bool stageDone;
+    private bool stageLive;
+    private int levelStagesCleared;
+
+    /// <summary>Called with every line as it is written.</summary>
+    public event Action<string>? Line;
+
+    public IReadOnlyList<string> Lines => lines;
+
+    /// <summary>Stages cleared so far, the tutorial's included.</summary>
+    public int Cleared { get; private set; }
+
+    /// <summary>The run is over and the summary line written.</summary>
+    public bool Finished { get; private set; }
+
+    public static LevelRunReport Start() => Runtime.Current.GetSystem<LevelRunReport>();
+
+    protected override void OnBeforeDraw()
+    {
+        if (Finished) return;
+        var driver = GameManager.instance.IsAlive() ? GameManager.instance : null;
+        if (driver == null || !driver.loaded || driver.player == null) return;
+        if (driver.stage != watchedStage)
+        {
+            watchedStage = driver.stage;
+            stageStart = Time.SinceStart;
+            stageDone = false;
+            stageLive = false;
+        }
+        // The stage number moves on before its scene has loaded; its clock starts once it is live.
+        if (!stageLive)
+        {
+            if (driver.stageCleared) return;
+            stageLive = true;
+            stageStart = Time.SinceStart;
+        }
+        if (stageDone) return;
+        if (driver.stageCleared)
+        {
+            stageDone = true;
+            Cleared++;
+            if (watchedStage >= 1) levelStagesCleared++;
+            Write("stage " + Number(watchedStage) + ": cleared in "
+                + (Time.SinceStart - stageStart).ToString("0.0", CultureInfo.InvariantCulture) + " s");
+            if (driver.gameMap?.nextDoor == null) Finish(driver);
+        }
+        else if (driver.player.dead)
+        {
+            stageDone = true;
+            Write("stage " + Number(watchedStage) + ": died");
+            Finish(driver);
+        }
+    }
+
+    private void Finish(GameManager driver)
+    {
+        Write("level " + Number(driver.level) + ": " + Number(levelStagesCleared) + "/" + Number(GameManager.LastStage) + " stages cleared");
+        Finished = true;
+    }
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private void Write(string line)
+    {
+        lines.Add(line);
+        Line?.Invoke(line);
+    }
+}

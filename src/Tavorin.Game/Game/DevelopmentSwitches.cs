@@ -1,0 +1,18 @@
+namespace Tavorin.Game;
+
+/// <summary>Switches for development and automation runs, set from the command line before the
+/// game starts and never by the game itself.</summary>
+public static class DevelopmentSwitches
+{
+    /// <summary>The hero takes no damage.</summary>
+    public static bool god;
+
+    /// <summary>The autopilot plays through the pointer input a person uses.</summary>
+    public static bool autoplay;
+
+    internal static void ResetClassWide()
+    {
+        god = false;
+        autoplay = false;
+    }
+}

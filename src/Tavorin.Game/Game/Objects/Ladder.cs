@@ -1,0 +1,9 @@
+using Tavorin.Engine.Objects;
+
+namespace Tavorin.Game.Objects;
+
+/// <summary>Marks a ladder: while the hero's controller touches it and the stick is pushed, the
+/// hero climbs.</summary>
+public sealed class Ladder : Behaviour
+{
+}

@@ -1,0 +1,6 @@
+namespace Tavorin.Game.Objects;
+
+/// <summary>A ranged enemy; everything but its template is the base enemy's.</summary>
+public sealed class Snake : Enemy
+{
+}

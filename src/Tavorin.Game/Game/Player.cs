@@ -1,0 +1,320 @@
+using System.Collections;
+using System.Numerics;
+using Tavorin.Engine.Animation;
+using Tavorin.Engine.Objects;
+using Tavorin.Engine.Physics;
+using Tavorin.Engine.Rendering;
+using Tavorin.Engine.Timing;
+using Tavorin.Game.Objects;
+using Tavorin.Lobby;
+using Tavorin.Util;
+
+namespace Tavorin.Game;
+
+/// <summary>
+/// The hero, updated only by the driver (<see cref="Render"/>, then <see cref="PostRender"/> after
+/// the camera moved). It walks at full speed whenever the stick is outside its dead zone, falls at
+/// a constant speed, climbs ladders, rides plates and turns smoothly toward its heading; with the
+/// thumb lifted it shoots the nearest enemy in range. Contacts of a move take effect next frame.
+/// </summary>
+public sealed class Player : Behaviour, IControllerHitHandler
+{
+    private const float DeadZone = 0.1f;
+    private const float WalkSpeed = 4.2f;
+    private const float BoostSpeed = 6.3f;
+    private const float ClimbSpeed = 3.4f;
+    private const float TurnRate = 20f;
+    private const float SinkFloor = -4f;
+    private const float MarkerDistance = 2f;
+    private const float HealthBarHeight = 2.4f;
+    private const float StepInterval = 0.3f;
+    private const float AttackRange = 8f;
+    private const float AttackStepTime = 0.1f;
+    private const float BaseCooldown = 0.2f;
+    private const float CooldownPerUpgrade = 0.01f;
+
+    public float rot;
+    public Enemy? target;
+    public bool canAttack;
+    public HealthBar? healthBar;
+    public CharacterController? controller;
+    public bool climbing;
+    public Transform? shootStartPos;
+    public Animator? animator;
+    public ParticleEffect? walkParticle;
+    public bool attacking;
+    public bool dead;
+    public MovingPlate? movingPlate;
+    public float lastWalkSoundTime;
+    public bool walkType;
+    public bool loadingNextStage;
+
+    [NotCopied] private readonly WaitForSeconds attackStepWait = new(AttackStepTime);
+
+    protected override void Awake()
+    {
+        controller = GetComponent<CharacterController>();
+        healthBar?.Init(HeroStatsArea.GetHp1());
+    }
+
+    private static GameManager? Driver => GameManager.instance.IsAlive() ? GameManager.instance : null;
+
+    public void Render()
+    {
+        var driver = Driver;
+        if (driver == null) return;
+        var dt = Time.DeltaTime;
+        var g = Physics.Gravity.Y;
+
+        if (dead)
+        {
+            if (!driver.tutorial && driver.targetSpinner1 != null) driver.targetSpinner1.Enabled = false;
+            Sink(g * dt);
+            return;
+        }
+
+        var joystick = driver.playerInput;
+        var input = joystick != null ? joystick.input : Vector2.Zero;
+        var held = joystick != null && joystick.holding;
+        var d = ChooseTarget(driver);
+
+        if (loadingNextStage)
+        {
+            attacking = false;
+            SetWalkingAnimation(false);
+        }
+        else
+        {
+            PlaceDirectionMarker(driver, input);
+            var motion = new Vector3(0f, g * dt, 0f);
+            var m = input.Length();
+            if (m > DeadZone)
+            {
+                rot = MathF.Atan2(input.X, input.Y);
+                var s = driver.boosterButton != null && driver.boosterButton.boosting ? BoostSpeed : WalkSpeed;
+                if (climbing) motion.Y = ClimbSpeed * dt;
+                else PlayWalkSound();
+                attacking = false;
+                SetWalkingAnimation(!climbing);
+                ShowDirectionMarker(driver, true);
+                motion.X = s * dt * input.X / m;
+                motion.Z = s * dt * input.Y / m;
+            }
+            else if (!held && canAttack && target != null && d < AttackRange)
+            {
+                StartAttack(driver);
+            }
+            else
+            {
+                if (held) attacking = false;
+                ShowDirectionMarker(driver, held);
+                SetWalkingAnimation(false);
+            }
+
+            if (movingPlate != null)
+            {
+                motion += movingPlate.vel;
+                movingPlate = null;
+            }
+            climbing = false;
+            controller?.Move(motion);
+        }
+
+        Turn(dt);
+    }
+
+    public void PostRender()
+    {
+        var driver = Driver;
+        if (driver?.cam == null || healthBar == null) return;
+        var screen = driver.cam.WorldToScreenPoint(Transform.Position + new Vector3(0f, HealthBarHeight, 0f));
+        healthBar.GetComponent<Tavorin.Engine.Interface.RectTransform>()!.Position = new Vector2(screen.X, screen.Y);
+    }
+
+    /// <summary>Puts the hero at the stage's first checkpoint facing +z; a revival also refills
+    /// its health, so hit points otherwise carry over from stage to stage.</summary>
+    public void ResetPos(bool first)
+    {
+        rot = 0f;
+        Transform.Rotation = Quaternion.Identity;
+        var map = Driver?.gameMap;
+        if (map != null) Transform.Position = first ? map.GetSpawnPoint() : map.GetRespawnPoint();
+        canAttack = true;
+        walkParticle?.Play();
+        if (!first) healthBar?.Reset();
+    }
+
+    public void Damage(int damage)
+    {
+        if (DevelopmentSwitches.god || healthBar == null || healthBar.value <= 0) return;
+        healthBar.SetValue(Math.Max(healthBar.value - damage, 0));
+        if (healthBar.value == 0) Driver?.OnDeath();
+        HapticManager.PlayMediumImpact();
+    }
+
+    public void SetWalkingAnimation(bool walking) => animator?.SetBool("walk", walking);
+
+    public void SetAttackingAnimation(bool attacking) => animator?.SetBool("attack", attacking);
+
+    /// <summary>Footsteps alternate between two clips, at most one every 0.3 s of game time.</summary>
+    public void PlayWalkSound()
+    {
+        var now = Time.SinceStart;
+        if (now - lastWalkSoundTime < StepInterval) return;
+        lastWalkSoundTime = now;
+        var audio = Driver?.audioManager;
+        audio?.PlaySound(walkType ? audio.walk1Sound : audio.walk2Sound);
+        walkType = !walkType;
+    }
+
+    public void OnControllerColliderHit(ControllerHit hit)
+    {
+        var touched = hit.GameObject;
+        if (touched.GetComponent<Ladder>() != null)
+        {
+            climbing = true;
+        }
+        else if (touched.GetComponent<NextDoor>() != null)
+        {
+            var driver = Driver;
+            if (driver == null || driver.enemies.Count != 0 || loadingNextStage) return;
+            loadingNextStage = true;
+            StartCoroutine(LoadNextStage());
+        }
+        else if (touched.GetComponent<MovingPlate>() is { } plate)
+        {
+            movingPlate = plate;
+        }
+    }
+
+    /// <summary>Through the door: to black, the next stage, back from black; the hero stays put
+    /// until the end.</summary>
+    public IEnumerator LoadNextStage()
+    {
+        const float doorFadeTime = 0.3f;
+        var driver = Driver!;
+        if (driver.fadeInBg != null) driver.fadeInBg.Enabled = true;
+        yield return driver.Fade(0f, 1f, doorFadeTime);
+        yield return driver.LoadNextStage();
+        yield return driver.Fade(1f, 0f, doorFadeTime);
+        if (driver.fadeInBg != null) driver.fadeInBg.Enabled = false;
+        loadingNextStage = false;
+    }
+
+    /// <summary>A shot at the target: turn, and if the target still stands and the stick stayed
+    /// released, fire; then the cool-down the attack-speed upgrades shorten.</summary>
+    public IEnumerator HandleAttack()
+    {
+        var aimed = target;
+        if (aimed != null) rot = HeadingTo(AimPoint(aimed));
+        yield return attackStepWait;
+
+        var standing = aimed.IsAlive() && !aimed!.dead;
+        var aim = standing ? AimPoint(aimed!) : Vector3.Zero;
+        if (standing) rot = HeadingTo(aim);
+        if (!standing || !attacking)
+        {
+            SetAttackingAnimation(false);
+            canAttack = true;
+            yield break;
+        }
+        var muzzle = shootStartPos != null ? shootStartPos.LocalPosition : Vector3.Zero;
+        var start = Transform.Position + Vector3.Transform(muzzle, Quaternion.CreateFromAxisAngle(Vector3.UnitY, rot));
+        var driver = Driver;
+        driver?.audioManager?.PlaySound(driver.audioManager.playerShootSound);
+        if (driver?.bulletTemplate != null)
+            GameObject.Instantiate(driver.bulletTemplate).GetComponent<Bullet>()?.Shoot(start, aim);
+        yield return attackStepWait;
+
+        SetAttackingAnimation(false);
+        yield return attackStepWait;
+        var cooldown = BaseCooldown - CooldownPerUpgrade * HeroStatsArea.attackSpeed;
+        if (cooldown > 0f) yield return new WaitForSeconds(cooldown);
+        canAttack = true;
+        attacking = false;
+    }
+
+    private void StartAttack(GameManager driver)
+    {
+        canAttack = false;
+        attacking = true;
+        SetAttackingAnimation(true);
+        SetWalkingAnimation(false);
+        StartCoroutine(HandleAttack());
+        ShowDirectionMarker(driver, false);
+    }
+
+    /// <summary>The nearest listed enemy (the first of equals), and the spinner on it; returns its
+    /// distance, or the largest float when there is none.</summary>
+    private float ChooseTarget(GameManager driver)
+    {
+        target = null;
+        var best = float.MaxValue;
+        var enemies = driver.enemies;
+        var position = Transform.Position;
+        for (var i = 0; i < enemies.Count; i++)
+        {
+            var d = Vector3.Distance(position, enemies[i].Transform.Position);
+            if (target == null || d < best)
+            {
+                target = enemies[i];
+                best = d;
+            }
+        }
+
+        var spinner = driver.targetSpinner1;
+        if (spinner != null && (!driver.tutorial || driver.tutorialState == 3))
+        {
+            spinner.Enabled = target != null;
+            if (target != null)
+            {
+                GameManager.SpinnerHolder(spinner).Position = target.Transform.Position;
+                spinner.SharedMaterial = best < AttackRange ? driver.defaultTargetSpinnerMaterial : driver.grayscaleMaterial;
+            }
+        }
+        return best;
+    }
+
+    private void PlaceDirectionMarker(GameManager driver, Vector2 input)
+    {
+        var marker = driver.playerInput?.target;
+        if (marker == null || driver.cam == null) return;
+        var ahead = Transform.Position + new Vector3(MarkerDistance * input.X, 0f, MarkerDistance * input.Y);
+        var screen = driver.cam.WorldToScreenPoint(ahead);
+        marker.RectTransform.Position = new Vector2(screen.X, screen.Y);
+    }
+
+    private static void ShowDirectionMarker(GameManager driver, bool shown)
+    {
+        var marker = driver.playerInput?.target;
+        if (marker != null) marker.Enabled = shown;
+    }
+
+    private void Sink(float fall)
+    {
+        controller?.Move(new Vector3(0f, fall, 0f));
+        var position = Transform.Position;
+        if (position.Y < SinkFloor) Transform.Position = position with { Y = SinkFloor };
+    }
+
+    /// <summary>Eases the yaw toward <see cref="rot"/> along the shorter arc; the hero stays upright.</summary>
+    private void Turn(float dt)
+    {
+        var y = Transform.EulerAngles.Y;
+        var t = rot * 180f / MathF.PI;
+        var delta = (t - y) % 360f;
+        if (delta < 0f) delta += 360f;
+        if (delta > 180f) delta -= 360f;
+        var f = Math.Clamp(TurnRate * dt, 0f, 1f);
+        Transform.Rotation = EulerMath.FromYaw(y + delta * f);
+    }
+
+    private static Vector3 AimPoint(Enemy enemy) =>
+        enemy.shootTarget != null ? enemy.shootTarget.Position : enemy.Transform.Position;
+
+    private float HeadingTo(Vector3 point)
+    {
+        var h = Transform.Position;
+        return MathF.Atan2(point.X - h.X, point.Z - h.Z);
+    }
+}

@@ -1,0 +1,93 @@
+using System.Collections;
+using System.Globalization;
+using Tavorin.Engine.Interface;
+using Tavorin.Engine.Objects;
+using Tavorin.Engine.Platform;
+using Tavorin.Engine.Timing;
+using Tavorin.Game;
+using Tavorin.Loader;
+using Tavorin.Util;
+
+namespace Tavorin.Lobby;
+
+/// <summary>
+/// A button that sells one gem pack. It shows the pack's size at once and its price once the
+/// store lists the product as for sale; until then a tap only says the item is unavailable.
+/// <see cref="HandlePurchase"/> delivers a paid pack into the wallet and shows it arriving.
+/// </summary>
+public sealed class GemButton : CustomButton
+{
+    private const string UnavailableMessage = "This item is currently unavailable!";
+    private const float StoreCheckInterval = 1f;
+
+    public static int[] GemList = NewGemList();
+    public Label? priceText;
+    public Label? countText;
+    public int id;
+    public int collectorCount0;
+    public bool loaded0;
+
+    /// <summary>The pack's size as shown on the button (its count label's number).</summary>
+    public int ShownCount => countText != null && int.TryParse(countText.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var count) ? count : 0;
+
+    protected override void Awake() => onClick.AddListener(HandleBuy0);
+
+    protected override void Start() => StartCoroutine(ShowPrice());
+
+    public void HandleBuy0()
+    {
+        if (!loaded0)
+        {
+            PostLoader.ShowMessage(UnavailableMessage, true);
+            return;
+        }
+        CustomIAPStore.instance?.OnPurchase(CustomIAPStore.ProductId(id));
+    }
+
+    /// <summary>The price sequence: the pack size now, the store's price once it is known.</summary>
+    public IEnumerator ShowPrice()
+    {
+        if (priceText != null) priceText.Text = "";
+        if (countText != null) countText.Text = PackSize(id).ToString(CultureInfo.InvariantCulture);
+        while (!CustomIAPStore.IsInitialized()) yield return new WaitForSeconds(StoreCheckInterval);
+        if (!CustomIAPStore.IsInitializedSuccessfully()) yield break;
+        var product = CustomIAPStore.instance!.storeController!.FindProduct(CustomIAPStore.ProductId(id));
+        if (product is not { AvailableToPurchase: true }) yield break;
+        if (priceText != null) priceText.Text = product.LocalizedPriceText;
+        loaded0 = true;
+    }
+
+    /// <summary>
+    /// Puts a paid pack into the wallet and saves it, then shows it flying into the gem counter
+    /// of the game scene's popup when that scene is live; with no live scene nothing is shown.
+    /// </summary>
+    public static void HandlePurchase(string productId)
+    {
+        var pack = PackNumber(productId);
+        if (pack < 1)
+        {
+            Log.Error($"Purchased product {productId} is not one of the gem packs; nothing was added");
+            return;
+        }
+        if (!PostLoader.gemsLoad) PostLoader.LoadGems0();
+        PostLoader.gems += GemList[pack - 1];
+        PostLoader.SaveGems();
+        SavedSettings.Flush();
+
+        if (GameManager.instance.IsAlive()) GameManager.instance!.deathScreen!.moreGemsScreen!.PlayGive(pack);
+    }
+
+    /// <summary>The pack number in a gem product's identifier, or 0 when it names no pack.</summary>
+    public static int PackNumber(string productId)
+    {
+        if (!productId.StartsWith(CustomIAPStore.PackPrefix, StringComparison.Ordinal)) return 0;
+        var number = productId.AsSpan(CustomIAPStore.PackPrefix.Length);
+        return int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var pack) && pack is >= 1 and <= CustomIAPStore.PackCount ? pack : 0;
+    }
+
+    private static int PackSize(int pack) => pack is >= 1 and <= CustomIAPStore.PackCount ? GemList[pack - 1] : 0;
+
+    private static int[] NewGemList() => [40, 110, 240, 520, 1400, 3000];
+
+    internal static void ResetClassWide() => GemList = NewGemList();
+}

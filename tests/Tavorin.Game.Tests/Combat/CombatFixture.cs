@@ -1,0 +1,131 @@
+using System.Numerics;
+using Tavorin.Content.Audio;
+using Tavorin.Content.Enemies;
+using Tavorin.Content.Scenes;
+using Tavorin.Engine.Audio;
+using Tavorin.Engine.Hosting;
+using Tavorin.Engine.Objects;
+using Tavorin.Engine.Physics;
+using Tavorin.Game.Objects;
+using Tavorin.Loader;
+
+namespace Tavorin.Game.Tests.Combat;
+
+/// <summary>
+/// The real game scene on a headless host over one flat stage 30 wide and 60 deep (top at height
+/// 0), built in code: checkpoints (0 is the spawn at the origin), enemies made from the real
+/// templates, and a door far ahead at z = 40. Frames are 1/60 s.
+/// </summary>
+internal sealed class CombatFixture
+{
+    public const float DoorZ = 40f;
+
+    private static readonly Lazy<SoundLibrary> Sounds = new(SoundLibrary.Build);
+
+    private readonly List<(Func<GameObject> Template, Vector3 Position, Action<Enemy>? Setup)> spawns = [];
+
+    public CombatFixture(bool tutorial = false)
+    {
+        Host = new HeadlessHost();
+        GameScene.Register(Host.Runtime, Sounds.Value);
+        PostLoader.tutorial = tutorial;
+        var path = tutorial ? GameManager.TutorialStageScene : GameManager.StageScene(1, 1);
+        Host.Register(path, _ => BuildStage());
+        Host.Register(GameManager.StageScene(1, tutorial ? 1 : 2), _ => BuildStage());
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Vector3[] Checkpoints { get; set; } = [new(0f, 0.1f, 0f), new(0f, 0.1f, 5f)];
+
+    public GameManager Driver => GameManager.instance!;
+
+    public Player Hero => Driver.player!;
+
+    public PlayerInput Joystick => Driver.playerInput!;
+
+    public IReadOnlyList<PlayedSound> Played => ((NullAudioOutput)Host.Runtime.GetSystem<AudioSystem>().Output).Played;
+
+    /// <summary>An enemy of the stage, built from <paramref name="template"/> when the stage loads.</summary>
+    public CombatFixture With(Func<GameObject> template, Vector3 position, Action<Enemy>? setup = null)
+    {
+        spawns.Add((template, position, setup));
+        return this;
+    }
+
+    /// <summary>Loads the game scene and runs until its first stage is live.</summary>
+    public CombatFixture Start()
+    {
+        Host.Load(GameScene.Path);
+        Assert.True(Host.RunUntil(() => Driver.loaded, 30), "the first stage never loaded");
+        return this;
+    }
+
+    public T Enemy<T>(int index = 0) where T : Enemy => (T)Driver.enemies[index];
+
+    public Enemy Enemy(int index = 0) => Driver.enemies[index];
+
+    public int HeroHealth => Hero.healthBar!.value;
+
+    public void Frames(int count) => Host.Step(count);
+
+    public void Seconds(float seconds) => Host.RunSeconds(seconds);
+
+    /// <summary>Holds the joystick pushed by <paramref name="deflection"/> of its radius.</summary>
+    public void Push(Vector2 deflection, int pointerId = 1)
+    {
+        var home = Joystick.originalPosition;
+        Joystick.Press(pointerId, home);
+        Joystick.DragTo(pointerId, home + deflection * Joystick.joystickSize);
+    }
+
+    public void Lift(int pointerId = 1) => Joystick.Release(pointerId);
+
+    /// <summary>Moves an enemy and stops its agent, so only the test moves it.</summary>
+    public static void Pin(Enemy enemy, Vector3 position)
+    {
+        enemy.agent!.Enabled = false;
+        enemy.Transform.Position = position;
+    }
+
+    public int Count<T>() where T : Component
+    {
+        var count = 0;
+        foreach (var scene in Tavorin.Engine.Scenes.SceneManager.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+                if (!root.Destroyed && root.GetComponent<T>() != null) count++;
+        return count;
+    }
+
+    private void BuildStage()
+    {
+        var ground = new GameObject("Ground") { Layer = Layers.Ground };
+        ground.Transform.Position = new Vector3(0f, -0.5f, 15f);
+        ground.AddComponent(new BoxCollider { Size = new Vector3(30f, 1f, 60f) });
+
+        var mapObject = new GameObject("GameMap");
+        var markers = new GameObject("Checkpoints");
+        markers.Transform.SetParent(mapObject.Transform, worldPositionStays: false);
+        foreach (var point in Checkpoints)
+        {
+            var marker = new GameObject("Checkpoint");
+            marker.Transform.SetParent(markers.Transform, worldPositionStays: false);
+            marker.Transform.Position = point;
+        }
+        var map = mapObject.AddComponent<GameMap>();
+        map.checkpoints = markers.Transform;
+
+        var door = new GameObject("Door");
+        door.Transform.Position = new Vector3(0f, 1.5f, DoorZ);
+        door.AddComponent(new BoxCollider { Size = new Vector3(4f, 3f, 1f) });
+        map.nextDoor = door.AddComponent<NextDoor>();
+
+        foreach (var (template, position, setup) in spawns)
+        {
+            var enemy = GameObject.Instantiate(template());
+            enemy.Transform.Position = position;
+            var component = enemy.GetComponent<Enemy>()!;
+            setup?.Invoke(component);
+        }
+    }
+}

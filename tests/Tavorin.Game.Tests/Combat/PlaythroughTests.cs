@@ -1,0 +1,147 @@
+using System.Numerics;
+using Tavorin.Autopilot;
+using Tavorin.Content.Audio;
+using Tavorin.Content.Enemies;
+using Tavorin.Content.Scenes;
+using Tavorin.Engine.Hosting;
+using Tavorin.Engine.Objects;
+using Tavorin.Engine.Physics;
+using Tavorin.Game.Objects;
+using Tavorin.Loader;
+
+namespace Tavorin.Game.Tests.Combat;
+
+/// <summary>
+/// The autopilot plays the tutorial and a whole level through the joystick, over small stages
+/// built here: open ground, a water gap crossed by one bridge, a wall with one opening; enemies
+/// of every kind; a door at the far end (none on the last stage).
+/// </summary>
+[Collection(HostCollection.Name)]
+public sealed class PlaythroughTests
+{
+    private const float DoorZ = 30f;
+    private static readonly Lazy<SoundLibrary> Sounds = new(SoundLibrary.Build);
+    private static readonly Func<GameObject>[] Kinds =
+        [EnemyTemplates.Spider, EnemyTemplates.LadyBug, EnemyTemplates.Snake, EnemyTemplates.Bee, EnemyTemplates.Goblin];
+
+    [Fact]
+    public void With_god_mode_the_autopilot_clears_the_tutorial_and_every_stage_of_the_level()
+    {
+        var host = new HeadlessHost();
+        GameScene.Register(host.Runtime, Sounds.Value);
+        PostLoader.tutorial = true;
+        DevelopmentSwitches.god = true;
+        host.Register(GameManager.TutorialStageScene, _ => Tutorial());
+        for (var stage = 1; stage <= GameManager.LastStage; stage++)
+        {
+            var number = stage;
+            host.Register(GameManager.StageScene(1, stage), _ => Stage(number));
+        }
+        host.Load(GameScene.Path);
+        AutoPlayer.Enable();
+        var report = LevelRunReport.Start();
+
+        host.RunUntil(() => report.Finished, 60 * 60 * 30);
+
+        Assert.Equal("level 1: 20/20 stages cleared", report.Lines[^1]);
+        Assert.StartsWith("stage 0: cleared in ", report.Lines[0]);
+        Assert.Equal(22, report.Lines.Count);
+        Assert.Equal(1, host.Settings.GetInt("tutorial", 0));
+    }
+
+    [Fact]
+    public void Without_god_mode_a_death_ends_the_report_with_the_stages_cleared_so_far()
+    {
+        var host = new HeadlessHost();
+        GameScene.Register(host.Runtime, Sounds.Value);
+        host.Register(GameManager.StageScene(1, 1), _ => Stage(1));
+        host.Register(GameManager.StageScene(1, 2), _ => Crowd());
+        host.Load(GameScene.Path);
+        AutoPlayer.Enable();
+        var report = LevelRunReport.Start();
+
+        host.RunUntil(() => report.Finished, 60 * 60 * 5);
+
+        Assert.Equal(3, report.Lines.Count);
+        Assert.Matches(@"^stage 1: cleared in \d+\.\d s$", report.Lines[0]);
+        Assert.Equal("stage 2: died", report.Lines[1]);
+        Assert.Equal("level 1: 1/20 stages cleared", report.Lines[2]);
+    }
+
+    private static void Tutorial()
+    {
+        Ground(new Vector3(0f, -0.5f, 15f), new Vector3(16f, 1f, 40f));
+        Map([new(0f, 0.1f, 0f), new(0f, 0.1f, 6f), new(4f, 0.1f, 12f), new(4f, 0.1f, 18f)], door: true);
+        Spawn(EnemyTemplates.Spider, new Vector3(0f, 0f, 24f));
+    }
+
+    // Goblins and ladybugs swarm the hero: without god mode it cannot last.
+    private static void Crowd()
+    {
+        Ground(new Vector3(0f, -0.5f, 15f), new Vector3(16f, 1f, 40f));
+        Map([new(0f, 0.1f, 0f)], door: true);
+        for (var i = 0; i < 8; i++)
+            Spawn(i % 2 == 0 ? EnemyTemplates.Goblin : EnemyTemplates.LadyBug, new Vector3(-6f + 1.7f * i, 0f, 4f), enemy => enemy.maxHealth = 5000);
+    }
+
+    private static void Stage(int stage)
+    {
+        switch (stage % 3)
+        {
+            case 0:
+                Ground(new Vector3(0f, -0.5f, 15f), new Vector3(16f, 1f, 40f));
+                break;
+            case 1:
+                // Water between z = 10 and z = 14, crossed by a bridge at x = 4.
+                Ground(new Vector3(0f, -0.5f, 2.5f), new Vector3(16f, 1f, 15f));
+                Ground(new Vector3(0f, -0.5f, 24.5f), new Vector3(16f, 1f, 21f));
+                Ground(new Vector3(4f, -0.5f, 12f), new Vector3(3f, 1f, 4f));
+                break;
+            default:
+                // A wall across the stage with its opening on the right.
+                Ground(new Vector3(0f, -0.5f, 15f), new Vector3(16f, 1f, 40f));
+                var wall = new GameObject("Wall");
+                wall.Transform.Position = new Vector3(-2f, 1f, 14f);
+                wall.AddComponent(new BoxCollider { Size = new Vector3(12f, 2f, 1f) });
+                break;
+        }
+        Map([new(0f, 0.1f, 0f)], door: stage < GameManager.LastStage);
+        var count = 1 + stage % 3;
+        for (var i = 0; i < count; i++)
+            Spawn(Kinds[(stage + i) % Kinds.Length], new Vector3(-4f + 4f * i, 0f, 18f + 3f * i));
+    }
+
+    private static void Ground(Vector3 center, Vector3 size)
+    {
+        var ground = new GameObject("Ground") { Layer = Layers.Ground };
+        ground.Transform.Position = center;
+        ground.AddComponent(new BoxCollider { Size = size });
+    }
+
+    private static void Map(Vector3[] checkpoints, bool door)
+    {
+        var mapObject = new GameObject("GameMap");
+        var markers = new GameObject("Checkpoints");
+        markers.Transform.SetParent(mapObject.Transform, worldPositionStays: false);
+        foreach (var point in checkpoints)
+        {
+            var marker = new GameObject("Checkpoint");
+            marker.Transform.SetParent(markers.Transform, worldPositionStays: false);
+            marker.Transform.Position = point;
+        }
+        var map = mapObject.AddComponent<GameMap>();
+        map.checkpoints = markers.Transform;
+        if (!door) return;
+        var exit = new GameObject("Door");
+        exit.Transform.Position = new Vector3(0f, 1.5f, DoorZ);
+        exit.AddComponent(new BoxCollider { Size = new Vector3(4f, 3f, 1f) });
+        map.nextDoor = exit.AddComponent<NextDoor>();
+    }
+
+    private static void Spawn(Func<GameObject> template, Vector3 position, Action<Enemy>? setup = null)
+    {
+        var enemy = GameObject.Instantiate(template());
+        enemy.Transform.Position = position;
+        setup?.Invoke(enemy.GetComponent<Enemy>()!);
+    }
+}

@@ -1,0 +1,72 @@
+using Tavorin.Content;
+using Tavorin.Engine.Audio;
+using Tavorin.Engine.Hosting;
+using Tavorin.Engine.Objects;
+using Tavorin.Engine.Platform;
+using Tavorin.Engine.Scenes;
+using Tavorin.Engine.Timing;
+using Tavorin.Loader;
+
+namespace Tavorin.Game.Tests.Loader;
+
+/// <summary>The real boot and loader scenes on a headless host, with stand-ins for the lobby and
+/// the game scene that report ready as the real drivers do. Frames are 1/32 s, exact in binary,
+/// so frame counts and seconds agree exactly.</summary>
+internal sealed class StartupRun
+{
+    public const float FrameTime = 1f / 32f;
+
+    public StartupRun(float readyAfter = 0f, bool lobbyExists = true)
+    {
+        Host = new HeadlessHost(settings: Store) { FrameTime = FrameTime };
+        ContentRegistry.RegisterAll(Host.Runtime);
+        if (lobbyExists) Host.Register(PostLoader.LobbyScene, scene => StandIn("Lobby", readyAfter));
+        Host.Register(PostLoader.GameScene, scene => StandIn("Game", readyAfter));
+    }
+
+    public MemorySettingsStore Store { get; } = new();
+
+    public HeadlessHost Host { get; }
+
+    public PostLoader Loader => PostLoader.instance ?? throw new InvalidOperationException("no loader yet");
+
+    public string? ActiveScene => SceneManager.ActiveScene?.Path;
+
+    public float Now => Time.SinceStart;
+
+    public IReadOnlyList<PlayedSound> Played => ((NullAudioOutput)Host.Runtime.GetSystem<AudioSystem>().Output).Played;
+
+    public void Boot() => Host.Load(ContentRegistry.FirstScene);
+
+    /// <summary>Boots and runs until the overlay is switched off.</summary>
+    public void BootToHidden()
+    {
+        Boot();
+        Assert.True(Host.RunUntil(() => PostLoader.instance is { loaderHiding: true, cg.GameObject.ActiveSelf: false }, 2000));
+    }
+
+    private static void StandIn(string name, float readyAfter)
+    {
+        var obj = new GameObject(name + "StandIn");
+        obj.AddComponent(new ReportsReady { readyAfter = readyAfter });
+    }
+}
+
+/// <summary>Sets the loader's ready flag on creation, or after a delay (negative: never).</summary>
+internal sealed class ReportsReady : Behaviour
+{
+    public float readyAfter;
+    private float timer;
+
+    protected override void Awake()
+    {
+        if (readyAfter == 0f) PostLoader.loaded0 = true;
+    }
+
+    protected override void Update()
+    {
+        if (readyAfter <= 0f) return;
+        timer += Time.DeltaTime;
+        if (timer >= readyAfter) PostLoader.loaded0 = true;
+    }
+}
