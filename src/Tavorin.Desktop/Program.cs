@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime;
 using Tavorin.Content;
+using Tavorin.Content.Stages;
 using Tavorin.Content.Store;
 using Tavorin.Engine;
 using Tavorin.Engine.Audio;
@@ -130,9 +131,16 @@ public static class Program
         if (options.SafeArea != null) Screen.MeasureSafeArea(ScreenSafeArea.Parse(options.SafeArea));
     }
 
-    /// <summary>Registers every scene of the game, opens the test store and starts at the boot scene.</summary>
+    /// <summary>Registers every scene of the game, opens the test store and starts at the boot scene;
+    /// <c>--preview-stage</c> shows a stage to its designer instead.</summary>
     private static void StartGame(Runtime runtime, DesktopOptions options)
     {
+        if (options.PreviewStage != null)
+        {
+            StagePreview.RegisterAll(runtime);
+            SceneManager.LoadSceneAsync(StagePreview.Prefix + options.PreviewStage);
+            return;
+        }
         ContentRegistry.RegisterAll(runtime);
         TestStore.Install(runtime);
         if (options.Level is { } level) PostLoader.startLevel = level;
