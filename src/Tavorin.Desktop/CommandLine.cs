@@ -19,6 +19,11 @@ public static class CommandLine
           --font FILE        TrueType font for the interface
           --safe-area L,B,W,H  simulate a notch: the safe area in window pixels (origin bottom-left)
           --level N          play level N from its first stage instead of going to the lobby
+          --stage M          development: start the level at stage M
+          --god              development: the hero takes no damage
+          --autoplay         the autopilot plays; with --level it prints a line per stage and exits
+                             at the end of the run
+          --autoplay-respawn the autopilot pays gems to respawn when it can (else it gives up)
           --print-fps        print the average frames per second at exit
           --preview-stage LevelN/StageM[/Door]  show a stage from the game's camera at its
                              start (or door); arrows/WASD move the camera
@@ -61,6 +66,10 @@ public static class CommandLine
                 case "--font": options = options with { Font = NonEmpty(name, Value()) }; break;
                 case "--safe-area": options = options with { SafeArea = NonEmpty(name, Value()) }; break;
                 case "--level": options = options with { Level = ParseInt(name, Value(), 1) }; break;
+                case "--stage": options = options with { Stage = ParseInt(name, Value(), 1) }; break;
+                case "--god": NoValue(); options = options with { God = true }; break;
+                case "--autoplay": NoValue(); options = options with { Autoplay = true }; break;
+                case "--autoplay-respawn": NoValue(); options = options with { Autoplay = true, AutoplayRespawn = true }; break;
                 case "--print-fps": NoValue(); options = options with { PrintFps = true }; break;
                 case "--preview-stage": options = options with { PreviewStage = StageName(name, Value()) }; break;
                 case "--help" or "-h": NoValue(); options = options with { Help = true }; break;

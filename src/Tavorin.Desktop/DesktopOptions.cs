@@ -21,6 +21,13 @@ public sealed record DesktopOptions
     /// <summary>A level to play at once, skipping the lobby.</summary>
     public int? Level { get; init; }
 
+    /// <summary>Development: the stage the level starts at.</summary>
+    public int? Stage { get; init; }
+
+    public bool God { get; init; }
+    public bool Autoplay { get; init; }
+    public bool AutoplayRespawn { get; init; }
+
     public bool PrintFps { get; init; }
 
     /// <summary>"Level1/Stage3": show that stage's designer preview instead of the game.</summary>

@@ -12,6 +12,8 @@ using Tavorin.Engine.Platform;
 using Tavorin.Engine.Raylib;
 using Tavorin.Engine.Raylib.Audio;
 using Tavorin.Engine.Scenes;
+using Tavorin.Autopilot;
+using Tavorin.Game;
 using Tavorin.Loader;
 
 namespace Tavorin.Desktop;
@@ -51,7 +53,7 @@ public static class Program
             var dataFolder = DataFolder.Resolve(args);
             DataFolder.Create(dataFolder);
             Log.OpenFile(dataFolder);
-            return options.Headless ? RunHeadless(options) : RunWindowed(options, dataFolder);
+            return options.Headless ? RunHeadless(options, dataFolder) : RunWindowed(options, dataFolder);
         }
         catch (Exception error)
         {
@@ -104,19 +106,25 @@ public static class Program
         return 0;
     }
 
-    private static int RunHeadless(DesktopOptions options)
+    /// <summary>Fixed 1/60 s frames as fast as the machine goes; the local clock follows game
+    /// time. An autopilot run of a level ends with its report.</summary>
+    private static int RunHeadless(DesktopOptions options, string dataFolder)
     {
         if (options.Screenshot != null) Log.Warn("--screenshot needs a window; no screenshot is taken with --headless");
-        var host = new HeadlessHost(options.Seed ?? Environment.TickCount, DateTime.Now);
+        var host = new HeadlessHost(options.Seed ?? Environment.TickCount, DateTime.Now,
+            new FileSettingsStore(dataFolder, () => DateTime.Now));
         ChooseFont(host.Runtime, options);
         ChooseSafeArea(options);
-        StartGame(host.Runtime, options);
+        var report = StartGame(host.Runtime, options);
+        var endsWithReport = report != null && options.Level != null;
         var meter = new FrameRateMeter(FpsWarmupFrames);
         for (var frame = 1; !host.Runtime.QuitRequested && (options.Frames == 0 || frame <= options.Frames); frame++)
         {
             host.Step();
             meter.FrameDone();
+            if (endsWithReport && report!.Finished) break;
         }
+        host.Settings.Flush();
         PrintFps(options, meter);
         return 0;
     }
@@ -132,19 +140,30 @@ public static class Program
     }
 
     /// <summary>Registers every scene of the game, opens the test store and starts at the boot scene;
-    /// <c>--preview-stage</c> shows a stage to its designer instead.</summary>
-    private static void StartGame(Runtime runtime, DesktopOptions options)
+    /// <c>--preview-stage</c> shows a stage to its designer instead. With the autopilot on, the
+    /// run's report is returned: its lines are printed as they come.</summary>
+    private static LevelRunReport? StartGame(Runtime runtime, DesktopOptions options)
     {
         if (options.PreviewStage != null)
         {
             StagePreview.RegisterAll(runtime);
             SceneManager.LoadSceneAsync(StagePreview.Prefix + options.PreviewStage);
-            return;
+            return null;
         }
         ContentRegistry.RegisterAll(runtime);
         TestStore.Install(runtime);
         if (options.Level is { } level) PostLoader.startLevel = level;
+        if (options.Stage is { } stage) GameManager.developmentStartStage = stage;
+        DevelopmentSwitches.god = options.God;
+        LevelRunReport? report = null;
+        if (options.Autoplay)
+        {
+            AutoPlayer.Enable().PaysToRespawn = options.AutoplayRespawn;
+            report = LevelRunReport.Start();
+            report.Line += Console.WriteLine;
+        }
         SceneManager.LoadSceneAsync(ContentRegistry.FirstScene);
+        return report;
     }
 
     private static void PrintFps(DesktopOptions options, FrameRateMeter meter)

@@ -49,6 +49,10 @@ public sealed class AutoPlayer : EngineSystem
     /// <summary>Whether the autopilot plays; off by default.</summary>
     public bool Playing { get; private set; }
 
+    /// <summary>On the death screen, pay for a revival when the wallet holds the price
+    /// (otherwise give up).</summary>
+    public bool PaysToRespawn { get; set; }
+
     /// <summary>Starts playing in the running engine.</summary>
     public static AutoPlayer Enable()
     {
@@ -88,7 +92,7 @@ public sealed class AutoPlayer : EngineSystem
     /// would give it; the stick is let go meanwhile. Revivals are not bought.</summary>
     private bool TapScreenInTheWay()
     {
-        var button = ScreenPilot.ButtonToPress(payToRespawn: false);
+        var button = ScreenPilot.ButtonToPress(PaysToRespawn);
         var rect = button?.GetComponent<RectTransform>();
         if (rect == null) return false;
         LetGo();

@@ -7,12 +7,8 @@ public static class DevelopmentSwitches
     /// <summary>The hero takes no damage.</summary>
     public static bool god;
 
-    /// <summary>The autopilot plays through the pointer input a person uses.</summary>
-    public static bool autoplay;
-
     internal static void ResetClassWide()
     {
         god = false;
-        autoplay = false;
     }
 }
