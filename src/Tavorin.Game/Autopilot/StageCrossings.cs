@@ -131,6 +131,9 @@ internal sealed class StageCrossings
         return bestFirst >= 0 ? crossings[bestFirst] : null;
     }
 
+    /// <summary>Whether a walk alone gets from one walkable point to the other.</summary>
+    public bool Walkable(Vector3 from, Vector3 to) => WalkLength(from, to) < Unreachable;
+
     /// <summary>How far below its hinge the cube hangs.</summary>
     public float CubeLength(int index) => cubeLengths[index];
 
