@@ -4,6 +4,7 @@ using Tavorin.Engine.Interface;
 using Tavorin.Engine.Interface.Text;
 using Tavorin.Engine.Objects;
 using Tavorin.Content.Screens;
+using Tavorin.Content.Templates;
 using Tavorin.Game;
 
 namespace Tavorin.Content.Scenes;
@@ -25,8 +26,9 @@ internal static class Hud
         canvas.AddComponent<Canvas>();
 
         var bars = Stretch("HealthBars", canvas);
-        var heroBar = HealthBarFactory.Build("PlayerHealthBar", bars, Color.FromRgb(0x5BD16E));
-        var enemyBarTemplate = HealthBarFactory.Template(Color.FromRgb(0xE8503A));
+        var heroBar = WithHealthBar(new HealthBarTemplate(GameObject.Instantiate(Templates.Templates.Current.HeroHealthBar.Root, bars)));
+        heroBar.GameObject.Name = "PlayerHealthBar";
+        var enemyBarTemplate = WithHealthBar(HealthBarTemplate.Build(HealthBarTemplate.EnemyFill)).GameObject;
 
         var marker = Box("DirectionMarker", canvas, Anchor.Center, Vector2.Zero, new Vector2(60f, 60f));
         var markerImage = marker.AddComponent(new Image { Sprite = Sprite.Circle("Marker"), Color = Color.White.WithAlpha(0.8f), RaycastTarget = false, Enabled = false });
@@ -69,6 +71,14 @@ internal static class Hud
 
         return new HudParts(playerInput, booster, stageText, bars, heroBar, enemyBarTemplate, fadeImage,
             bubble, tutorialText, pause, death, win, fail, terms);
+    }
+
+    private static HealthBar WithHealthBar(HealthBarTemplate parts)
+    {
+        var bar = parts.Root.AddComponent<HealthBar>();
+        bar.fill = parts.Fill;
+        bar.text = parts.Text;
+        return bar;
     }
 
     private static Transform Stretch(string name, GameObject parent)
