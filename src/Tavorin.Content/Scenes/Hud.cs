@@ -51,9 +51,11 @@ internal static class Hud
         var booster = boost.AddComponent<BoosterButton>();
 
         var stage = Box("StageText", canvas, Anchor.TopCenter, new Vector2(0f, -90f), new Vector2(600f, 90f));
-        var stageText = stage.AddComponent(new Label { Text = "Stage: 1", FontSize = 56f, Bold = true, Alignment = TextAlignment.MiddleCenter, RaycastTarget = false });
+        // Dark ink: white vanished on the light grass and ice grounds.
+        var stageText = stage.AddComponent(new Label { Text = "Stage: 1", FontSize = 56f, Bold = true, Color = Color.FromRgb(0x1B2233), Alignment = TextAlignment.MiddleCenter, RaycastTarget = false });
 
-        var bubble = Box("TutorialBubble", canvas, Anchor.TopCenter, new Vector2(0f, -260f), new Vector2(900f, 260f));
+        // Below the pause button (top-left, 180 high), so the bubble never runs under it.
+        var bubble = Box("TutorialBubble", canvas, Anchor.TopCenter, new Vector2(0f, -340f), new Vector2(900f, 260f));
         bubble.AddComponent(new Image { Sprite = Sprite.Rounded("Bubble", 40f), Color = Color.White.WithAlpha(0.92f), RaycastTarget = false });
         var bubbleText = Box("Text", bubble, Anchor.Center, Vector2.Zero, new Vector2(840f, 220f));
         var tutorialText = bubbleText.AddComponent(new Label { FontSize = 44f, Color = Color.FromRgb(0x1B2233), Alignment = TextAlignment.MiddleCenter, RaycastTarget = false });
