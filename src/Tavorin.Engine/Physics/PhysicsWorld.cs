@@ -29,6 +29,9 @@ public sealed class PhysicsWorld : EngineSystem
     private readonly TriggerTracker triggers;
     private readonly Dictionary<GameObject, PhysicsBody> bodiesByObject = [];
     private readonly List<PhysicsBody> bodies = [];
+    // Bodies whose objects left the world, kept for the next object that joins: shots come and
+    // go all the time, and a library body costs about half a kilobyte to make.
+    private readonly Stack<PhysicsBody> parked = [];
     private readonly List<IDynamicTreeProxy> candidates = [];
     private readonly DynamicTree.RayCastFilterPre rayFilter;
     private readonly DynamicTree.SweepCastFilterPre sweepFilter;
@@ -173,6 +176,7 @@ public sealed class PhysicsWorld : EngineSystem
     {
         if (!bodiesByObject.TryGetValue(collider.GameObject, out var body) || collider.Shape == null) return;
         if (collider.IsTrigger) triggers.Remove(collider.Shape);
+        triggers.Forget(collider);
         body.Remove(collider);
         if (body.ColliderCount == 0) RemoveBody(body);
     }
@@ -199,7 +203,8 @@ public sealed class PhysicsWorld : EngineSystem
     private PhysicsBody BodyOf(GameObject gameObject)
     {
         if (bodiesByObject.TryGetValue(gameObject, out var body)) return body;
-        body = new PhysicsBody(world, gameObject);
+        if (parked.TryPop(out body)) body.Bind(gameObject);
+        else body = new PhysicsBody(world, gameObject);
         bodiesByObject.Add(gameObject, body);
         bodies.Add(body);
         if (gameObject.GetComponent<Rigidbody>() is { } rigidbody)
@@ -215,7 +220,8 @@ public sealed class PhysicsWorld : EngineSystem
         bodiesByObject.Remove(body.GameObject);
         bodies.Remove(body);
         if (body.Rigidbody is { } rigidbody) rigidbody.Body = null;
-        world.Remove(body.Body);
+        body.Park();
+        parked.Push(body);
     }
 
     private int Overlap<T>(in T support, Quaternion rotation, Vector3 center, in JBoundingBox bounds,

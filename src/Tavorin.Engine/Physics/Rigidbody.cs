@@ -74,6 +74,12 @@ public sealed class Rigidbody : Component
     /// <summary>Changes the velocity at once by impulse / mass.</summary>
     public void AddImpulse(Vector3 impulse) => Velocity += impulse / MathF.Max(mass, 1e-4f);
 
+    internal override bool PrepareForReuse()
+    {
+        pendingVelocity = default;
+        return body == null;
+    }
+
     internal override void OnActivated() => Runtime.Current.GetSystem<PhysicsWorld>().AttachRigidbody(this);
 
     internal override void OnDeactivated() => Runtime.CurrentOrNull?.FindSystem<PhysicsWorld>()?.DetachRigidbody(this);

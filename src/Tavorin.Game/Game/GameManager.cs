@@ -89,6 +89,9 @@ public sealed class GameManager : Behaviour
     public int gems;
 
     [NotCopied] private readonly List<Enemy> deadEnemies = [];
+    // Shots are made and destroyed all the time: destroyed ones come back as new ones.
+    [NotCopied] private ObjectPool? bulletPool;
+    [NotCopied] private ObjectPool? projectilePool;
 
     internal static void ResetClassWide()
     {
@@ -280,6 +283,19 @@ public sealed class GameManager : Behaviour
         PostLoader.loaded0 = true;
         stageBroken = true;
         ReturnHome();
+    }
+
+    /// <summary>A new hero's shot from <see cref="bulletTemplate"/>; null without a template.</summary>
+    public Bullet? NewBullet() => NewShot(bulletTemplate, ref bulletPool)?.GetComponent<Bullet>();
+
+    /// <summary>A new enemy's shot from <see cref="projectileTemplate"/>; null without a template.</summary>
+    public Projectile? NewProjectile() => NewShot(projectileTemplate, ref projectilePool)?.GetComponent<Projectile>();
+
+    private static GameObject? NewShot(GameObject? template, ref ObjectPool? pool)
+    {
+        if (template == null) return null;
+        if (pool?.Template != template) pool = new ObjectPool(template);
+        return pool.Instantiate();
     }
 
     private int FirstStageNumber() => developmentStartStage > 0 ? developmentStartStage : 1;

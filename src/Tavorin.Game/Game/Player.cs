@@ -223,8 +223,7 @@ public sealed class Player : Behaviour, IControllerHitHandler
         var start = Transform.Position + Vector3.Transform(muzzle, Quaternion.CreateFromAxisAngle(Vector3.UnitY, rot));
         var driver = Driver;
         driver?.audioManager?.PlaySound(driver.audioManager.playerShootSound);
-        if (driver?.bulletTemplate != null)
-            GameObject.Instantiate(driver.bulletTemplate).GetComponent<Bullet>()?.Shoot(start, aim);
+        driver?.NewBullet()?.Shoot(start, aim);
         yield return attackStepWait;
 
         SetAttackingAnimation(false);
