@@ -39,8 +39,8 @@ internal sealed class PhysicsBody
 
     public GameObject GameObject { get; private set; } = null!;
 
-    /// <summary>Takes up an object as a static body at its transform's pose; a body left without
-    /// colliders (parked by the world) is bound again this way instead of being made anew.</summary>
+    /// <summary>Takes up an object as a static body at its transform's pose; a parked body comes
+    /// back to its object this way instead of being made anew.</summary>
     public void Bind(GameObject gameObject)
     {
         GameObject = gameObject;

@@ -29,9 +29,6 @@ public sealed class PhysicsWorld : EngineSystem
     private readonly TriggerTracker triggers;
     private readonly Dictionary<GameObject, PhysicsBody> bodiesByObject = [];
     private readonly List<PhysicsBody> bodies = [];
-    // Bodies whose objects left the world, kept for the next object that joins: shots come and
-    // go all the time, and a library body costs about half a kilobyte to make.
-    private readonly Stack<PhysicsBody> parked = [];
     private readonly List<IDynamicTreeProxy> candidates = [];
     private readonly DynamicTree.RayCastFilterPre rayFilter;
     private readonly DynamicTree.SweepCastFilterPre sweepFilter;
@@ -203,11 +200,17 @@ public sealed class PhysicsWorld : EngineSystem
     private PhysicsBody BodyOf(GameObject gameObject)
     {
         if (bodiesByObject.TryGetValue(gameObject, out var body)) return body;
-        if (parked.TryPop(out body)) body.Bind(gameObject);
+        var rigidbody = gameObject.GetComponent<Rigidbody>();
+        if (rigidbody?.ParkedBody is { } own)
+        {
+            rigidbody.ParkedBody = null;
+            body = own;
+            body.Bind(gameObject);
+        }
         else body = new PhysicsBody(world, gameObject);
         bodiesByObject.Add(gameObject, body);
         bodies.Add(body);
-        if (gameObject.GetComponent<Rigidbody>() is { } rigidbody)
+        if (rigidbody != null)
         {
             rigidbody.Body = body;
             body.SetRigidbody(rigidbody);
@@ -220,8 +223,15 @@ public sealed class PhysicsWorld : EngineSystem
         bodiesByObject.Remove(body.GameObject);
         bodies.Remove(body);
         if (body.Rigidbody is { } rigidbody) rigidbody.Body = null;
-        body.Park();
-        parked.Push(body);
+        // A pooled copy (a shot) keeps its library body for when it comes back: shots come and go
+        // all the time, and a body costs about half a kilobyte to make. Given back to the same
+        // object, it is set up exactly as before by the same rigid body.
+        if (body.GameObject.Pool != null && body.GameObject.GetComponent<Rigidbody>() is { } owner)
+        {
+            body.Park();
+            owner.ParkedBody = body;
+        }
+        else world.Remove(body.Body);
     }
 
     private int Overlap<T>(in T support, Quaternion rotation, Vector3 center, in JBoundingBox bounds,
