@@ -13,6 +13,7 @@ public sealed class ObjectPool(GameObject template)
 {
     private readonly Stack<GameObject> idle = [];
     private readonly Dictionary<GameObject, Dictionary<object, object>> maps = [];
+    private bool closed;
 
     public GameObject Template => template;
 
@@ -39,13 +40,28 @@ public sealed class ObjectPool(GameObject template)
     internal void Return(GameObject copy)
     {
         var map = maps[copy];
-        if (SameShape(template, copy, map) && ForgetRunState(map))
+        if (!closed && SameShape(template, copy, map) && ForgetRunState(map))
         {
             idle.Push(copy);
             return;
         }
+        LetGo(copy);
+    }
+
+    /// <summary>Lets go of every waiting copy and of those still out, once they end: what they
+    /// kept for their return (physics bodies) goes with them. For the pool's owner leaving.</summary>
+    public void Close()
+    {
+        closed = true;
+        while (idle.TryPop(out var copy)) LetGo(copy);
+    }
+
+    private void LetGo(GameObject copy)
+    {
         copy.Pool = null;
-        maps.Remove(copy);
+        if (maps.Remove(copy, out var map))
+            foreach (var part in map.Values)
+                if (part is Component component) component.OnLeftPool();
     }
 
     private static bool SameShape(GameObject source, GameObject copy, Dictionary<object, object> map)

@@ -218,6 +218,12 @@ public sealed class PhysicsWorld : EngineSystem
         return body;
     }
 
+    /// <summary>A parked body whose object will not come back leaves the library's world.</summary>
+    internal void Release(PhysicsBody parked) => world.Remove(parked.Body);
+
+    /// <summary>Bodies in the library's world, parked ones included.</summary>
+    internal int LibraryBodyCount => world.RigidBodies.Count;
+
     private void RemoveBody(PhysicsBody body)
     {
         bodiesByObject.Remove(body.GameObject);

@@ -82,6 +82,13 @@ public sealed class Rigidbody : Component
         set => parkedBody = value;
     }
 
+    internal override void OnLeftPool()
+    {
+        if (parkedBody == null) return;
+        Runtime.CurrentOrNull?.FindSystem<PhysicsWorld>()?.Release(parkedBody);
+        parkedBody = null;
+    }
+
     internal override bool PrepareForReuse()
     {
         pendingVelocity = default;

@@ -102,6 +102,13 @@ public sealed class GameManager : Behaviour
         developmentStartStage = 0;
     }
 
+    // The shot pools go with the scene; shots still flying are let go when they end.
+    protected override void OnDestroy()
+    {
+        bulletPool?.Close();
+        projectilePool?.Close();
+    }
+
     protected override void Awake()
     {
         instance = this;

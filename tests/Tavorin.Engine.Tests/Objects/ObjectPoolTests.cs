@@ -98,6 +98,28 @@ public sealed class ObjectPoolTests
     }
 
     [Fact]
+    public void A_closed_pool_lets_its_copies_go_with_the_bodies_kept_for_them()
+    {
+        var world = host.Runtime.GetSystem<PhysicsWorld>();
+        var before = world.LibraryBodyCount;
+        var pool = new ObjectPool(DartTemplate());
+        var waiting = pool.Instantiate();
+        var flying = pool.Instantiate();
+        host.Step(1);
+        GameObject.Destroy(waiting);
+        host.Step(1);
+        Assert.Equal(1, pool.IdleCount);
+
+        pool.Close();
+        GameObject.Destroy(flying);
+        host.Step(1);
+
+        Assert.Equal(0, pool.IdleCount);
+        Assert.Equal(before, world.LibraryBodyCount);
+        Assert.NotSame(waiting, pool.Instantiate());
+    }
+
+    [Fact]
     public void A_destroyed_copy_hears_nothing_more_until_it_is_handed_out_again()
     {
         var pool = new ObjectPool(DartTemplate());
