@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
@@ -56,6 +57,13 @@ public sealed class PhysicsWorld : EngineSystem
     public void Simulate(float deltaTime)
     {
         if (!(deltaTime > 0f)) return;
+        var since = Stopwatch.GetTimestamp();
+        Step(deltaTime);
+        Runtime.Profile.AddPhysics(since);
+    }
+
+    private void Step(float deltaTime)
+    {
         var steps = Math.Max(1, (int)MathF.Ceiling(deltaTime / MaxSubStep - 1e-3f));
         var step = deltaTime / steps;
         for (var i = 0; i < bodies.Count; i++)
