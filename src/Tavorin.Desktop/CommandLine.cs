@@ -9,7 +9,8 @@ public static class CommandLine
     public const string Usage = """
         Usage: tavorin [options]
 
-          --data-dir DIR     folder for settings, log and screenshots (default ~/.local/share/tavorin)
+          --data-dir DIR     folder for settings, log and screenshots (default $TAVORIN_DATA_DIR,
+                             else $XDG_DATA_HOME/tavorin, else ~/.local/share/tavorin)
           --size WxH         window size in pixels (default 540x960)
           --fullscreen       start in full screen
           --frames N         run N frames, then exit
@@ -21,8 +22,8 @@ public static class CommandLine
           --level N          play level N from its first stage instead of going to the lobby
           --stage M          development: start the level at stage M
           --god              development: the hero takes no damage
-          --autoplay         the autopilot plays; with --level it prints a line per stage and exits
-                             at the end of the run
+          --autoplay         the autopilot plays and prints a line per stage; with --headless and
+                             --level the program exits when the run ends
           --autoplay-respawn the autopilot pays gems to respawn when it can (else it gives up)
           --print-fps        print the average frames per second at exit
           --preview-stage LevelN/StageM[/Door]  show a stage from the game's camera at its

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using Tavorin.Engine.Diagnostics;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Platform;
 using Tavorin.Engine.Scenes;
@@ -70,6 +72,9 @@ public sealed class Runtime
 
     public bool ApplicationPaused => applicationPaused;
 
+    /// <summary>Where the last frame's time went.</summary>
+    public FrameProfile Profile { get; } = new();
+
     /// <summary>True once something asked the host to close the program.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -109,6 +114,7 @@ public sealed class Runtime
                 return;
             }
         }
+        Profile.BeginFrame();
         FrameClock.Advance(deltaTime);
         var dt = FrameClock.DeltaTime;
 
@@ -121,14 +127,19 @@ public sealed class Runtime
         Objects.RunUpdates();
         Sequences.ResumeDue();
         Scenes.Advance();
+        var since = Stopwatch.GetTimestamp();
         for (var i = 0; i < systems.Count; i++) systems[i].OnNavigate(dt);
+        Profile.AddNavigation(since);
+        since = Stopwatch.GetTimestamp();
         for (var i = 0; i < systems.Count; i++) systems[i].OnAnimate(dt);
+        Profile.AddAnimation(since);
         Objects.RunLateUpdates();
         Objects.FlushDestroys();
 
         for (var i = 0; i < systems.Count; i++) systems[i].OnBeforeDraw();
         Backend.Draw(this);
         Sequences.ResumeEndOfFrame();
+        Profile.EndFrame();
     }
 
     /// <summary>Tells every behaviour that the app was paused (minimised) or resumed.</summary>

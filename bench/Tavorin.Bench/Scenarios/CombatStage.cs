@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tavorin.Autopilot;
 using Tavorin.Content.Audio;
-using Tavorin.Content.Enemies;
+using Tavorin.Content.Stages;
 using Tavorin.Content.Scenes;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Objects;
@@ -17,8 +17,8 @@ namespace Tavorin.Bench.Scenarios;
 internal static class CombatStage
 {
     private const int EnemyCount = 8;
-    private static readonly Func<GameObject>[] Kinds =
-        [EnemyTemplates.Spider, EnemyTemplates.LadyBug, EnemyTemplates.Snake, EnemyTemplates.Bee, EnemyTemplates.Goblin];
+    private static readonly EnemyKind[] Kinds =
+        [EnemyKind.Spider, EnemyKind.LadyBug, EnemyKind.Snake, EnemyKind.Bee, EnemyKind.Goblin];
 
     public static HeadlessHost Start()
     {
@@ -50,10 +50,9 @@ internal static class CombatStage
         map.nextDoor = door.AddComponent<NextDoor>();
         for (var i = 0; i < EnemyCount; i++)
         {
-            var enemy = GameObject.Instantiate(Kinds[i % Kinds.Length]());
-            enemy.Transform.Position = new Vector3(-6f + 1.7f * i, 0f, 18f + (i % 3) * 4f);
+            var enemy = StageComponents.PlaceEnemy(Kinds[i % Kinds.Length], new Vector3(-6f + 1.7f * i, 0f, 18f + (i % 3) * 4f));
             // Tough enough to keep the fight going over the whole measurement.
-            enemy.GetComponent<Enemy>()!.maxHealth = 400;
+            enemy.maxHealth = 400;
         }
     }
 

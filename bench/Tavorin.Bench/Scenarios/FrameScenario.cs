@@ -19,6 +19,8 @@ public sealed class FrameScenario : IScenario
         var enemiesAtStart = GameManager.instance!.enemies.Count;
         var watch = new Stopwatch();
         var allocated = 0L;
+        double logic = 0, physics = 0, navigation = 0;
+        var profile = host.Runtime.Profile;
         for (var i = 0; i < MeasuredFrames; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -26,8 +28,14 @@ public sealed class FrameScenario : IScenario
             host.Step(1);
             watch.Stop();
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            logic += profile.LogicMs;
+            physics += profile.PhysicsMs;
+            navigation += profile.NavigationMs;
         }
         report.Figure("frame.tick.ms", watch.Elapsed.TotalMilliseconds / MeasuredFrames, "ms");
+        report.Figure("frame.logic.ms", logic / MeasuredFrames, "ms");
+        report.Figure("frame.physics.ms", physics / MeasuredFrames, "ms");
+        report.Figure("frame.nav.ms", navigation / MeasuredFrames, "ms");
         report.Figure("frame.alloc.bytes", (double)allocated / MeasuredFrames, "bytes");
         report.Figure("frame.enemies", enemiesAtStart, "enemies");
     }

@@ -1,6 +1,7 @@
 using Tavorin.Loader;
 using System.Numerics;
 using Tavorin.Content.Audio;
+using Tavorin.Content.Templates;
 using Tavorin.Engine;
 using Tavorin.Engine.Audio;
 using Tavorin.Engine.Interface;
@@ -37,11 +38,12 @@ public static class GameScene
         var camera = BuildCamera();
         new GameObject("Light").AddComponent<SceneLighting>();
         var audio = BuildAudio(sounds);
-        var spinner = BuildTargetSpinner();
+        var templates = Templates.Templates.Current;
+        var spinner = BuildTargetSpinner(templates.TargetSpinner);
         var splash = BuildSplash();
 
         var hud = Hud.Build();
-        var player = HeroModel.Build(hud.HeroHealthBar);
+        var player = BuildHero(templates.Hero, hud.HeroHealthBar);
 
         var steering = new GameObject("KeyboardSteering").AddComponent<KeyboardSteering>();
         steering.playerInput = hud.PlayerInput;
@@ -52,8 +54,8 @@ public static class GameScene
         driver.playerInput = hud.PlayerInput;
         driver.boosterButton = hud.BoosterButton;
         driver.player = player;
-        driver.targetSpinner1 = spinner;
-        driver.grayscaleMaterial = spinner.SharedMaterial!.GrayscaleVariant();
+        driver.targetSpinner1 = spinner.Spinner;
+        driver.grayscaleMaterial = spinner.GrayscaleMaterial;
         driver.healthBarParent1 = hud.HealthBarParent;
         driver.healthBarTemplate = hud.EnemyHealthBarTemplate;
         driver.stageText = hud.StageText;
@@ -67,9 +69,30 @@ public static class GameScene
         driver.winScreen = hud.WinScreen;
         driver.failScreen = hud.FailScreen;
         driver.termsScreen = hud.TermsScreen;
-        driver.bulletTemplate = Shots.Bullet();
-        driver.projectileTemplate = Shots.Projectile();
-        driver.deathParticleTemplate = Shots.DeathBurst();
+        driver.bulletTemplate = ShotWith<Bullet>(ShotTemplate.BuildBullet());
+        driver.projectileTemplate = ShotWith<Projectile>(ShotTemplate.BuildProjectile());
+        driver.deathParticleTemplate = templates.DeathBurst;
+    }
+
+    /// <summary>The hero in the scene, a copy of its template with the game's component wired to
+    /// its parts.</summary>
+    private static Player BuildHero(HeroTemplate template, HealthBar healthBar)
+    {
+        var hero = new HeroTemplate(GameObject.Instantiate(template.Root));
+        hero.Root.Name = "Player";
+        var player = hero.Root.AddComponent<Player>();
+        player.healthBar = healthBar;
+        player.shootStartPos = hero.ShootStartPos;
+        player.walkParticle = hero.WalkParticle;
+        player.animator = hero.Animator;
+        return player;
+    }
+
+    /// <summary>The game scene's own shot template: the shot's model with the game's component.</summary>
+    private static GameObject ShotWith<T>(ShotTemplate shot) where T : Component, new()
+    {
+        shot.Root.AddComponent<T>();
+        return shot.Root;
     }
 
     private static Camera BuildCamera()
@@ -106,19 +129,12 @@ public static class GameScene
         return manager;
     }
 
-    /// <summary>A flat ring on the ground under the target; the driver moves its holder.</summary>
-    private static MeshRenderer BuildTargetSpinner()
+    /// <summary>The target marker, hidden until the driver puts it under a target.</summary>
+    private static TargetSpinnerTemplate BuildTargetSpinner(TargetSpinnerTemplate template)
     {
-        var holder = new GameObject("TargetSpinner");
-        var ring = new GameObject("Spinner");
-        ring.Transform.SetParent(holder.Transform, worldPositionStays: false);
-        ring.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
-        return ring.AddComponent(new MeshRenderer
-        {
-            Mesh = MeshBuilder.Cylinder(0.9f, 0.04f, Color.White, sides: 16),
-            SharedMaterial = new Material(Color.FromRgb(0xFFD23F), MaterialMode.Unlit, "TargetSpinner"),
-            Enabled = false,
-        });
+        var spinner = new TargetSpinnerTemplate(GameObject.Instantiate(template.Marker));
+        spinner.Spinner.Enabled = false;
+        return spinner;
     }
 
     private static ParticleEffect BuildSplash()

@@ -4,6 +4,7 @@ using Tavorin.Engine.Interface;
 using Tavorin.Engine.Interface.Text;
 using Tavorin.Engine.Objects;
 using Tavorin.Content.Screens;
+using Tavorin.Content.Templates;
 using Tavorin.Game;
 
 namespace Tavorin.Content.Scenes;
@@ -25,8 +26,9 @@ internal static class Hud
         canvas.AddComponent<Canvas>();
 
         var bars = Stretch("HealthBars", canvas);
-        var heroBar = HealthBarFactory.Build("PlayerHealthBar", bars, Color.FromRgb(0x5BD16E));
-        var enemyBarTemplate = HealthBarFactory.Template(Color.FromRgb(0xE8503A));
+        var heroBar = WithHealthBar(new HealthBarTemplate(GameObject.Instantiate(Templates.Templates.Current.HeroHealthBar.Root, bars)));
+        heroBar.GameObject.Name = "PlayerHealthBar";
+        var enemyBarTemplate = WithHealthBar(HealthBarTemplate.Build(HealthBarTemplate.EnemyFill)).GameObject;
 
         var marker = Box("DirectionMarker", canvas, Anchor.Center, Vector2.Zero, new Vector2(60f, 60f));
         var markerImage = marker.AddComponent(new Image { Sprite = Sprite.Circle("Marker"), Color = Color.White.WithAlpha(0.8f), RaycastTarget = false, Enabled = false });
@@ -49,9 +51,11 @@ internal static class Hud
         var booster = boost.AddComponent<BoosterButton>();
 
         var stage = Box("StageText", canvas, Anchor.TopCenter, new Vector2(0f, -90f), new Vector2(600f, 90f));
-        var stageText = stage.AddComponent(new Label { Text = "Stage: 1", FontSize = 56f, Bold = true, Alignment = TextAlignment.MiddleCenter, RaycastTarget = false });
+        // Dark ink: white vanished on the light grass and ice grounds.
+        var stageText = stage.AddComponent(new Label { Text = "Stage: 1", FontSize = 56f, Bold = true, Color = Color.FromRgb(0x1B2233), Alignment = TextAlignment.MiddleCenter, RaycastTarget = false });
 
-        var bubble = Box("TutorialBubble", canvas, Anchor.TopCenter, new Vector2(0f, -260f), new Vector2(900f, 260f));
+        // Below the pause button (top-left, 180 high), so the bubble never runs under it.
+        var bubble = Box("TutorialBubble", canvas, Anchor.TopCenter, new Vector2(0f, -340f), new Vector2(900f, 260f));
         bubble.AddComponent(new Image { Sprite = Sprite.Rounded("Bubble", 40f), Color = Color.White.WithAlpha(0.92f), RaycastTarget = false });
         var bubbleText = Box("Text", bubble, Anchor.Center, Vector2.Zero, new Vector2(840f, 220f));
         var tutorialText = bubbleText.AddComponent(new Label { FontSize = 44f, Color = Color.FromRgb(0x1B2233), Alignment = TextAlignment.MiddleCenter, RaycastTarget = false });
@@ -69,6 +73,14 @@ internal static class Hud
 
         return new HudParts(playerInput, booster, stageText, bars, heroBar, enemyBarTemplate, fadeImage,
             bubble, tutorialText, pause, death, win, fail, terms);
+    }
+
+    private static HealthBar WithHealthBar(HealthBarTemplate parts)
+    {
+        var bar = parts.Root.AddComponent<HealthBar>();
+        bar.fill = parts.Fill;
+        bar.text = parts.Text;
+        return bar;
     }
 
     private static Transform Stretch(string name, GameObject parent)

@@ -1,4 +1,7 @@
+using System.Numerics;
 using Tavorin.Content.Audio;
+using Tavorin.Content.Templates;
+using Tavorin.Engine.Objects;
 using Tavorin.Game;
 using Tavorin.Game.Objects;
 
@@ -28,21 +31,7 @@ public static class StageComponents
         }
         foreach (var (spawn, parts) in stage.Enemies)
         {
-            Enemy enemy = spawn.Kind switch
-            {
-                EnemyKind.Goblin => new Goblin
-                {
-                    hitPos = parts.HitPos,
-                    jumpSound = GameSounds.Library.GoblinJumpSound,
-                    hitSound1 = GameSounds.Library.GoblinHitSound,
-                },
-                EnemyKind.Bee => new Bee(),
-                EnemyKind.LadyBug => new LadyBug(),
-                EnemyKind.Snake => new Snake(),
-                _ => new Spider(),
-            };
-            enemy.animator = parts.Animator;
-            enemy.shootTarget = parts.ShootTarget;
+            var enemy = EnemyOf(spawn.Kind, parts);
             enemy.sightRange = spawn.SightRange;
             enemy.attackRange = spawn.AttackRange;
             enemy.maxHealth = spawn.MaxHealth;
@@ -56,5 +45,36 @@ public static class StageComponents
             var phase = spawn.Phase % CubeSpawn.SwingCycle;
             cube.AddComponent(new HangingCube { hinge = hinge, right = phase >= HalfSwing, timer = phase % HalfSwing });
         }
+    }
+
+    /// <summary>An enemy of that kind at <paramref name="position"/> in the scene being built, made
+    /// as a stage makes it but with the kind's own ranges and health; for scenes built in code.
+    /// Its fields may still be changed until the scene starts.</summary>
+    public static Enemy PlaceEnemy(EnemyKind kind, Vector3 position)
+    {
+        var parts = new EnemyTemplate(GameObject.Instantiate(Templates.Templates.Current.Enemy(kind).Root));
+        parts.Root.Transform.Position = position;
+        return parts.Root.AddComponent(EnemyOf(kind, parts));
+    }
+
+    /// <summary>The game's component for an enemy of that kind, wired to its parts, not yet added.</summary>
+    private static Enemy EnemyOf(EnemyKind kind, EnemyTemplate parts)
+    {
+        Enemy enemy = kind switch
+        {
+            EnemyKind.Goblin => new Goblin
+            {
+                hitPos = parts.HitPos,
+                jumpSound = GameSounds.Library.GoblinJumpSound,
+                hitSound1 = GameSounds.Library.GoblinHitSound,
+            },
+            EnemyKind.Bee => new Bee(),
+            EnemyKind.LadyBug => new LadyBug(),
+            EnemyKind.Snake => new Snake(),
+            _ => new Spider(),
+        };
+        enemy.animator = parts.Animator;
+        enemy.shootTarget = parts.ShootTarget;
+        return enemy;
     }
 }

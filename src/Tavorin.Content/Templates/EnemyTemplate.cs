@@ -13,7 +13,8 @@ namespace Tavorin.Content.Templates;
 /// the contact distance), a navigation agent, an animator with the bool "walk" and the trigger
 /// "attack" (the goblin adds "jumpattack" and "death"), the visible <see cref="Model"/> as the
 /// first child (a knockback slides it; the animated parts hang below it), the aim and muzzle point
-/// <see cref="ShootTarget"/> outside the capsule, and for the goblin <see cref="HitPos"/>, where its
+/// <see cref="ShootTarget"/> at the front of the body, inside the capsule so that a hero the enemy
+/// has walked into still hits it (enemy shots never meet enemies), and for the goblin <see cref="HitPos"/>, where its
 /// blows land. Parts are found by name, so the view serves the template and every copy.
 /// </summary>
 public sealed class EnemyTemplate

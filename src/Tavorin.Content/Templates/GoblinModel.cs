@@ -49,7 +49,7 @@ internal static class GoblinModel
             .Cone(new Vector3(-0.25f, 0.85f, 0f), 0.05f, 0.16f, Spike, new Vector3(0f, 0f, 90f), 4)
             .Cone(new Vector3(0f, 0.85f, 0.25f), 0.05f, 0.16f, Spike, new Vector3(90f, 0f, 0f), 4)),
             new Vector3(0f, -0.85f, 0f), new Vector3(70f, 0f, 0f));
-        EnemyTemplate.AddPoint(root, "ShootTarget", new Vector3(0f, 1.3f, 0.6f));
+        EnemyTemplate.AddPoint(root, "ShootTarget", new Vector3(0f, 1.2f, 0.3f));
         EnemyTemplate.AddPoint(root, "HitPos", new Vector3(0f, 0.8f, 1.3f));
         return new EnemyTemplate(root);
     }

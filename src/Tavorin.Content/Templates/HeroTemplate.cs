@@ -8,7 +8,8 @@ using Tavorin.Engine.Rendering;
 namespace Tavorin.Content.Templates;
 
 /// <summary>
-/// The hero, an archer in a blue tunic and a pointed hat, bow in the left hand and a quiver on
+/// The hero, an archer in a blue tunic and a red pointed hat (the hat is most of what the camera
+/// sees from above, so it must stand out from every level's ground), bow in the left hand and a quiver on
 /// the back, facing +z: a character controller on the "Player" layer, an animator with the bools
 /// "walk", "attack" and "die", the muzzle point <see cref="ShootStartPos"/> ahead of the chest
 /// (outside the capsule) and the dust puff <see cref="WalkParticle"/> at the feet. The parts are
@@ -19,13 +20,13 @@ public sealed class HeroTemplate
     public const float Radius = 0.4f;
     public const float Height = 1.7f;
 
-    private static readonly Color Tunic = Color.FromRgb(0x2F6FE0);
-    private static readonly Color TunicDark = Color.FromRgb(0x1D4AA8);
+    private static readonly Color Tunic = Color.FromRgb(0x3F86F2);
+    private static readonly Color TunicDark = Color.FromRgb(0x2A62C8);
     private static readonly Color Skin = Color.FromRgb(0xF2C9A0);
     private static readonly Color Leather = Color.FromRgb(0x6B4426);
     private static readonly Color Boots = Color.FromRgb(0x4A2F1A);
-    private static readonly Color Hat = Color.FromRgb(0x1B3F8F);
-    private static readonly Color Feather = Color.FromRgb(0xE8402A);
+    private static readonly Color Hat = Color.FromRgb(0xD8402C);
+    private static readonly Color Feather = Color.FromRgb(0xFFD23F);
     private static readonly Color Wood = Color.FromRgb(0xD08A36);
     private static readonly Color String = Color.FromRgb(0xF4F0E0);
     private static readonly Color Fletching = Color.FromRgb(0xFFFFFF);

@@ -43,7 +43,7 @@ internal static class SpiderModel
             ModelKit.Part(body, Legs[i], legMesh, new Vector3(0.2f, 0f, z), new Vector3(0f, Fan[i], 0f));
             ModelKit.Part(body, Legs[i + 4], legMesh, new Vector3(-0.2f, 0f, z), new Vector3(0f, 180f - Fan[i], 0f));
         }
-        EnemyTemplate.AddPoint(root, "ShootTarget", new Vector3(0f, 0.6f, 0.8f));
+        EnemyTemplate.AddPoint(root, "ShootTarget", new Vector3(0f, 0.5f, 0.35f));
         return new EnemyTemplate(root);
     }
 

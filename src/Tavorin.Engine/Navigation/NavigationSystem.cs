@@ -20,6 +20,8 @@ public sealed class NavigationSystem : EngineSystem
     private readonly List<NavMeshAgent> agents = [];
     private readonly List<Collider> colliders = [];
     private readonly NavPathfinder pathfinder = new();
+    // The plan of the last CalculatePath, kept so that planning for a caller allocates nothing.
+    private readonly NavPath queryPath = new();
     private bool baked;
 
     /// <summary>How far the walkable area keeps from edges and obstacles. One radius serves every
@@ -73,7 +75,8 @@ public sealed class NavigationSystem : EngineSystem
     /// Plans a walk the way an agent standing at <paramref name="from"/> would and writes its
     /// corners (start first). True when it reaches <paramref name="to"/>; false when it ends at the
     /// nearest reachable point instead, or when <paramref name="from"/> is off the walkable area
-    /// (then <paramref name="corners"/> is empty).
+    /// (then <paramref name="corners"/> is empty). Reuses the caller's list and the search buffers,
+    /// so it allocates nothing once they are large enough.
     /// </summary>
     public bool CalculatePath(Vector3 from, Vector3 to, List<Vector3> corners)
     {
@@ -81,10 +84,9 @@ public sealed class NavigationSystem : EngineSystem
         EnsureBaked();
         var cell = Grid.Locate(from, NavMeshAgent.SnapDistance, NavMeshAgent.SnapHeight);
         if (cell < 0) return false;
-        var path = new NavPath();
-        pathfinder.Plan(cell, Grid.ClampIntoCell(cell, from), to, path);
-        for (var i = 0; i < path.Count; i++) corners.Add(path[i]);
-        return path.Complete;
+        pathfinder.Plan(cell, Grid.ClampIntoCell(cell, from), to, queryPath);
+        for (var i = 0; i < queryPath.Count; i++) corners.Add(queryPath[i]);
+        return queryPath.Complete;
     }
 
     internal void Add(NavMeshAgent agent) => agents.Add(agent);

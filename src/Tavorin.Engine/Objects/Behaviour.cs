@@ -22,6 +22,15 @@ public abstract class Behaviour : Component
 
     protected Behaviour() => Calls = LifecycleCallTable.For(GetType());
 
+    /// <summary>A reused copy starts its lifecycle again from Awake, as a fresh one would.</summary>
+    internal void ResetLifecycle()
+    {
+        Awoken = false;
+        Started = false;
+        StartQueued = false;
+        EnabledCalled = false;
+    }
+
     /// <summary>Disabling stops Update, LateUpdate and Start; sequences keep running.</summary>
     public bool Enabled
     {

@@ -63,6 +63,9 @@ public sealed class GameObject
     /// <summary>Set the moment Destroy is called on this object or a parent.</summary>
     public bool Destroyed { get; internal set; }
 
+    /// <summary>The pool this object (a root copy) goes back to once destroyed; null for most objects.</summary>
+    internal ObjectPool? Pool { get; set; }
+
     /// <summary>Cached "live and active in hierarchy" state that lifecycle calls follow.</summary>
     internal bool ActiveLive { get; set; }
 
@@ -179,6 +182,16 @@ public sealed class GameObject
         if (obj == null || obj.Destroyed) return;
         if (Runtime.CurrentOrNull is { } runtime) runtime.Objects.Destroy(obj);
         else obj.MarkDestroyed();
+    }
+
+    /// <summary>A destroyed copy made alive again with its template's name, layer and activity
+    /// (out of every scene until it is placed).</summary>
+    internal void Revive(GameObject template)
+    {
+        Destroyed = false;
+        Name = template.Name;
+        Layer = template.Layer;
+        activeSelf = template.activeSelf;
     }
 
     internal void MarkDestroyed()

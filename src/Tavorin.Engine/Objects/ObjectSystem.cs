@@ -172,6 +172,7 @@ internal sealed class ObjectSystem
             var obj = pendingDestroys[i];
             if (obj.Transform.Parent is { } parent && !parent.GameObject.Destroyed) obj.Transform.DetachFromParentSilently();
             else if (obj.Transform.Parent == null) obj.DetachRoot();
+            if (obj.Transform.Parent == null) obj.Pool?.Return(obj);
         }
         pendingDestroys.Clear();
         if (!listsNeedCompaction) return;

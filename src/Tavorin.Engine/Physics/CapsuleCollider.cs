@@ -11,6 +11,8 @@ public sealed class CapsuleCollider : Collider
 
     public float Height { get; set; } = 2f;
 
+    internal override Vector3 Dimensions => new(Radius, Height, 0f);
+
     internal override RigidBodyShape CreateBaseShape(Vector3 scale)
     {
         var (radius, halfLength) = CapsuleSize(Radius, Height, scale);

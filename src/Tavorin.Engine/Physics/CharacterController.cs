@@ -47,6 +47,8 @@ public sealed class CharacterController : Collider
 
     internal override bool QueryOnly => true;
 
+    internal override Vector3 Dimensions => new(Radius, Height, 0f);
+
     internal override RigidBodyShape CreateBaseShape(Vector3 scale)
     {
         var (radius, halfLength) = CapsuleCollider.CapsuleSize(Radius, Height, scale);

@@ -13,6 +13,10 @@ namespace Tavorin.Engine.Physics;
 public abstract class Collider : Component
 {
     [NotCopied] private ColliderShape? shape;
+    [NotCopied] private ColliderShape? lastShape;
+    [NotCopied] private Vector3 lastScale;
+    [NotCopied] private Vector3 lastCenter;
+    [NotCopied] private Vector3 lastDimensions;
 
     public Vector3 Center { get; set; }
 
@@ -30,6 +34,26 @@ public abstract class Collider : Component
 
     /// <summary>The library shape at the given world scale, centred on the body's origin.</summary>
     internal abstract RigidBodyShape CreateBaseShape(Vector3 scale);
+
+    /// <summary>The sizes <see cref="CreateBaseShape"/> depends on.</summary>
+    internal abstract Vector3 Dimensions { get; }
+
+    /// <summary>The shape to put in the world at the given world scale. A collider that joins the
+    /// world again unchanged (a reused shot) takes back the shape it had, so joining allocates nothing.</summary>
+    internal ColliderShape ShapeAt(Vector3 scale)
+    {
+        var dimensions = Dimensions;
+        if (lastShape == null || lastScale != scale || lastCenter != Center || lastDimensions != dimensions)
+        {
+            lastShape = new ColliderShape(this, CreateBaseShape(scale), Center * scale);
+            lastScale = scale;
+            lastCenter = Center;
+            lastDimensions = dimensions;
+        }
+        return lastShape;
+    }
+
+    internal override bool PrepareForReuse() => shape == null && !ObjectCopier.HasRunState(GetType(), typeof(Collider));
 
     internal override void OnActivated() => Runtime.Current.GetSystem<PhysicsWorld>().AddCollider(this);
 

@@ -32,9 +32,22 @@ internal sealed class PhysicsBody
 
     public PhysicsBody(World world, GameObject gameObject)
     {
-        GameObject = gameObject;
         Body = world.CreateRigidBody();
         Body.Tag = this;
+        Bind(gameObject);
+    }
+
+    public GameObject GameObject { get; private set; } = null!;
+
+    /// <summary>Takes up an object as a static body at its transform's pose; a parked body comes
+    /// back to its object this way instead of being made anew.</summary>
+    public void Bind(GameObject gameObject)
+    {
+        GameObject = gameObject;
+        Rigidbody = null;
+        following = false;
+        Placements = 0;
+        PlacedAt = default;
         Body.MotionType = MotionType.Static;
         var transform = gameObject.Transform;
         targetPosition = transform.Position;
@@ -45,7 +58,13 @@ internal sealed class PhysicsBody
         Body.Orientation = targetRotation;
     }
 
-    public GameObject GameObject { get; }
+    /// <summary>Out of play: no rigid body, no motion, no contacts (its colliders are gone already).</summary>
+    public void Park()
+    {
+        Rigidbody = null;
+        Body.MotionType = MotionType.Static;
+        Body.ClearContactCache();
+    }
 
     public RigidBody Body { get; }
 
@@ -179,8 +198,7 @@ internal sealed class PhysicsBody
 
     private void AttachShape(Collider collider)
     {
-        var scaledCenter = collider.Center * syncedScale;
-        var shape = new ColliderShape(collider, collider.CreateBaseShape(syncedScale), scaledCenter);
+        var shape = collider.ShapeAt(syncedScale);
         collider.Shape = shape;
         Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
     }

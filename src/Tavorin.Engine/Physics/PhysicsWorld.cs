@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
@@ -56,6 +57,13 @@ public sealed class PhysicsWorld : EngineSystem
     public void Simulate(float deltaTime)
     {
         if (!(deltaTime > 0f)) return;
+        var since = Stopwatch.GetTimestamp();
+        Step(deltaTime);
+        Runtime.Profile.AddPhysics(since);
+    }
+
+    private void Step(float deltaTime)
+    {
         var steps = Math.Max(1, (int)MathF.Ceiling(deltaTime / MaxSubStep - 1e-3f));
         var step = deltaTime / steps;
         for (var i = 0; i < bodies.Count; i++)
@@ -173,6 +181,7 @@ public sealed class PhysicsWorld : EngineSystem
     {
         if (!bodiesByObject.TryGetValue(collider.GameObject, out var body) || collider.Shape == null) return;
         if (collider.IsTrigger) triggers.Remove(collider.Shape);
+        triggers.Forget(collider);
         body.Remove(collider);
         if (body.ColliderCount == 0) RemoveBody(body);
     }
@@ -199,10 +208,17 @@ public sealed class PhysicsWorld : EngineSystem
     private PhysicsBody BodyOf(GameObject gameObject)
     {
         if (bodiesByObject.TryGetValue(gameObject, out var body)) return body;
-        body = new PhysicsBody(world, gameObject);
+        var rigidbody = gameObject.GetComponent<Rigidbody>();
+        if (rigidbody?.ParkedBody is { } own)
+        {
+            rigidbody.ParkedBody = null;
+            body = own;
+            body.Bind(gameObject);
+        }
+        else body = new PhysicsBody(world, gameObject);
         bodiesByObject.Add(gameObject, body);
         bodies.Add(body);
-        if (gameObject.GetComponent<Rigidbody>() is { } rigidbody)
+        if (rigidbody != null)
         {
             rigidbody.Body = body;
             body.SetRigidbody(rigidbody);
@@ -210,12 +226,26 @@ public sealed class PhysicsWorld : EngineSystem
         return body;
     }
 
+    /// <summary>A parked body whose object will not come back leaves the library's world.</summary>
+    internal void Release(PhysicsBody parked) => world.Remove(parked.Body);
+
+    /// <summary>Bodies in the library's world, parked ones included.</summary>
+    internal int LibraryBodyCount => world.RigidBodies.Count;
+
     private void RemoveBody(PhysicsBody body)
     {
         bodiesByObject.Remove(body.GameObject);
         bodies.Remove(body);
         if (body.Rigidbody is { } rigidbody) rigidbody.Body = null;
-        world.Remove(body.Body);
+        // A pooled copy (a shot) keeps its library body for when it comes back: shots come and go
+        // all the time, and a body costs about half a kilobyte to make. Given back to the same
+        // object, it is set up exactly as before by the same rigid body.
+        if (body.GameObject.Pool != null && body.GameObject.GetComponent<Rigidbody>() is { } owner)
+        {
+            body.Park();
+            owner.ParkedBody = body;
+        }
+        else world.Remove(body.Body);
     }
 
     private int Overlap<T>(in T support, Quaternion rotation, Vector3 center, in JBoundingBox bounds,

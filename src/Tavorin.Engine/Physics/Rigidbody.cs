@@ -13,6 +13,7 @@ public sealed class Rigidbody : Component
 {
     [NotCopied] private PhysicsBody? body;
     [NotCopied] private Vector3 pendingVelocity;
+    [NotCopied] private PhysicsBody? parkedBody;
     private float mass = 1f;
     private bool useGravity = true;
     private bool isKinematic;
@@ -73,6 +74,26 @@ public sealed class Rigidbody : Component
 
     /// <summary>Changes the velocity at once by impulse / mass.</summary>
     public void AddImpulse(Vector3 impulse) => Velocity += impulse / MathF.Max(mass, 1e-4f);
+
+    /// <summary>This object's library body while the object is out of the world, kept for its return.</summary>
+    internal PhysicsBody? ParkedBody
+    {
+        get => parkedBody;
+        set => parkedBody = value;
+    }
+
+    internal override void OnLeftPool()
+    {
+        if (parkedBody == null) return;
+        Runtime.CurrentOrNull?.FindSystem<PhysicsWorld>()?.Release(parkedBody);
+        parkedBody = null;
+    }
+
+    internal override bool PrepareForReuse()
+    {
+        pendingVelocity = default;
+        return body == null;
+    }
 
     internal override void OnActivated() => Runtime.Current.GetSystem<PhysicsWorld>().AttachRigidbody(this);
 

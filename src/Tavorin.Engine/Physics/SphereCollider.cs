@@ -8,6 +8,8 @@ public sealed class SphereCollider : Collider
 {
     public float Radius { get; set; } = 0.5f;
 
+    internal override Vector3 Dimensions => new(Radius, 0f, 0f);
+
     internal override RigidBodyShape CreateBaseShape(Vector3 scale) =>
         new SphereShape(Extent(Radius * MaxAxis(scale)));
 

@@ -23,6 +23,8 @@ internal sealed class TriggerTracker(LayerMatrix matrix)
     private readonly List<ColliderPair> entered = [];
     private HashSet<ColliderPair> overlapping = [];
     private HashSet<ColliderPair> overlappingNow = [];
+    private Predicate<ColliderPair>? involvesForgotten;
+    private Collider? forgotten;
 
     public void Add(ColliderShape trigger)
     {
@@ -39,6 +41,19 @@ internal sealed class TriggerTracker(LayerMatrix matrix)
         lastPositions.RemoveAt(index);
         lastPlacements.RemoveAt(index);
     }
+
+    /// <summary>Drops the overlaps a collider leaving the world was part of, so that when it joins
+    /// again (a reused shot) its first touch is an enter like any new collider's.</summary>
+    public void Forget(Collider collider)
+    {
+        if (overlapping.Count == 0) return;
+        forgotten = collider;
+        involvesForgotten ??= InvolvesForgotten;
+        overlapping.RemoveWhere(involvesForgotten);
+        forgotten = null;
+    }
+
+    private bool InvolvesForgotten(ColliderPair pair) => pair.A == forgotten || pair.B == forgotten;
 
     /// <summary>Records which trigger pairs overlap after this sub-step.</summary>
     public void Detect(World world)

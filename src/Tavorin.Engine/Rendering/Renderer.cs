@@ -20,6 +20,8 @@ public abstract class Renderer : Component
         set => worldSlot = value;
     }
 
+    internal override bool PrepareForReuse() => worldSlot == -1 && !ObjectCopier.HasRunState(GetType(), typeof(Renderer));
+
     internal abstract void Collect(RenderFrame frame, in FrameView view);
 
     internal override void OnActivated() => Runtime.Current.GetSystem<RenderWorld>().Add(this);

@@ -23,6 +23,8 @@ public sealed class Bullet : Behaviour, ITriggerEnterHandler
     private const float StuckTime = 3f;
     private const float FallLine = -3f;
 
+    private static readonly WaitForSeconds StuckWait = new(StuckTime);
+
     public Vector3 vel;
     public Rigidbody? rb;
     public bool dead;
@@ -80,7 +82,7 @@ public sealed class Bullet : Behaviour, ITriggerEnterHandler
 
     private IEnumerator LateKill()
     {
-        yield return new WaitForSeconds(StuckTime);
+        yield return StuckWait;
         GameObject.Destroy(GameObject);
     }
 

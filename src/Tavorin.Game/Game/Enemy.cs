@@ -106,7 +106,7 @@ public class Enemy : Behaviour
         if (driver?.projectileTemplate == null || driver.player == null) return;
         var from = shootTarget != null ? shootTarget.Position : Transform.Position;
         var to = driver.player.Transform.Position + new Vector3(0f, ProjectileAimHeight, 0f);
-        GameObject.Instantiate(driver.projectileTemplate).GetComponent<Projectile>()?.Shoot(from, to);
+        driver.NewProjectile()?.Shoot(from, to);
     }
 
     /// <summary>A melee blow: the hero is hurt at once, whatever the distance (the attack range

@@ -89,6 +89,9 @@ public sealed class GameManager : Behaviour
     public int gems;
 
     [NotCopied] private readonly List<Enemy> deadEnemies = [];
+    // Shots are made and destroyed all the time: destroyed ones come back as new ones.
+    [NotCopied] private ObjectPool? bulletPool;
+    [NotCopied] private ObjectPool? projectilePool;
 
     internal static void ResetClassWide()
     {
@@ -97,6 +100,13 @@ public sealed class GameManager : Behaviour
         showFade0 = false;
         terms0 = false;
         developmentStartStage = 0;
+    }
+
+    // The shot pools go with the scene; shots still flying are let go when they end.
+    protected override void OnDestroy()
+    {
+        bulletPool?.Close();
+        projectilePool?.Close();
     }
 
     protected override void Awake()
@@ -280,6 +290,19 @@ public sealed class GameManager : Behaviour
         PostLoader.loaded0 = true;
         stageBroken = true;
         ReturnHome();
+    }
+
+    /// <summary>A new hero's shot from <see cref="bulletTemplate"/>; null without a template.</summary>
+    public Bullet? NewBullet() => NewShot(bulletTemplate, ref bulletPool)?.GetComponent<Bullet>();
+
+    /// <summary>A new enemy's shot from <see cref="projectileTemplate"/>; null without a template.</summary>
+    public Projectile? NewProjectile() => NewShot(projectileTemplate, ref projectilePool)?.GetComponent<Projectile>();
+
+    private static GameObject? NewShot(GameObject? template, ref ObjectPool? pool)
+    {
+        if (template == null) return null;
+        if (pool?.Template != template) pool = new ObjectPool(template);
+        return pool.Instantiate();
     }
 
     private int FirstStageNumber() => developmentStartStage > 0 ? developmentStartStage : 1;

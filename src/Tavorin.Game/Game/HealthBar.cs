@@ -1,7 +1,7 @@
-using System.Globalization;
 using System.Numerics;
 using Tavorin.Engine.Interface;
 using Tavorin.Engine.Objects;
+using Tavorin.Util;
 
 namespace Tavorin.Game;
 
@@ -25,7 +25,7 @@ public sealed class HealthBar : Behaviour
 
     public void SetValue(int health)
     {
-        if (text != null) text.Text = health.ToString(CultureInfo.InvariantCulture);
+        if (text != null) text.Text = NumberText.Of(health);
         if (fill != null && this.health > 0)
         {
             var size = fill.RectTransform.SizeDelta;

@@ -50,6 +50,7 @@ public sealed class Player : Behaviour, IControllerHitHandler
     public bool loadingNextStage;
 
     [NotCopied] private readonly WaitForSeconds attackStepWait = new(AttackStepTime);
+    [NotCopied] private WaitForSeconds? cooldownWait;
 
     protected override void Awake()
     {
@@ -222,16 +223,22 @@ public sealed class Player : Behaviour, IControllerHitHandler
         var start = Transform.Position + Vector3.Transform(muzzle, Quaternion.CreateFromAxisAngle(Vector3.UnitY, rot));
         var driver = Driver;
         driver?.audioManager?.PlaySound(driver.audioManager.playerShootSound);
-        if (driver?.bulletTemplate != null)
-            GameObject.Instantiate(driver.bulletTemplate).GetComponent<Bullet>()?.Shoot(start, aim);
+        driver?.NewBullet()?.Shoot(start, aim);
         yield return attackStepWait;
 
         SetAttackingAnimation(false);
         yield return attackStepWait;
         var cooldown = BaseCooldown - CooldownPerUpgrade * HeroStatsArea.attackSpeed;
-        if (cooldown > 0f) yield return new WaitForSeconds(cooldown);
+        if (cooldown > 0f) yield return CooldownWait(cooldown);
         canAttack = true;
         attacking = false;
+    }
+
+    // Made again only when an upgrade changed the cool-down.
+    private WaitForSeconds CooldownWait(float seconds)
+    {
+        if (cooldownWait == null || cooldownWait.Seconds != seconds) cooldownWait = new WaitForSeconds(seconds);
+        return cooldownWait;
     }
 
     private void StartAttack(GameManager driver)

@@ -41,6 +41,26 @@ public sealed class NavBakeTests
     }
 
     [Fact]
+    public void Planning_again_into_the_same_list_gives_the_same_corners_and_allocates_nothing()
+    {
+        LoadStage(() =>
+        {
+            Floor(-6f, -6f, 6f, 6f);
+            Wall(-4f, -0.5f, 4f, 0.5f);
+        });
+        var from = new Vector3(-1f, 0f, -4f);
+        var to = new Vector3(1f, 0f, 4f);
+        Assert.True(Navigation.CalculatePath(from, to, corners));
+        var first = corners.ToArray();
+        Assert.True(first.Length > 2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++) Assert.True(Navigation.CalculatePath(from, to, corners));
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(first, corners);
+    }
+
+    [Fact]
     public void A_tilted_ground_box_is_a_ramp_up_to_a_platform()
     {
         const float rise = 1.5f, run = 4f;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tavorin.Content.Audio;
-using Tavorin.Content.Enemies;
 using Tavorin.Content.Scenes;
+using Tavorin.Content.Stages;
 using Tavorin.Engine.Audio;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Objects;
@@ -22,7 +22,7 @@ internal sealed class CombatFixture
 
     private static readonly Lazy<SoundLibrary> Sounds = new(SoundLibrary.Build);
 
-    private readonly List<(Func<GameObject> Template, Vector3 Position, Action<Enemy>? Setup)> spawns = [];
+    private readonly List<(EnemyKind Kind, Vector3 Position, Action<Enemy>? Setup)> spawns = [];
 
     public CombatFixture(bool tutorial = false)
     {
@@ -46,10 +46,10 @@ internal sealed class CombatFixture
 
     public IReadOnlyList<PlayedSound> Played => ((NullAudioOutput)Host.Runtime.GetSystem<AudioSystem>().Output).Played;
 
-    /// <summary>An enemy of the stage, built from <paramref name="template"/> when the stage loads.</summary>
-    public CombatFixture With(Func<GameObject> template, Vector3 position, Action<Enemy>? setup = null)
+    /// <summary>An enemy of the stage, of that kind, placed when the stage loads.</summary>
+    public CombatFixture With(EnemyKind kind, Vector3 position, Action<Enemy>? setup = null)
     {
-        spawns.Add((template, position, setup));
+        spawns.Add((kind, position, setup));
         return this;
     }
 
@@ -120,12 +120,10 @@ internal sealed class CombatFixture
         door.AddComponent(new BoxCollider { Size = new Vector3(4f, 3f, 1f) });
         map.nextDoor = door.AddComponent<NextDoor>();
 
-        foreach (var (template, position, setup) in spawns)
+        foreach (var (kind, position, setup) in spawns)
         {
-            var enemy = GameObject.Instantiate(template());
-            enemy.Transform.Position = position;
-            var component = enemy.GetComponent<Enemy>()!;
-            setup?.Invoke(component);
+            var enemy = StageComponents.PlaceEnemy(kind, position);
+            setup?.Invoke(enemy);
         }
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tavorin.Content.Enemies;
+using Tavorin.Content.Stages;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Timing;
 using Tavorin.Game.Objects;
@@ -12,7 +12,7 @@ public sealed class EnemyKindTests
     // The goblin stands 8 ahead of the hero, facing it: its hit point is 6.8 ahead of the hero.
     private static (CombatFixture Game, Goblin Goblin) GoblinFacingHero(float distance = 8f)
     {
-        var game = new CombatFixture().With(EnemyTemplates.Goblin, new Vector3(0f, 0f, 30f)).Start();
+        var game = new CombatFixture().With(EnemyKind.Goblin, new Vector3(0f, 0f, 30f)).Start();
         game.Frames(2);
         var goblin = game.Enemy<Goblin>();
         CombatFixture.Pin(goblin, game.Hero.Transform.Position + new Vector3(0f, 0f, distance));
@@ -102,19 +102,19 @@ public sealed class EnemyKindTests
         Assert.Equal(new Vector3(1.6f), marker.LocalScale);
     }
 
-    public static TheoryData<Func<GameObject>, float, float, float> Lunges => new()
+    public static TheoryData<EnemyKind, float, float, float> Lunges => new()
     {
-        { EnemyTemplates.Bee, 1.5f, 1.5f, 0.4f },
-        { EnemyTemplates.Bee, 5f, 2f, 0.4f },
-        { EnemyTemplates.LadyBug, 1.2f, 1.2f, 0.3f },
-        { EnemyTemplates.LadyBug, 4f, 2f, 0.3f },
+        { EnemyKind.Bee, 1.5f, 1.5f, 0.4f },
+        { EnemyKind.Bee, 5f, 2f, 0.4f },
+        { EnemyKind.LadyBug, 1.2f, 1.2f, 0.3f },
+        { EnemyKind.LadyBug, 4f, 2f, 0.3f },
     };
 
     [Theory]
     [MemberData(nameof(Lunges))]
-    public void Melee_kinds_hurt_at_once_and_lunge_the_distance_up_to_two(Func<GameObject> template, float distance, float lunge, float lungeTime)
+    public void Melee_kinds_hurt_at_once_and_lunge_the_distance_up_to_two(EnemyKind kind, float distance, float lunge, float lungeTime)
     {
-        var game = new CombatFixture().With(template, new Vector3(0f, 0f, 30f)).Start();
+        var game = new CombatFixture().With(kind, new Vector3(0f, 0f, 30f)).Start();
         game.Frames(2);
         var enemy = game.Enemy();
         CombatFixture.Pin(enemy, game.Hero.Transform.Position + new Vector3(0f, 0f, distance));
@@ -136,7 +136,7 @@ public sealed class EnemyKindTests
     [Fact]
     public void A_bullets_knockback_in_progress_drops_the_lunge_but_not_its_damage()
     {
-        var game = new CombatFixture().With(EnemyTemplates.LadyBug, new Vector3(0f, 0f, 30f)).Start();
+        var game = new CombatFixture().With(EnemyKind.LadyBug, new Vector3(0f, 0f, 30f)).Start();
         game.Frames(2);
         var bug = game.Enemy();
         CombatFixture.Pin(bug, game.Hero.Transform.Position + new Vector3(0f, 0f, 3f));
@@ -160,8 +160,7 @@ public sealed class EnemyKindTests
     [InlineData(typeof(Spider))]
     public void Snakes_and_spiders_shoot_like_the_base_enemy(Type kind)
     {
-        var template = kind == typeof(Snake) ? EnemyTemplates.Snake() : EnemyTemplates.Spider();
-        var game = new CombatFixture().With(() => template, new Vector3(0f, 0f, 30f)).Start();
+        var game = new CombatFixture().With(kind == typeof(Snake) ? EnemyKind.Snake : EnemyKind.Spider, new Vector3(0f, 0f, 30f)).Start();
         game.Frames(2);
         var enemy = game.Enemy();
         Assert.IsType(kind, enemy);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tavorin.Content.Enemies;
+using Tavorin.Content.Stages;
 using Tavorin.Engine.Objects;
 using Tavorin.Game.Objects;
 
@@ -8,8 +8,8 @@ namespace Tavorin.Game.Tests.Combat;
 [Collection(HostCollection.Name)]
 public sealed class EnemyTests
 {
-    private static CombatFixture StartedWith(Func<GameObject> template, Vector3 position, Action<Enemy>? setup = null) =>
-        new CombatFixture().With(template, position, setup).Start();
+    private static CombatFixture StartedWith(EnemyKind kind, Vector3 position, Action<Enemy>? setup = null) =>
+        new CombatFixture().With(kind, position, setup).Start();
 
     // The hero stands at the spawn; the enemy is put at a distance straight ahead of it, so the
     // distance is exact.
@@ -28,7 +28,7 @@ public sealed class EnemyTests
     [InlineData(5.99f, true, true)]
     public void Sight_and_attack_ranges_are_strictly_below_their_values(float distance, bool chases, bool attacks)
     {
-        var game = StartedWith(EnemyTemplates.Spider, new Vector3(0f, 0f, 20f));
+        var game = StartedWith(EnemyKind.Spider, new Vector3(0f, 0f, 20f));
         var enemy = PinnedAhead(game, distance);
         game.Frames(1);
         Assert.Equal(attacks, enemy.alreadyAttacked);
@@ -42,8 +42,8 @@ public sealed class EnemyTests
     public void Two_enemies_on_the_hero_hurt_ten_a_second_together()
     {
         var game = new CombatFixture()
-            .With(EnemyTemplates.Goblin, new Vector3(0f, 0f, 20f), NoAttacks)
-            .With(EnemyTemplates.Goblin, new Vector3(0f, 0f, 20f), NoAttacks)
+            .With(EnemyKind.Goblin, new Vector3(0f, 0f, 20f), NoAttacks)
+            .With(EnemyKind.Goblin, new Vector3(0f, 0f, 20f), NoAttacks)
             .Start();
         foreach (var enemy in game.Driver.enemies) CombatFixture.Pin(enemy, game.Hero.Transform.Position);
         Assert.True(game.Host.RunUntil(() => game.HeroHealth < 100, 200));
@@ -63,7 +63,7 @@ public sealed class EnemyTests
     [Fact]
     public void An_idle_enemy_never_acts_but_still_takes_hits_and_is_displaced()
     {
-        var game = StartedWith(EnemyTemplates.Goblin, new Vector3(0f, 0f, 20f), enemy => enemy.idle = true);
+        var game = StartedWith(EnemyKind.Goblin, new Vector3(0f, 0f, 20f), enemy => enemy.idle = true);
         var goblin = game.Enemy();
         goblin.Transform.Position = game.Hero.Transform.Position;
         var standing = goblin.Transform.Position;
@@ -86,7 +86,7 @@ public sealed class EnemyTests
     [Fact]
     public void A_knockback_while_another_runs_has_no_effect()
     {
-        var game = StartedWith(EnemyTemplates.Spider, new Vector3(0f, 0f, 20f), enemy => enemy.idle = true);
+        var game = StartedWith(EnemyKind.Spider, new Vector3(0f, 0f, 20f), enemy => enemy.idle = true);
         var spider = game.Enemy();
         var model = spider.Transform.GetChild(0);
         spider.StartCoroutine(spider.ApplyKnockback(new Vector3(1f, 0f, 0f), 0.4f));
@@ -103,7 +103,7 @@ public sealed class EnemyTests
     [Fact]
     public void A_knockback_suspends_the_ai_for_its_first_tenth_of_a_second_and_slides_the_model_out_and_back()
     {
-        var game = StartedWith(EnemyTemplates.Spider, new Vector3(0f, 0f, 20f));
+        var game = StartedWith(EnemyKind.Spider, new Vector3(0f, 0f, 20f));
         var spider = game.Enemy();
         var root = spider.Transform.Position;
         spider.agent!.Enabled = false;
@@ -144,7 +144,7 @@ public sealed class EnemyTests
     [InlineData(new[] { 20 }, 40)]
     public void Damage_leaves_zero_at_least_and_kills_at_zero(int[] hits, int left)
     {
-        var game = StartedWith(EnemyTemplates.Snake, new Vector3(0f, 0f, 20f), enemy => enemy.idle = true);
+        var game = StartedWith(EnemyKind.Snake, new Vector3(0f, 0f, 20f), enemy => enemy.idle = true);
         var snake = game.Enemy();
         foreach (var hit in hits) snake.Damage(hit);
         Assert.Equal(left, snake.healthBar!.value);
@@ -156,7 +156,7 @@ public sealed class EnemyTests
     {
         var game = new CombatFixture().Start();
         game.Driver.pauseScreen!.paused = true;
-        var bee = GameObject.Instantiate(EnemyTemplates.Bee()).GetComponent<Bee>()!;
+        var bee = (Bee)StageComponents.PlaceEnemy(EnemyKind.Bee, new Vector3(0f, 1f, 20f));
         Assert.False(bee.agent!.Enabled);
         Assert.Contains(bee, game.Driver.enemies);
         Assert.Equal(60, bee.healthBar!.health);
@@ -165,7 +165,7 @@ public sealed class EnemyTests
     [Fact]
     public void The_ranged_blow_leaves_at_the_start_of_the_attack_from_the_aim_point_even_facing_away()
     {
-        var game = StartedWith(EnemyTemplates.Snake, new Vector3(0f, 0f, 20f));
+        var game = StartedWith(EnemyKind.Snake, new Vector3(0f, 0f, 20f));
         var snake = PinnedAhead(game, 4f);
         snake.Transform.Rotation = EulerMath.FromYaw(0f);
         game.Frames(1);
@@ -179,7 +179,7 @@ public sealed class EnemyTests
     [Fact]
     public void An_enemy_below_the_water_line_dies_and_is_swept_for_three_coins()
     {
-        var game = StartedWith(EnemyTemplates.LadyBug, new Vector3(0f, 0f, 20f));
+        var game = StartedWith(EnemyKind.LadyBug, new Vector3(0f, 0f, 20f));
         CombatFixture.Pin(game.Enemy(), new Vector3(0f, -3.5f, 20f));
         game.Frames(1);
         Assert.Empty(game.Driver.enemies);
@@ -189,7 +189,7 @@ public sealed class EnemyTests
     [Fact]
     public void An_unreachable_patrol_point_is_kept_until_the_enemy_is_within_one_of_it()
     {
-        var game = StartedWith(EnemyTemplates.Spider, new Vector3(0f, 0f, 20f));
+        var game = StartedWith(EnemyKind.Spider, new Vector3(0f, 0f, 20f));
         var spider = game.Enemy();
         game.Frames(1);
         spider.walkPoint = new Vector3(0f, 0f, 200f);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tavorin.Content.Enemies;
+using Tavorin.Content.Stages;
 using Tavorin.Lobby;
 
 namespace Tavorin.Game.Tests.Combat;
@@ -10,7 +10,7 @@ public sealed class HeroAttackTests
     private static CombatFixture WithIdleAt(params Vector3[] offsets)
     {
         var game = new CombatFixture();
-        foreach (var _ in offsets) game.With(EnemyTemplates.Snake, new Vector3(0f, 0f, 30f), enemy => enemy.idle = true);
+        foreach (var _ in offsets) game.With(EnemyKind.Snake, new Vector3(0f, 0f, 30f), enemy => enemy.idle = true);
         game.Start();
         game.Push(Vector2.Zero);
         game.Frames(3);
@@ -71,7 +71,8 @@ public sealed class HeroAttackTests
     [InlineData(9, true)]
     public void Moving_in_the_wind_up_cancels_the_shot_but_moving_after_it_keeps_the_cooldown(int framesBeforeMoving, bool shot)
     {
-        var game = WithIdleAt(new Vector3(0f, 0f, 4f));
+        // Far enough that a shot is still in flight when counted.
+        var game = WithIdleAt(new Vector3(0f, 0f, 7f));
         game.Lift();
         game.Frames(framesBeforeMoving);
         game.Push(new Vector2(1f, 0f));

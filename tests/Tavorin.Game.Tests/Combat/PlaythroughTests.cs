@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tavorin.Autopilot;
 using Tavorin.Content.Audio;
-using Tavorin.Content.Enemies;
+using Tavorin.Content.Stages;
 using Tavorin.Content.Scenes;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Objects;
@@ -21,8 +21,8 @@ public sealed class PlaythroughTests
 {
     private const float DoorZ = 30f;
     private static readonly Lazy<SoundLibrary> Sounds = new(SoundLibrary.Build);
-    private static readonly Func<GameObject>[] Kinds =
-        [EnemyTemplates.Spider, EnemyTemplates.LadyBug, EnemyTemplates.Snake, EnemyTemplates.Bee, EnemyTemplates.Goblin];
+    private static readonly EnemyKind[] Kinds =
+        [EnemyKind.Spider, EnemyKind.LadyBug, EnemyKind.Snake, EnemyKind.Bee, EnemyKind.Goblin];
 
     [Fact]
     public void With_god_mode_the_autopilot_clears_the_tutorial_and_every_stage_of_the_level()
@@ -72,7 +72,7 @@ public sealed class PlaythroughTests
     {
         Ground(new Vector3(0f, -0.5f, 15f), new Vector3(16f, 1f, 40f));
         Map([new(0f, 0.1f, 0f), new(0f, 0.1f, 6f), new(4f, 0.1f, 12f), new(4f, 0.1f, 18f)], door: true);
-        Spawn(EnemyTemplates.Spider, new Vector3(0f, 0f, 24f));
+        Spawn(EnemyKind.Spider, new Vector3(0f, 0f, 24f));
     }
 
     // Goblins and ladybugs swarm the hero: without god mode it cannot last.
@@ -81,7 +81,7 @@ public sealed class PlaythroughTests
         Ground(new Vector3(0f, -0.5f, 15f), new Vector3(16f, 1f, 40f));
         Map([new(0f, 0.1f, 0f)], door: true);
         for (var i = 0; i < 8; i++)
-            Spawn(i % 2 == 0 ? EnemyTemplates.Goblin : EnemyTemplates.LadyBug, new Vector3(-6f + 1.7f * i, 0f, 4f), enemy => enemy.maxHealth = 5000);
+            Spawn(i % 2 == 0 ? EnemyKind.Goblin : EnemyKind.LadyBug, new Vector3(-6f + 1.7f * i, 0f, 4f), enemy => enemy.maxHealth = 5000);
     }
 
     private static void Stage(int stage)
@@ -138,10 +138,9 @@ public sealed class PlaythroughTests
         map.nextDoor = exit.AddComponent<NextDoor>();
     }
 
-    private static void Spawn(Func<GameObject> template, Vector3 position, Action<Enemy>? setup = null)
+    private static void Spawn(EnemyKind kind, Vector3 position, Action<Enemy>? setup = null)
     {
-        var enemy = GameObject.Instantiate(template());
-        enemy.Transform.Position = position;
-        setup?.Invoke(enemy.GetComponent<Enemy>()!);
+        var enemy = StageComponents.PlaceEnemy(kind, position);
+        setup?.Invoke(enemy);
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tavorin.Content.Enemies;
+using Tavorin.Content.Stages;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Physics;
 using Tavorin.Lobby;
@@ -13,8 +13,8 @@ public sealed class ShotTests
     private static CombatFixture TwoIdleSpiders()
     {
         var game = new CombatFixture()
-            .With(EnemyTemplates.Spider, new Vector3(0f, 0f, 6f), enemy => enemy.idle = true)
-            .With(EnemyTemplates.Spider, new Vector3(0f, 0f, 9f), enemy => enemy.idle = true)
+            .With(EnemyKind.Spider, new Vector3(0f, 0f, 6f), enemy => enemy.idle = true)
+            .With(EnemyKind.Spider, new Vector3(0f, 0f, 9f), enemy => enemy.idle = true)
             .Start();
         game.Push(Vector2.Zero);
         return game;

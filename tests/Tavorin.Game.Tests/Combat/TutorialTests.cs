@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tavorin.Content.Enemies;
+using Tavorin.Content.Stages;
 
 namespace Tavorin.Game.Tests.Combat;
 
@@ -19,7 +19,7 @@ public sealed class TutorialTests
         {
             Checkpoints = [new(0f, 0.1f, 0f), new(0f, 0.1f, 6f), new(4f, 0.1f, 12f), new(4f, 0.1f, 18f)],
         };
-        return game.With(EnemyTemplates.Spider, new Vector3(0f, 0f, 35f), enemy => enemy.idle = true).Start();
+        return game.With(EnemyKind.Spider, new Vector3(0f, 0f, 35f), enemy => enemy.idle = true).Start();
     }
 
     private static void Stand(CombatFixture game, float x, float z)

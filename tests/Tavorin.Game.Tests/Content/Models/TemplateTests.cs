@@ -37,15 +37,15 @@ public sealed class TemplateTests
     [InlineData(EnemyKind.LadyBug)]
     [InlineData(EnemyKind.Snake)]
     [InlineData(EnemyKind.Spider)]
-    public void Every_enemy_kind_has_its_capsule_agent_model_first_and_muzzle_clear_of_itself(EnemyKind kind)
+    public void Every_enemy_kind_has_its_capsule_agent_model_first_and_aim_point_on_its_body(EnemyKind kind)
     {
         var host = new HeadlessHost();
         var enemy = new EnemyTemplate(Spawn(host, Templates.Current.Enemy(kind).Root));
 
         Assert.Equal(Layers.Enemy, enemy.Root.Layer);
         Assert.Equal("Model", enemy.Model.GameObject.Name);
-        var ranged = kind is EnemyKind.Snake or EnemyKind.Spider;
-        if (ranged) Assert.True(Horizontal(enemy.ShootTarget.LocalPosition) > enemy.Collider.Radius, "its shots start outside its own capsule");
+        // The hero aims at this point: inside the capsule, a hero the enemy has walked into still hits it.
+        Assert.True(Horizontal(enemy.ShootTarget.LocalPosition) < enemy.Collider.Radius, "the aim point is on the body");
         Assert.Equal(kind == EnemyKind.Goblin, enemy.HitPos != null);
         Assert.Equal(kind == EnemyKind.Bee, enemy.Agent.BaseOffset > 0f);
         var renderers = new List<MeshRenderer>();

@@ -1,0 +1,207 @@
+using System.Numerics;
+using Tavorin.Engine.Hosting;
+using Tavorin.Engine.Objects;
+using Tavorin.Engine.Physics;
+
+namespace Tavorin.Engine.Tests.Objects;
+
+[Collection(RuntimeCollection.Name)]
+public sealed class ObjectPoolTests
+{
+    private readonly HeadlessHost host = new();
+
+    public ObjectPoolTests()
+    {
+        host.Register("Test", _ => { });
+        host.Load("Test");
+    }
+
+    /// <summary>A shot-like script: what it was told and what it heard.</summary>
+    public sealed class Dart : Recorder, ITriggerEnterHandler
+    {
+        public int hits;
+        public bool dead;
+        public Vector3 heading = Vector3.UnitZ;
+        public Rigidbody? body;
+
+        public void OnTriggerEnter(Collider other) => hits++;
+    }
+
+    /// <summary>Counts its frames without allocating (the journal of <see cref="Dart"/> would).</summary>
+    public sealed class Counter : Behaviour
+    {
+        public int frames;
+        public Vector3 last;
+
+        protected internal override void Update()
+        {
+            frames++;
+            last = Transform.Position;
+        }
+    }
+
+    private static GameObject DartTemplate()
+    {
+        var template = new GameObject("Dart", template: true) { Layer = Layers.PlayerShot };
+        template.Transform.LocalScale = new Vector3(2f);
+        var tip = new GameObject("Tip", template: true);
+        tip.Transform.SetParent(template.Transform, worldPositionStays: false);
+        tip.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f);
+        var body = template.AddComponent(new Rigidbody { UseGravity = false });
+        template.AddComponent(new SphereCollider { Radius = 0.1f, IsTrigger = true });
+        template.AddComponent(new Dart { tag = "dart", body = body });
+        return template;
+    }
+
+    private static void Spoil(GameObject copy)
+    {
+        var dart = copy.GetComponent<Dart>()!;
+        dart.hits = 5;
+        dart.dead = true;
+        dart.heading = -Vector3.UnitX;
+        dart.body!.Velocity = new Vector3(3f, 0f, 0f);
+        dart.body.IsKinematic = true;
+        copy.Name = "Spent";
+        copy.Layer = Layers.Default;
+        copy.Transform.Position = new Vector3(9f, 9f, 9f);
+        copy.Transform.GetChild(0).LocalPosition = Vector3.Zero;
+    }
+
+    [Fact]
+    public void A_destroyed_copy_comes_back_after_the_frame_exactly_as_a_fresh_copy_starts()
+    {
+        var pool = new ObjectPool(DartTemplate());
+        var copy = pool.Instantiate();
+        host.Step(1);
+        Spoil(copy);
+        GameObject.Destroy(copy);
+        Assert.Equal(0, pool.IdleCount);
+        host.Step(1);
+        Assert.Equal(1, pool.IdleCount);
+        Assert.Null(copy.Scene);
+
+        var again = pool.Instantiate();
+        var dart = again.GetComponent<Dart>()!;
+        Assert.Same(copy, again);
+        Assert.True(again.IsAlive());
+        Assert.Equal(("Dart", Layers.PlayerShot), (again.Name, again.Layer));
+        Assert.Equal((0, false, Vector3.UnitZ), (dart.hits, dart.dead, dart.heading));
+        Assert.Same(again.GetComponent<Rigidbody>(), dart.body);
+        Assert.False(dart.body!.IsKinematic);
+        Assert.Equal(Vector3.Zero, dart.body.Velocity);
+        Assert.Equal((Vector3.Zero, new Vector3(2f)), (again.Transform.Position, again.Transform.LocalScale));
+        Assert.Equal(new Vector3(0f, 0f, 0.5f), again.Transform.GetChild(0).LocalPosition);
+        Assert.Contains(again, again.Scene!.Roots);
+        dart.journal.Clear();
+        host.Step(1);
+        Assert.Equal(["dart.Start", "dart.Update", "dart.LateUpdate"], dart.journal);
+    }
+
+    [Fact]
+    public void A_closed_pool_lets_its_copies_go_with_the_bodies_kept_for_them()
+    {
+        var world = host.Runtime.GetSystem<PhysicsWorld>();
+        var before = world.LibraryBodyCount;
+        var pool = new ObjectPool(DartTemplate());
+        var waiting = pool.Instantiate();
+        var flying = pool.Instantiate();
+        host.Step(1);
+        GameObject.Destroy(waiting);
+        host.Step(1);
+        Assert.Equal(1, pool.IdleCount);
+
+        pool.Close();
+        GameObject.Destroy(flying);
+        host.Step(1);
+
+        Assert.Equal(0, pool.IdleCount);
+        Assert.Equal(before, world.LibraryBodyCount);
+        Assert.NotSame(waiting, pool.Instantiate());
+    }
+
+    [Fact]
+    public void A_destroyed_copy_hears_nothing_more_until_it_is_handed_out_again()
+    {
+        var pool = new ObjectPool(DartTemplate());
+        var copy = pool.Instantiate();
+        var dart = copy.GetComponent<Dart>()!;
+        host.Step(1);
+        GameObject.Destroy(copy);
+        Assert.Equal(["dart.Awake", "dart.OnEnable", "dart.Start", "dart.Update", "dart.LateUpdate", "dart.OnDisable", "dart.OnDestroy"], dart.journal);
+        dart.journal.Clear();
+        host.Step(3);
+        Assert.Empty(dart.journal);
+        Assert.False(copy.IsAlive());
+
+        pool.Instantiate();
+        Assert.Equal(["dart.Awake", "dart.OnEnable"], dart.journal);
+    }
+
+    [Fact]
+    public void A_reused_trigger_meets_what_it_touched_in_its_last_life_again()
+    {
+        var wall = new GameObject("Wall") { Layer = Layers.Enemy };
+        wall.AddComponent(new BoxCollider { Size = new Vector3(4f, 4f, 1f) });
+        var pool = new ObjectPool(DartTemplate());
+        for (var life = 0; life < 3; life++)
+        {
+            var copy = pool.Instantiate();
+            copy.Transform.Position = new Vector3(0f, 0f, 0.2f);
+            Engine.Physics.Physics.Simulate(1f / 60f);
+            Assert.Equal(1, copy.GetComponent<Dart>()!.hits);
+            GameObject.Destroy(copy);
+            host.Step(1);
+        }
+        Assert.Equal(1, pool.IdleCount);
+    }
+
+    [Fact]
+    public void A_copy_that_lost_a_part_is_not_reused()
+    {
+        var pool = new ObjectPool(DartTemplate());
+        var copy = pool.Instantiate();
+        GameObject.Destroy(copy.Transform.GetChild(0).GameObject);
+        host.Step(1);
+        GameObject.Destroy(copy);
+        host.Step(1);
+        Assert.Equal(0, pool.IdleCount);
+        var fresh = pool.Instantiate();
+        Assert.NotSame(copy, fresh);
+        Assert.Equal(1, fresh.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void A_copy_destroyed_with_its_parent_is_not_reused()
+    {
+        var holder = new GameObject("Holder");
+        var pool = new ObjectPool(DartTemplate());
+        var copy = pool.Instantiate(holder.Transform);
+        GameObject.Destroy(holder);
+        host.Step(1);
+        Assert.Equal(0, pool.IdleCount);
+        Assert.NotSame(copy, pool.Instantiate());
+    }
+
+    [Fact]
+    public void Handing_out_and_destroying_copies_allocates_nothing_once_warm()
+    {
+        var template = new GameObject("Quiet", template: true) { Layer = Layers.PlayerShot };
+        template.AddComponent(new Rigidbody { UseGravity = false });
+        template.AddComponent(new SphereCollider { Radius = 0.1f, IsTrigger = true });
+        template.AddComponent<Counter>();
+        var pool = new ObjectPool(template);
+        void Life()
+        {
+            var copy = pool.Instantiate();
+            copy.Transform.Position = new Vector3(1f, 0f, 0f);
+            Engine.Physics.Physics.Simulate(1f / 60f);
+            host.Step(1);
+            GameObject.Destroy(copy);
+            host.Step(1);
+        }
+        for (var i = 0; i < 5; i++) Life();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++) Life();
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
