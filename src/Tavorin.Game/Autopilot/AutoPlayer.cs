@@ -28,7 +28,7 @@ public sealed class AutoPlayer : EngineSystem
     public const int TapPointerId = 78;
 
     // A little inside the hero's attack range, so letting go always shoots.
-    private const float ShootRange = Player.AttackRange - 0.6f;
+    private const float ShootRange = Player.AttackRange - 0.8f;
     // How close the walk must bring the hero to an enemy before shooting is worth a try.
     private const float EnemyReach = 6f;
     private const float DoorReach = 1.5f;
@@ -234,8 +234,14 @@ public sealed class AutoPlayer : EngineSystem
     private static float ArrowMass(GameManager driver) =>
         driver.bulletTemplate?.GetComponent<Rigidbody>()?.Mass ?? 1f;
 
-    private static float ArrowRadius(GameManager driver) =>
-        driver.bulletTemplate?.GetComponent<SphereCollider>()?.Radius ?? 0f;
+    /// <summary>Half the arrow's trigger across its flight.</summary>
+    private static float ArrowRadius(GameManager driver) => driver.bulletTemplate?.GetComponent<Collider>() switch
+    {
+        SphereCollider sphere => sphere.Radius,
+        BoxCollider box => MathF.Max(box.Size.X, box.Size.Y) / 2f,
+        CapsuleCollider capsule => capsule.Radius,
+        _ => 0f,
+    };
 
     /// <summary>Where to go and how near counts as there: the tutorial's next goal, else the
     /// ground under the enemy the hero would shoot, else the door.</summary>

@@ -46,11 +46,13 @@ internal static class ShotLine
     /// <summary>A segment of the flight swept by its centre and the four sides of the arrow.</summary>
     private static bool Blocked(Vector3 from, Vector3 direction, float length, float radius)
     {
-        var side = Vector3.Cross(direction, Vector3.UnitY);
-        side = side.LengthSquared() > 1e-6f ? Vector3.Normalize(side) * radius : new Vector3(radius, 0f, 0f);
-        var up = Vector3.Normalize(Vector3.Cross(side, direction)) * radius;
-        return Physics.Raycast(from, direction, length, Blockers, out _)
-            || Physics.Raycast(from + side, direction, length, Blockers, out _)
+        if (Physics.Raycast(from, direction, length, Blockers, out _)) return true;
+        if (radius <= 0f) return false;
+        var across = Vector3.Cross(direction, Vector3.UnitY);
+        across = across.LengthSquared() > 1e-6f ? Vector3.Normalize(across) : Vector3.UnitX;
+        var up = Vector3.Normalize(Vector3.Cross(across, direction)) * radius;
+        var side = across * radius;
+        return Physics.Raycast(from + side, direction, length, Blockers, out _)
             || Physics.Raycast(from - side, direction, length, Blockers, out _)
             || Physics.Raycast(from + up, direction, length, Blockers, out _)
             || Physics.Raycast(from - up, direction, length, Blockers, out _);
