@@ -3,7 +3,7 @@ using Tavorin.Game;
 
 namespace Tavorin.Bench.Scenarios;
 
-/// <summary>A busy stage with the autopilot fighting: the cost of a whole headless frame (game
+/// <summary>The busiest stage of level 1 with the autopilot fighting: the cost of a whole headless frame (game
 /// logic, physics, navigation, animation) and its allocations, after warm-up.</summary>
 public sealed class FrameScenario : IScenario
 {
@@ -14,7 +14,7 @@ public sealed class FrameScenario : IScenario
 
     public void Run(BenchReport report)
     {
-        var host = CombatStage.Start();
+        var host = BusiestStage.Start();
         host.Step(WarmupFrames);
         var enemiesAtStart = GameManager.instance!.enemies.Count;
         var watch = new Stopwatch();
