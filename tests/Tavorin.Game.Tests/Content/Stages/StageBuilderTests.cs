@@ -15,6 +15,11 @@ public sealed class StageBuilderTests
     /// <summary>From a one-cell pocket's centre to the walkable area shrunk by an agent's radius.</summary>
     private const float PocketReach = 1f;
 
+    /// <summary>A walker's spawn lies on the walkable area itself, give or take a rounding.</summary>
+    private const float OnTheArea = 0.1f;
+
+    private const string SnakeName = "Snake";
+
     public static TheoryData<string> AllStages()
     {
         var data = new TheoryData<string>();
@@ -46,10 +51,12 @@ public sealed class StageBuilderTests
         var navigation = host.Runtime.GetSystem<NavigationSystem>();
         foreach (var agent in EnemyAgents())
         {
-            // Walkers stand on the walkable area, or in a one-cell pocket just beside it (a shooter
-            // there holds its place); fliers may hover over water, within a shot of it.
+            // Walkers stand on the walkable area; a snake holds its place, so it may stand in a
+            // one-cell pocket just beside it; fliers may hover over water, within a shot of it.
             var feet = agent.Transform.Position - new Vector3(0f, agent.BaseOffset, 0f);
-            var reach = agent.BaseOffset > 0f ? StageValidator.ShotRange : PocketReach;
+            var reach = agent.BaseOffset > 0f ? StageValidator.ShotRange
+                : agent.Name == SnakeName ? PocketReach
+                : OnTheArea;
             Assert.True(navigation.SamplePosition(feet, reach, out _), $"{file}: the {agent.Name} at {feet} is off the walkable area");
         }
     }
