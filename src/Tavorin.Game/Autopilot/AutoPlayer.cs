@@ -115,6 +115,7 @@ public sealed class AutoPlayer : EngineSystem
         Board,
         Ride,
         Alight,
+        WalkAshore,
     }
 
     /// <summary>Whether the autopilot plays; off by default.</summary>
@@ -390,7 +391,7 @@ public sealed class AutoPlayer : EngineSystem
         move = crossing!.Kind switch
         {
             CrossingKind.ClimbLadder => Move.Climb,
-            CrossingKind.DropBesideLadder => Move.Drop,
+            CrossingKind.DropOffLedge => Move.Drop,
             CrossingKind.WalkNarrow => Move.Narrow,
             _ => Move.WaitForPlate,
         };
@@ -428,15 +429,19 @@ public sealed class AutoPlayer : EngineSystem
                 else Steer(joystick, Along(c, position));
                 break;
             case Move.WaitForPlate:
-                if (PlateArriving(c.Plate!, c.Boarding)) Next(Move.Board, now);
-                else if (Flat(c.Entry - position).Length() > EntryReached) Steer(joystick, Toward(position, c.Entry));
+                var onShore = Flat(c.Shore - position).Length() <= EntryReached;
+                if (onShore && PlateArriving(c.Plate!, c.Boarding)) Next(Move.Board, now);
+                else if (!onShore) Steer(joystick, Toward(position, c.Shore));
                 else Hold(joystick);
                 break;
             case Move.Board:
+                var boarding = Toward(position, c.Plate!.Transform.Position);
                 if (hero.movingPlate == c.Plate && Flat(c.Plate!.Transform.Position - position).Length() < PlateCentre * 1.5f)
                     Next(Move.Ride, now);
                 else if (elapsed > BoardTimeout) Next(Move.WaitForPlate, now);
-                else Steer(joystick, Toward(position, c.Plate!.Transform.Position));
+                // Never a step into the water: the plate may have gone again.
+                else if (GroundAhead(position, boarding)) Steer(joystick, boarding);
+                else Hold(joystick);
                 break;
             case Move.Ride:
                 var plate = c.Plate!.Transform.Position;
@@ -446,6 +451,11 @@ public sealed class AutoPlayer : EngineSystem
                 else Hold(joystick);
                 break;
             case Move.Alight:
+                if (elapsed > AlightTimeout) EndCrossing();
+                else if (Flat(c.FarShore - position).Length() < EntryReached) Next(Move.WalkAshore, now);
+                else Steer(joystick, Toward(position, c.FarShore));
+                break;
+            case Move.WalkAshore:
                 if (elapsed > AlightTimeout || Flat(c.Exit - position).Length() < EntryReached) EndCrossing();
                 else Steer(joystick, Toward(position, c.Exit));
                 break;

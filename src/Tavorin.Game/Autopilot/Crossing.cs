@@ -4,8 +4,8 @@ using Tavorin.Game.Objects;
 namespace Tavorin.Autopilot;
 
 /// <summary>One way between two walkable places the walkable area itself does not join: a ladder
-/// up or down, or a plate ride from one shore to the other. Entry and exit lie on the walkable
-/// area.</summary>
+/// up or down, a drop off a ledge, a one-cell bridge, or a plate ride from one shore to the other.
+/// Entry and exit lie on the walkable area.</summary>
 internal sealed class Crossing
 {
     public required CrossingKind Kind { get; init; }
@@ -25,6 +25,14 @@ internal sealed class Crossing
 
     /// <summary>Where the plate stops next to the exit (a plate ride).</summary>
     public Vector3 Landing { get; init; }
+
+    /// <summary>Where to wait for the plate: the entry itself, or the end of a one-cell bridge
+    /// leading from the entry to the plate's stop (a plate ride).</summary>
+    public Vector3 Shore { get; init; }
+
+    /// <summary>Where to step off the plate: the exit itself, or the start of a one-cell bridge
+    /// leading on to the exit (a plate ride).</summary>
+    public Vector3 FarShore { get; init; }
 
     /// <summary>What the crossing costs, in units of walking.</summary>
     public required float Cost { get; init; }

@@ -6,8 +6,8 @@ internal enum CrossingKind
     /// <summary>Push into the ladder from its foot until the hero stands on the ledge.</summary>
     ClimbLadder,
 
-    /// <summary>Walk off the ledge past the ladder's top and drop to its foot.</summary>
-    DropBesideLadder,
+    /// <summary>Walk off a ledge (past a ladder's top, or any drop to lower ground) and land below.</summary>
+    DropOffLedge,
 
     /// <summary>Walk straight along a passage too narrow for the walkable area (a one-cell bridge).</summary>
     WalkNarrow,

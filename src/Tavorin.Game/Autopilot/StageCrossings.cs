@@ -9,8 +9,8 @@ using Tavorin.Game.Objects;
 namespace Tavorin.Autopilot;
 
 /// <summary>
-/// The ladders, moving plates and hanging cubes of the stage being played. Ladders and plates
-/// become crossings between the walkable islands, and <see cref="FirstCrossing"/> finds the
+/// The ladders, moving plates and hanging cubes of the stage being played. Ladders, plates, drops
+/// off ledges and one-cell bridges become crossings between the walkable islands, and <see cref="FirstCrossing"/> finds the
 /// shortest way to a goal over them, walking the navigation layer's paths in between.
 /// </summary>
 internal sealed class StageCrossings
@@ -22,6 +22,12 @@ internal sealed class StageCrossings
     private const float LadderForward = 0.35f;
     // The shore point lies this far beyond the plate's stop, clear of its edge.
     private const float ShoreOffset = 1.25f;
+    // A shore on a one-cell bridge: the cell next to the stop.
+    private const float ShoreCell = 1f;
+    private const float DropCost = 1.5f;
+    // Ground this much lower than its neighbour is a drop, not a step.
+    private const float DropHeight = 0.5f;
+    private const float MaxStep = 0.3f;
     private const float ClimbCostPerUnit = 1.5f;
     private const float PlateCostPerUnit = 2.5f;
     // The stage grid felt for narrow ground: cell centres at whole x and z, the map centred on x = 0.
@@ -73,6 +79,7 @@ internal sealed class StageCrossings
             foreach (var ladder in ladders) AddLadder(ladder);
             foreach (var plate in plates) AddPlate(plate);
             AddNarrowPassages();
+            AddDrops();
             ladders.Clear();
             plates.Clear();
         }
@@ -156,29 +163,75 @@ internal sealed class StageCrossings
         if (!navigation.SamplePosition(foot + facing + new Vector3(0f, height, 0f), SnapReach, out var top)) return;
         var cost = 1f + height * ClimbCostPerUnit;
         crossings.Add(new Crossing { Kind = CrossingKind.ClimbLadder, Entry = bottom, Exit = top, Direction = facing, Cost = cost });
-        crossings.Add(new Crossing { Kind = CrossingKind.DropBesideLadder, Entry = top, Exit = bottom, Direction = -facing, Cost = 1f });
+        crossings.Add(new Crossing { Kind = CrossingKind.DropOffLedge, Entry = top, Exit = bottom, Direction = -facing, Cost = 1f });
     }
 
+    /// <summary>A ride each way between every shore of the plate's two stops: the ground just past
+    /// a stop along its travel or beside it, reached from the walkable area directly or over a
+    /// one-cell bridge.</summary>
     private void AddPlate(MovingPlate plate)
     {
         var travel = Flat(plate.to - plate.from);
         if (travel.LengthSquared() < 1e-6f) return;
         var direction = Vector3.Normalize(travel);
-        var navigation = Runtime.Current.GetSystem<NavigationSystem>();
-        if (!navigation.SamplePosition(plate.from - direction * ShoreOffset, SnapReach, out var near)) return;
-        if (!navigation.SamplePosition(plate.to + direction * ShoreOffset, SnapReach, out var far)) return;
+        var side = new Vector3(direction.Z, 0f, -direction.X);
+        ReadOnlySpan<Vector3> nearWays = [-direction, side, -side];
+        ReadOnlySpan<Vector3> farWays = [direction, side, -side];
         var cost = 2f + travel.Length() * PlateCostPerUnit;
-        crossings.Add(new Crossing
+        foreach (var nearWay in nearWays)
         {
-            Kind = CrossingKind.RidePlate, Entry = near, Exit = far, Direction = direction, Cost = cost,
-            Plate = plate, Boarding = plate.from, Landing = plate.to,
-        });
-        crossings.Add(new Crossing
-        {
-            Kind = CrossingKind.RidePlate, Entry = far, Exit = near, Direction = -direction, Cost = cost,
-            Plate = plate, Boarding = plate.to, Landing = plate.from,
-        });
+            if (!PlateShore(plate.from, nearWay, out var near, out var nearShore, out var nearWalk)) continue;
+            foreach (var farWay in farWays)
+            {
+                if (!PlateShore(plate.to, farWay, out var far, out var farShore, out var farWalk)) continue;
+                var total = cost + nearWalk + farWalk;
+                crossings.Add(new Crossing
+                {
+                    Kind = CrossingKind.RidePlate, Entry = near, Exit = far, Direction = direction, Cost = total,
+                    Plate = plate, Boarding = plate.from, Landing = plate.to, Shore = nearShore, FarShore = farShore,
+                });
+                crossings.Add(new Crossing
+                {
+                    Kind = CrossingKind.RidePlate, Entry = far, Exit = near, Direction = -direction, Cost = total,
+                    Plate = plate, Boarding = plate.to, Landing = plate.from, Shore = farShore, FarShore = nearShore,
+                });
+            }
+        }
     }
+
+    /// <summary>
+    /// The ground next to a plate's stop, <paramref name="away"/> from it, on the plate's level:
+    /// <paramref name="entry"/> on the walkable area and <paramref name="shore"/> where to stand for
+    /// the plate — the same point, or the bridge's end when a straight one-cell bridge leads there
+    /// (<paramref name="walk"/> its length).
+    /// </summary>
+    private static bool PlateShore(Vector3 stop, Vector3 away, out Vector3 entry, out Vector3 shore, out float walk)
+    {
+        var navigation = Runtime.Current.GetSystem<NavigationSystem>();
+        walk = 0f;
+        shore = default;
+        entry = default;
+        if (!Level(stop + away * ShoreCell, stop.Y, out var ground)) return false;
+        if (navigation.SamplePosition(ground, NarrowMiss, out _))
+        {
+            if (!navigation.SamplePosition(stop + away * ShoreOffset, SnapReach, out entry)) return false;
+            shore = entry;
+            return true;
+        }
+        shore = ground;
+        for (var cell = 2; cell <= MaxNarrowRun; cell++)
+        {
+            if (!Level(stop + away * cell, stop.Y, out ground)) return false;
+            if (!navigation.SamplePosition(ground, NarrowMiss, out entry)) continue;
+            walk = cell - ShoreCell;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Ground under the point within a step of <paramref name="height"/>.</summary>
+    private static bool Level(Vector3 point, float height, out Vector3 ground) =>
+        Ground(point.X, point.Z, out ground) && MathF.Abs(ground.Y - height) <= MaxStep;
 
     /// <summary>
     /// Ground the walkable area leaves out because it is too narrow for its margin — a bridge one
@@ -199,6 +252,7 @@ internal sealed class StageCrossings
                 var length = 1;
                 while (length <= MaxNarrowRun && Narrow(x + dx * length, z + dz * length, out _)) length++;
                 if (length > MaxNarrowRun) continue;
+                // The far end may be a ladder's top: walking on up it is the climb.
                 if (!Walkable(x - dx, z - dz, out var before) || !Walkable(x + dx * length, z + dz * length, out var after)) continue;
                 var direction = Vector3.Normalize(new Vector3(dx, 0f, dz));
                 var cost = length + 2f;
@@ -207,6 +261,40 @@ internal sealed class StageCrossings
             }
         }
     }
+
+    /// <summary>
+    /// Ledges with lower walkable ground beside them and no ladder needed to go down: one drop
+    /// from the middle of each straight stretch of ledge, felt for at the stage grid's cells.
+    /// </summary>
+    private void AddDrops()
+    {
+        ReadOnlySpan<(int X, int Z)> ways = [(0, 1), (0, -1), (1, 0), (-1, 0)];
+        for (var z = ProbeNear; z <= ProbeFar; z++)
+        for (var x = -ProbeSide; x <= ProbeSide; x++)
+        {
+            foreach (var (dx, dz) in ways)
+            {
+                // Only from a stretch's first cell; the stretch runs across the way down.
+                var (ax, az) = (dz, dx);
+                if (DropsHere(x - ax, z - az, dx, dz)) continue;
+                var length = 0;
+                while (DropsHere(x + ax * length, z + az * length, dx, dz)) length++;
+                if (length == 0) continue;
+                var (mx, mz) = (x + ax * (length / 2), z + az * (length / 2));
+                if (!WalkableOnLevel(mx, mz, out var top) || !WalkableOnLevel(mx + dx, mz + dz, out var bottom)) continue;
+                var direction = Vector3.Normalize(new Vector3(dx, 0f, dz));
+                crossings.Add(new Crossing { Kind = CrossingKind.DropOffLedge, Entry = top, Exit = bottom, Direction = direction, Cost = DropCost });
+            }
+        }
+    }
+
+    /// <summary>Walkable ground in this cell over walkable ground in the next one along the way.</summary>
+    private static bool DropsHere(int x, int z, int dx, int dz) =>
+        WalkableOnLevel(x, z, out var top) && WalkableOnLevel(x + dx, z + dz, out var bottom) && top.Y - bottom.Y >= DropHeight;
+
+    /// <summary>A walkable point near the cell centre on its own ground's level, not a ledge's beside it.</summary>
+    private static bool WalkableOnLevel(int x, int z, out Vector3 point) =>
+        Walkable(x, z, out point) && Ground(x, z, out var ground) && MathF.Abs(point.Y - ground.Y) <= MaxStep;
 
     /// <summary>Solid ground at the cell centre that the walkable area has no place for.</summary>
     private static bool Narrow(int x, int z, out Vector3 ground) =>
@@ -220,7 +308,7 @@ internal sealed class StageCrossings
             && Runtime.Current.GetSystem<NavigationSystem>().SamplePosition(ground, SnapReach, out point);
     }
 
-    private static bool Ground(int x, int z, out Vector3 ground)
+    private static bool Ground(float x, float z, out Vector3 ground)
     {
         var above = new Vector3(x, ProbeTop, z);
         var found = Physics.Raycast(above, -Vector3.UnitY, ProbeTop - StageFloor, 1 << Layers.Ground, out var hit);
