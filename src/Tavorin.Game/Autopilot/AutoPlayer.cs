@@ -176,7 +176,9 @@ public sealed class AutoPlayer : EngineSystem
             Cross(driver, hero, joystick, position, now);
             return;
         }
-        var heading = Heading(position, crossing?.Entry ?? goal, now);
+        var heading = crossing != null && StageCrossings.StraightOverGround(position, crossing.Entry)
+            ? Toward(position, crossing.Entry)
+            : Heading(position, crossing?.Entry ?? goal, now);
         if (heading == Vector2.Zero || CubeInTheWay(position, heading)) Hold(joystick);
         else Steer(joystick, heading);
     }
@@ -490,10 +492,13 @@ public sealed class AutoPlayer : EngineSystem
     }
 
     /// <summary>A swinging cube ahead whose swing would meet the hero on the way through its
-    /// reach: better to stand and let it pass.</summary>
+    /// reach: better to stand back and let it pass (never under another cube's swing).</summary>
     private bool CubeInTheWay(Vector3 position, Vector2 heading)
     {
         var cubes = stage.Cubes;
+        // Standing still under a swing is the worst place: walk on out of it.
+        for (var i = 0; i < cubes.Count; i++)
+            if (cubes[i].hinge != null && Flat(cubes[i].hinge!.Position - position).Length() < CubeZone) return false;
         for (var i = 0; i < cubes.Count; i++)
         {
             var cube = cubes[i];

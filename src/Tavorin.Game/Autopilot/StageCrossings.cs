@@ -28,6 +28,9 @@ internal sealed class StageCrossings
     // Ground this much lower than its neighbour is a drop, not a step.
     private const float DropHeight = 0.5f;
     private const float MaxStep = 0.3f;
+    // Narrow ground off the walkable area is walked straight, over this much at most.
+    private const float MaxStraight = 4f;
+    private const float StraightStep = 0.25f;
     private const float ClimbCostPerUnit = 1.5f;
     private const float PlateCostPerUnit = 2.5f;
     // The stage grid felt for narrow ground: cell centres at whole x and z, the map centred on x = 0.
@@ -159,7 +162,9 @@ internal sealed class StageCrossings
         var height = ladder.GetComponent<BoxCollider>()?.Size.Y ?? 0f;
         var foot = transform.Position - facing * LadderForward;
         var navigation = Runtime.Current.GetSystem<NavigationSystem>();
-        if (!navigation.SamplePosition(foot - facing * FootBack, SnapReach, out var bottom)) return;
+        // The foot may stand on narrow ground, a plate's shore on a strip under a cliff.
+        if (!navigation.SamplePosition(foot - facing * FootBack, SnapReach, out var bottom)
+            && !Ground((foot - facing * FootBack).X, (foot - facing * FootBack).Z, out bottom)) return;
         if (!navigation.SamplePosition(foot + facing + new Vector3(0f, height, 0f), SnapReach, out var top)) return;
         var cost = 1f + height * ClimbCostPerUnit;
         crossings.Add(new Crossing { Kind = CrossingKind.ClimbLadder, Entry = bottom, Exit = top, Direction = facing, Cost = cost });
@@ -221,7 +226,13 @@ internal sealed class StageCrossings
         shore = ground;
         for (var cell = 2; cell <= MaxNarrowRun; cell++)
         {
-            if (!Level(stop + away * cell, stop.Y, out ground)) return false;
+            if (!Level(stop + away * cell, stop.Y, out ground))
+            {
+                // A strip under a cliff: the shore is the end, a ladder or a drop goes on.
+                entry = shore;
+                walk = 0f;
+                return true;
+            }
             if (!navigation.SamplePosition(ground, NarrowMiss, out entry)) continue;
             walk = cell - ShoreCell;
             return true;
@@ -321,7 +332,23 @@ internal sealed class StageCrossings
     private float WalkLength(Vector3 from, Vector3 to)
     {
         var complete = Runtime.Current.GetSystem<NavigationSystem>().CalculatePath(from, to, corners);
-        return complete ? PathLength() : Unreachable;
+        if (complete) return PathLength();
+        return StraightOverGround(from, to) ? Vector3.Distance(from, to) : Unreachable;
+    }
+
+    /// <summary>Whether a short straight walk between the points stays on solid ground of one
+    /// level all the way — the way over narrow ground the walkable area leaves out.</summary>
+    public static bool StraightOverGround(Vector3 from, Vector3 to)
+    {
+        var distance = Flat(to - from).Length();
+        if (distance > MaxStraight || MathF.Abs(to.Y - from.Y) > MaxStep) return false;
+        var steps = (int)MathF.Ceiling(distance / StraightStep);
+        for (var i = 0; i <= steps; i++)
+        {
+            var point = Vector3.Lerp(from, to, steps == 0 ? 0f : (float)i / steps);
+            if (!Ground(point.X, point.Z, out var ground) || MathF.Abs(ground.Y - from.Y) > MaxStep) return false;
+        }
+        return true;
     }
 
     /// <summary>The length of the walk to where the goal is within reach, on about its level;

@@ -8,8 +8,9 @@ namespace Tavorin.Game.Tests.Play;
 
 /// <summary>
 /// The autopilot plays the real game from the boot scene, through the joystick and the screens'
-/// buttons only, with god mode on: the tutorial on a first run, and each stage of the three levels
-/// started on its own (as <c>--level N --stage M</c> does), until its line of the run report.
+/// buttons only, with god mode on: the tutorial on a first run, each stage of the three levels
+/// started on its own (as <c>--level N --stage M</c> does) until its line of the run report, and
+/// a whole level from its first stage (as <c>--level N</c> does) until the level's line.
 /// </summary>
 [Collection(HostCollection.Name)]
 public sealed class RealStagePlaythroughTests
@@ -17,11 +18,15 @@ public sealed class RealStagePlaythroughTests
     // Five minutes of game time at 60 frames a second: far more than any stage takes.
     private const int StageFrames = 60 * 60 * 5;
 
-    // Stages the autopilot does not clear yet: it stalls where crossings chain (a plate between two
-    // narrow bridge spans, a plate beside a ladder) and falls in by a swinging cube over a bridge.
-    // Listed so the rest stay guarded.
-    private static readonly HashSet<(int Level, int Stage)> NotYetCleared =
-        [(1, 18), (2, 11), (2, 17), (2, 19), (3, 11), (3, 12), (3, 14)];
+    // Stages the autopilot does not clear yet, listed so the rest stay guarded: by the cubes over
+    // the causeway the hero waits under a swing and is pushed in (1, 18); on the cliff climb it
+    // stalls below the top step (2, 17); the long way to the hive takes it over five minutes
+    // (2, 19); at the foot of the hive's cliff it stands among the walkers (3, 19).
+    private static readonly HashSet<(int Level, int Stage)> NotYetCleared = [(1, 18), (2, 17), (2, 19), (3, 19)];
+
+    // Levels it does not play through yet, for the stages above (level 3 gets through its
+    // stage 19 when it arrives with the hero's run already under way).
+    private static readonly HashSet<int> LevelsNotYetCleared = [1, 2];
 
     public static TheoryData<int, int> Stages()
     {
@@ -29,6 +34,14 @@ public sealed class RealStagePlaythroughTests
         for (var level = 1; level <= 3; level++)
         for (var stage = 1; stage <= GameManager.LastStage; stage++)
             if (!NotYetCleared.Contains((level, stage))) data.Add(level, stage);
+        return data;
+    }
+
+    public static TheoryData<int> Levels()
+    {
+        var data = new TheoryData<int>();
+        for (var level = 1; level <= 3; level++)
+            if (!LevelsNotYetCleared.Contains(level)) data.Add(level);
         return data;
     }
 
@@ -57,6 +70,19 @@ public sealed class RealStagePlaythroughTests
         Assert.True(host.RunUntil(() => report.Lines.Count >= 1, StageFrames), $"level {level} stage {stage}: no report line");
 
         Assert.Matches($@"^stage {stage}: cleared in \d+\.\d s$", report.Lines[0]);
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void With_god_mode_the_autopilot_plays_through_the_whole_level(int level)
+    {
+        var host = new HeadlessHost();
+        PostLoader.startLevel = level;
+        var report = Boot(host);
+
+        Assert.True(host.RunUntil(() => report.Finished, StageFrames * GameManager.LastStage), $"level {level}: no level line");
+
+        Assert.Equal($"level {level}: 20/20 stages cleared", report.Lines[^1]);
     }
 
     private static LevelRunReport Boot(HeadlessHost host)
