@@ -12,7 +12,7 @@ namespace Tavorin.Content.Scenes;
 /// <summary>
 /// The game scene's interface on a 1080 × 1920 canvas, back to front: floating health bars, the
 /// joystick's direction marker, the joystick area (lower part of the screen) with its base and
-/// knob, the speed button, the stage label with room for the pause button beside it, the
+/// knob, the speed button, the stage label top-right across from the pause button, the
 /// tutorial's speech bubble, the in-game screens and, on top of everything, the black fade.
 /// </summary>
 internal static class Hud
@@ -50,15 +50,19 @@ internal static class Hud
         boostLabel.AddComponent(new Label { Text = ">>", FontSize = 64f, Bold = true, Alignment = TextAlignment.MiddleCenter, RaycastTarget = false });
         var booster = boost.AddComponent<BoosterButton>();
 
-        var stage = Box("StageText", canvas, Anchor.TopCenter, new Vector2(0f, -90f), new Vector2(600f, 90f));
-        // Dark ink: white vanished on the light grass and ice grounds.
-        var stageText = stage.AddComponent(new Label { Text = "Stage: 1", FontSize = 56f, Bold = true, Color = Color.FromRgb(0x1B2233), Alignment = TextAlignment.MiddleCenter, RaycastTarget = false });
+        // Top-right on a dark pill like the pause button's: at the top centre it sat on the door
+        // and its sign, and no ink colour read on every ground.
+        var stagePill = Box("StagePill", canvas, Anchor.TopRight, new Vector2(-210f, -110f), new Vector2(340f, 120f));
+        var pill = stagePill.AddComponent(new Image { Sprite = Sprite.Rounded("StagePill", 60f), Color = Ink, RaycastTarget = false });
+        var stage = Box("StageText", stagePill, Anchor.Center, Vector2.Zero, new Vector2(340f, 120f));
+        var stageText = stage.AddComponent(new Label { Text = "Stage: 1", FontSize = 50f, Bold = true, Alignment = TextAlignment.MiddleCenter, Wrap = false, RaycastTarget = false });
+        stagePill.AddComponent(new LabelBacking { label = stageText, backdrop = pill });
 
         // Below the pause button (top-left, 180 high), so the bubble never runs under it.
         var bubble = Box("TutorialBubble", canvas, Anchor.TopCenter, new Vector2(0f, -340f), new Vector2(900f, 260f));
         bubble.AddComponent(new Image { Sprite = Sprite.Rounded("Bubble", 40f), Color = Color.White.WithAlpha(0.92f), RaycastTarget = false });
         var bubbleText = Box("Text", bubble, Anchor.Center, Vector2.Zero, new Vector2(840f, 220f));
-        var tutorialText = bubbleText.AddComponent(new Label { FontSize = 44f, Color = Color.FromRgb(0x1B2233), Alignment = TextAlignment.MiddleCenter, RaycastTarget = false });
+        var tutorialText = bubbleText.AddComponent(new Label { FontSize = 48f, Color = Color.FromRgb(0x1B2233), Alignment = TextAlignment.MiddleCenter, RaycastTarget = false });
         bubble.SetActive(false);
 
         // The pause button goes top-left, beside the label, with its screen.
@@ -102,6 +106,7 @@ internal static class Hud
         {
             Anchor.TopLeft => (new Vector2(0f, 1f), new Vector2(0f, 1f)),
             Anchor.TopCenter => (new Vector2(0.5f, 1f), new Vector2(0.5f, 1f)),
+            Anchor.TopRight => (Vector2.One, Vector2.One),
             Anchor.BottomCenter => (new Vector2(0.5f, 0f), new Vector2(0.5f, 0f)),
             Anchor.BottomRight => (new Vector2(1f, 0f), new Vector2(1f, 0f)),
             Anchor.BottomStretch => (Vector2.Zero, new Vector2(1f, 0f)),
@@ -117,6 +122,7 @@ internal static class Hud
         Center,
         TopLeft,
         TopCenter,
+        TopRight,
         BottomCenter,
         BottomRight,
         BottomStretch,

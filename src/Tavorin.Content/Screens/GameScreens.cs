@@ -31,15 +31,17 @@ public static class GameScreens
         ScreenKit.Text("Title", panel, "You fell!", new Vector2(0f, 340f), new Vector2(800f, 110f), 88f, bold: true);
         ScreenKit.Text("Offer", panel, "Come back at the checkpoint\nwith full health?", new Vector2(0f, 190f), new Vector2(800f, 130f), 44f, ScreenKit.SoftText);
 
-        var balance = ScreenKit.Box("Balance", panel, new Vector2(0f, 40f), new Vector2(360f, 100f));
+        // The icon sits left of the middle and the count starts at it, so a two- or three-digit
+        // balance reads centred in its pill.
+        var balance = ScreenKit.Box("Balance", panel, new Vector2(0f, 40f), new Vector2(340f, 100f));
         balance.AddComponent(new Image { Sprite = Sprite.Rounded("Balance", 50f), Color = ScreenKit.Ink, RaycastTarget = false });
-        screen.gemsTarget = ScreenKit.Icon("GemIcon", balance, new Vector2(-120f, 0f), 64f, ScreenKit.Gem).Transform;
-        screen.gems = ScreenKit.Text("Gems", balance, "0", new Vector2(40f, 0f), new Vector2(240f, 90f), 56f, bold: true, alignment: TextAlignment.MiddleLeft);
+        screen.gemsTarget = ScreenKit.Icon("GemIcon", balance, new Vector2(-50f, 0f), 64f, ScreenKit.Gem).Transform;
+        screen.gems = ScreenKit.Text("Gems", balance, "0", new Vector2(90f, 0f), new Vector2(180f, 90f), 56f, bold: true, alignment: TextAlignment.MiddleLeft);
 
         var respawn = ScreenKit.Button(ScreenPilot.RespawnButton, panel, new Vector2(0f, -140f), WideButton, ScreenKit.Go, "", screen.Respawn1);
-        ScreenKit.Text("Caption", respawn.GameObject, "Revive", new Vector2(-90f, 0f), new Vector2(320f, 120f), 60f, bold: true);
-        ScreenKit.Icon("GemIcon", respawn.GameObject, new Vector2(110f, 0f), 60f, ScreenKit.Gem);
-        screen.price = ScreenKit.Text("Price", respawn.GameObject, "5", new Vector2(220f, 0f), new Vector2(140f, 120f), 60f, bold: true, alignment: TextAlignment.MiddleLeft);
+        ScreenKit.Text("Caption", respawn.GameObject, "Revive", new Vector2(-110f, 0f), new Vector2(320f, 120f), 60f, bold: true);
+        ScreenKit.Icon("GemIcon", respawn.GameObject, new Vector2(60f, 0f), 60f, ScreenKit.Gem);
+        screen.price = ScreenKit.Text("Price", respawn.GameObject, "5", new Vector2(175f, 0f), new Vector2(140f, 120f), 60f, bold: true, alignment: TextAlignment.MiddleLeft);
         ScreenKit.Button(ScreenPilot.GiveUpButton, panel, new Vector2(0f, -330f), SmallButton, ScreenKit.Neutral, "Give up", screen.Cancel, 48f);
 
         screen.moreGemsScreen = BuildBuyMoreGems(root);
@@ -55,17 +57,17 @@ public static class GameScreens
         var popup = root.AddComponent<BuyMoreGemsScreen>();
         popup.gemCollector1 = FlyIns.BuildGemFlyIn();
 
-        var panel = ScreenKit.Panel("Panel", root, new Vector2(0f, 60f), new Vector2(960f, 1300f));
+        var panel = ScreenKit.Panel("Panel", root, Vector2.Zero, new Vector2(960f, 1400f));
         panel.AddComponent<BlockRaycast>();
-        ScreenKit.Text("Title", panel, "More gems", new Vector2(0f, 540f), new Vector2(880f, 110f), 80f, bold: true);
-        ScreenKit.Text("Hint", panel, "Tap outside to close", new Vector2(0f, -580f), new Vector2(880f, 70f), 38f, ScreenKit.SoftText);
+        ScreenKit.Text("Title", panel, "More gems", new Vector2(0f, 595f), new Vector2(880f, 110f), 80f, bold: true);
+        ScreenKit.Text("Hint", panel, "Tap outside to close", new Vector2(0f, -610f), new Vector2(880f, 70f), 40f, ScreenKit.SoftText);
 
         popup.gemButtons = new GemButton[CustomIAPStore.PackCount];
         for (var pack = 1; pack <= CustomIAPStore.PackCount; pack++)
         {
             var column = (pack - 1) % 2;
             var row = (pack - 1) / 2;
-            popup.gemButtons[pack - 1] = BuildGemButton(panel, pack, new Vector2(-215f + 430f * column, 300f - 360f * row));
+            popup.gemButtons[pack - 1] = BuildGemButton(panel, pack, new Vector2(-215f + 430f * column, 365f - 360f * row));
         }
         root.SetActive(false);
         return popup;
