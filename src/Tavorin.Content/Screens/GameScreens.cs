@@ -112,21 +112,28 @@ public static class GameScreens
         return screen;
     }
 
-    /// <summary>"You earned" with a coin row and a gem row; the screens hide what was not earned.</summary>
+    /// <summary>
+    /// "You earned" with a coin row and a gem row; the screens hide what was not earned, and the
+    /// layout then centres a lone row or shows a line in place of an empty box.
+    /// </summary>
     private static (GameObject Reward, Label Coins, Label Gems) BuildReward(GameObject panel)
     {
+        var nothingEarned = ScreenKit.Text("NothingEarned", panel, "Nothing earned this time", new Vector2(0f, 30f), new Vector2(700f, 100f), 48f, ScreenKit.SoftText);
+        nothingEarned.Enabled = false;
         var reward = ScreenKit.Box("Reward", panel, new Vector2(0f, 30f), new Vector2(700f, 300f));
         reward.AddComponent(new Image { Sprite = Sprite.Rounded("Reward", 40f), Color = ScreenKit.Ink, RaycastTarget = false });
         ScreenKit.Text("Heading", reward, "You earned", new Vector2(0f, 100f), new Vector2(640f, 70f), 44f, ScreenKit.SoftText);
-        var coins = RewardRow(reward, "Coins", new Vector2(-150f, -40f), ScreenKit.Gold);
-        var gems = RewardRow(reward, "Gems", new Vector2(150f, -40f), ScreenKit.Gem);
+        var coins = RewardRow(reward, "Coins", ScreenKit.Gold);
+        var gems = RewardRow(reward, "Gems", ScreenKit.Gem);
+        // The icon sits left of its count, so a row's label is placed right of the row's middle.
+        panel.AddComponent(new RewardLayout { reward = reward, coins = coins, gems = gems, nothingEarned = nothingEarned, coinsX = -60f, gemsX = 240f, loneX = 90f });
         return (reward, coins, gems);
     }
 
     // The icon hangs under the label's object, so hiding the label hides its row.
-    private static Label RewardRow(GameObject reward, string name, Vector2 offset, Color colour)
+    private static Label RewardRow(GameObject reward, string name, Color colour)
     {
-        var label = ScreenKit.Text(name, reward, "0", offset + new Vector2(50f, 0f), new Vector2(200f, 100f), 64f, bold: true, alignment: TextAlignment.MiddleLeft);
+        var label = ScreenKit.Text(name, reward, "0", new Vector2(0f, -40f), new Vector2(200f, 100f), 64f, bold: true, alignment: TextAlignment.MiddleLeft);
         ScreenKit.Icon("Icon", label.GameObject, new Vector2(-150f, 0f), 76f, colour);
         return label;
     }
