@@ -10,8 +10,8 @@ using Tavorin.Game;
 namespace Tavorin.Content.Scenes;
 
 /// <summary>
-/// The game scene's interface on a 1080 × 1920 canvas, back to front: floating health bars, the
-/// joystick's direction marker, the joystick area (lower part of the screen) with its base and
+/// The game scene's interface on a 1080 × 1920 canvas, back to front: the joystick's direction
+/// marker, floating health bars, the joystick area (lower part of the screen) with its base and
 /// knob, the speed button, the stage label top-right across from the pause button, the
 /// tutorial's speech bubble, the in-game screens and, on top of everything, the black fade.
 /// </summary>
@@ -25,13 +25,13 @@ internal static class Hud
         canvas.AddComponent<RectTransform>();
         canvas.AddComponent<Canvas>();
 
+        // Behind the bars: walking up puts the marker on the hero's bar, and its number must show.
+        var marker = Box("DirectionMarker", canvas, Anchor.Center, Vector2.Zero, new Vector2(60f, 60f));
+        var markerImage = marker.AddComponent(new Image { Sprite = Sprite.Circle("Marker"), Color = Color.White.WithAlpha(0.8f), RaycastTarget = false, Enabled = false });
         var bars = Stretch("HealthBars", canvas);
         var heroBar = WithHealthBar(new HealthBarTemplate(GameObject.Instantiate(Templates.Templates.Current.HeroHealthBar.Root, bars)));
         heroBar.GameObject.Name = "PlayerHealthBar";
         var enemyBarTemplate = WithHealthBar(HealthBarTemplate.Build(HealthBarTemplate.EnemyFill)).GameObject;
-
-        var marker = Box("DirectionMarker", canvas, Anchor.Center, Vector2.Zero, new Vector2(60f, 60f));
-        var markerImage = marker.AddComponent(new Image { Sprite = Sprite.Circle("Marker"), Color = Color.White.WithAlpha(0.8f), RaycastTarget = false, Enabled = false });
 
         var area = Box("JoystickArea", canvas, Anchor.BottomStretch, new Vector2(0f, 0f), new Vector2(0f, 1150f));
         area.AddComponent(new Image { Color = Color.Clear });
@@ -60,7 +60,10 @@ internal static class Hud
 
         // Below the pause button (top-left, 180 high), so the bubble never runs under it.
         var bubble = Box("TutorialBubble", canvas, Anchor.TopCenter, new Vector2(0f, -340f), new Vector2(900f, 260f));
-        bubble.AddComponent(new Image { Sprite = Sprite.Rounded("Bubble", 40f), Color = Color.White.WithAlpha(0.92f), RaycastTarget = false });
+        // A dark rim keeps the bubble apart from the pale walls and paths it often lies over.
+        bubble.AddComponent(new Image { Sprite = Sprite.Rounded("BubbleRim", 44f), Color = Color.FromRgb(0x1B2233).WithAlpha(0.45f), RaycastTarget = false });
+        var face = Box("Face", bubble, Anchor.Center, Vector2.Zero, new Vector2(888f, 248f));
+        face.AddComponent(new Image { Sprite = Sprite.Rounded("Bubble", 38f), Color = Color.White.WithAlpha(0.95f), RaycastTarget = false });
         var bubbleText = Box("Text", bubble, Anchor.Center, Vector2.Zero, new Vector2(840f, 220f));
         var tutorialText = bubbleText.AddComponent(new Label { FontSize = 48f, Color = Color.FromRgb(0x1B2233), Alignment = TextAlignment.MiddleCenter, RaycastTarget = false });
         bubble.SetActive(false);

@@ -75,7 +75,7 @@ public static class LoaderScene
         var template = Centred("Message", area, new Vector2(0f, 100f), new Vector2(1000f, 100f));
         var source = template.AddComponent(new Label
         {
-            FontSize = 46f, Bold = true, Alignment = TextAlignment.MiddleCenter, Color = ToastColour, RaycastTarget = false, Enabled = false,
+            FontSize = 46f, Bold = true, Alignment = TextAlignment.MiddleCenter, Color = ToastColour, RaycastTarget = false,
         });
         var plate = Centred("Plate", template, Vector2.Zero, new Vector2(1000f, 100f));
         var plateImage = plate.AddComponent(new Image { Sprite = Sprite.Rounded("ToastPlate", 50f), Color = ToastPlateColour, RaycastTarget = false });

@@ -7,13 +7,13 @@ namespace Tavorin.Content.Scenes;
 
 /// <summary>
 /// Draws a toast on a dark plate so it reads over busy screens. The toast queue writes the text
-/// and the fading colour into the message's own label; that label stays hidden, and the plate
-/// (sized to the text) and the text drawn on it follow it every frame.
+/// and the fading colour into the message's own label, which draws first; the plate (sized to
+/// the text) covers it and the same text is drawn again on top, following that label every frame.
 /// </summary>
 public sealed class ToastPlate : Behaviour
 {
     private const float Padding = 70f;
-    private const float PlateAlpha = 0.8f;
+    private const float PlateAlpha = 0.9f;
 
     public Label? source;
     public Label? shown;
