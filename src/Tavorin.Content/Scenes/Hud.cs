@@ -52,10 +52,10 @@ internal static class Hud
 
         // Top-right on a dark pill like the pause button's: at the top centre it sat on the door
         // and its sign, and no ink colour read on every ground.
-        var stagePill = Box("StagePill", canvas, Anchor.TopRight, new Vector2(-210f, -110f), new Vector2(340f, 120f));
-        var pill = stagePill.AddComponent(new Image { Sprite = Sprite.Rounded("StagePill", 60f), Color = Ink, RaycastTarget = false });
-        var stage = Box("StageText", stagePill, Anchor.Center, Vector2.Zero, new Vector2(340f, 120f));
-        var stageText = stage.AddComponent(new Label { Text = "Stage: 1", FontSize = 50f, Bold = true, Alignment = TextAlignment.MiddleCenter, Wrap = false, RaycastTarget = false });
+        var stagePill = Box("StagePill", canvas, Anchor.TopRight, new Vector2(-195f, -110f), new Vector2(310f, 104f));
+        var pill = stagePill.AddComponent(new Image { Sprite = Sprite.Rounded("StagePill", 52f), Color = Ink, RaycastTarget = false });
+        var stage = Box("StageText", stagePill, Anchor.Center, Vector2.Zero, new Vector2(310f, 104f));
+        var stageText = stage.AddComponent(new Label { Text = "Stage: 1", FontSize = 46f, Bold = true, Alignment = TextAlignment.MiddleCenter, Wrap = false, RaycastTarget = false });
         stagePill.AddComponent(new LabelBacking { label = stageText, backdrop = pill });
 
         // Below the pause button (top-left, 180 high), so the bubble never runs under it.

@@ -13,7 +13,7 @@ namespace Tavorin.Content.Scenes;
 
 /// <summary>
 /// The loader scene: one root that outlives every scene, holding the loader, the start-up overlay
-/// (backdrop, progress bar, percentage) and, in a branch of its own, the toast area (each toast on
+/// (backdrop, title, progress bar, percentage) and, in a branch of its own, the toast area (each toast on
 /// a dark plate), so that switching the overlay off leaves the toasts running.
 /// </summary>
 public static class LoaderScene
@@ -48,6 +48,12 @@ public static class LoaderScene
         var overlay = Canvas("Overlay", root, OverlaySortOrder);
         loader.cg = overlay.AddComponent<CanvasGroup>();
         Stretched("Backdrop", overlay).AddComponent(new Image { Color = Backdrop });
+
+        // The game's name where the start-up logo stood, so the wait does not look like an empty screen.
+        Centred("Title", overlay, new Vector2(0f, 40f), new Vector2(BarWidth + 200f, 180f)).AddComponent(new Label
+        {
+            Text = "Tavorin", FontSize = 130f, Bold = true, Alignment = TextAlignment.MiddleCenter, Color = BarFill, Wrap = false, RaycastTarget = false,
+        });
 
         var bar = Centred("Bar", overlay, new Vector2(0f, BarY), new Vector2(BarWidth, BarHeight));
         bar.AddComponent(new Image { Color = BarBack, Sprite = Sprite.Rounded("Bar", BarHeight / 2f) });
