@@ -25,7 +25,8 @@ namespace Tavorin.Desktop;
 /// </summary>
 public static class Program
 {
-    private const int FpsWarmupFrames = 60;
+    // About five seconds: past the boot intro and the loader, into the first stage.
+    private const int FpsWarmupFrames = 300;
 
     public static int Main(string[] args)
     {

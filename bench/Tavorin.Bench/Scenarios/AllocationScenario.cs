@@ -19,7 +19,7 @@ public sealed class AllocationScenario : IScenario
         var allocated = 0L;
         for (var run = 0; run < Runs; run++)
         {
-            var host = CombatStage.Start();
+            var host = BusiestStage.Start();
             host.Step(WarmupFrames);
             var before = GC.GetAllocatedBytesForCurrentThread();
             listener.Listening = true;

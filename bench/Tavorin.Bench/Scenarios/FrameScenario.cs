@@ -1,9 +1,10 @@
 using System.Diagnostics;
+using Tavorin.Engine.Rendering;
 using Tavorin.Game;
 
 namespace Tavorin.Bench.Scenarios;
 
-/// <summary>A busy stage with the autopilot fighting: the cost of a whole headless frame (game
+/// <summary>The busiest stage of level 1 with the autopilot fighting: the cost of a whole headless frame (game
 /// logic, physics, navigation, animation) and its allocations, after warm-up.</summary>
 public sealed class FrameScenario : IScenario
 {
@@ -14,7 +15,7 @@ public sealed class FrameScenario : IScenario
 
     public void Run(BenchReport report)
     {
-        var host = CombatStage.Start();
+        var host = BusiestStage.Start();
         host.Step(WarmupFrames);
         var enemiesAtStart = GameManager.instance!.enemies.Count;
         var watch = new Stopwatch();
@@ -38,5 +39,17 @@ public sealed class FrameScenario : IScenario
         report.Figure("frame.nav.ms", navigation / MeasuredFrames, "ms");
         report.Figure("frame.alloc.bytes", (double)allocated / MeasuredFrames, "bytes");
         report.Figure("frame.enemies", enemiesAtStart, "enemies");
+        ReportDrawing(report, host.Runtime.GetSystem<RenderWorld>().Frame);
+    }
+
+    /// <summary>What the last frame asks the window to draw: software rendering pays per triangle.</summary>
+    private static void ReportDrawing(BenchReport report, RenderFrame frame)
+    {
+        var triangles = 0;
+        foreach (var draw in frame.Opaque) triangles += draw.Mesh.TriangleCount;
+        foreach (var draw in frame.Transparent) triangles += draw.Mesh.TriangleCount;
+        report.Figure("frame.mesh.draws", frame.Opaque.Count + frame.Transparent.Count, "draws");
+        report.Figure("frame.triangles", triangles, "triangles");
+        report.Figure("frame.quads", frame.Shadows.Count + frame.Sprites.Count + frame.Particles.Count, "quads");
     }
 }

@@ -3,17 +3,19 @@ using Tavorin.Game;
 
 namespace Tavorin.Bench.Scenarios;
 
-/// <summary>Door transitions on the busy stage: the longest single frame while the stage behind
-/// the door unloads and the next one builds (that frame holds the whole load).</summary>
+/// <summary>Door transitions through level 1 (stages 12 to 17): the longest single frame while the stage
+/// behind the door unloads and the next one builds (that frame holds the whole load).</summary>
 public sealed class LoadScenario : IScenario
 {
     private const int Transitions = 5;
+    // Every stage from here to five doors on has a door of its own.
+    private const int FirstStage = 12;
 
     public string Name => "load";
 
     public void Run(BenchReport report)
     {
-        var host = CombatStage.Start();
+        var host = BusiestStage.Start(FirstStage);
         var driver = GameManager.instance!;
         var longest = 0.0;
         var total = 0.0;

@@ -1,44 +1,22 @@
 using System.Diagnostics;
 using System.Globalization;
-using Tavorin.Content.Demo;
-using Tavorin.Engine.Hosting;
 
 namespace Tavorin.Bench.Scenarios;
 
 /// <summary>
-/// The demo scene two ways: the Release desktop drawing under a virtual screen at 540 × 960
-/// (render.fps, paced to 60 like the player's window), and the headless loop's cost per frame
-/// with the null backend (frame.logic.ms, frame.alloc.bytes). The desktop must be built first.
+/// The Release desktop drawing the busiest stage of level 1 under a virtual screen at 540 × 960
+/// while the autopilot fights (render.fps, paced to 60 like the player's window). The desktop
+/// must be built first.
 /// </summary>
 public sealed class RenderScenario : IScenario
 {
-    private const int WarmupFrames = 120;
-    private const int MeasuredFrames = 600;
+    // The desktop itself leaves out its first 300 frames (boot, loader, stage load).
+    private const int WarmupFrames = 300;
+    private const int MeasuredFrames = 900;
 
     public string Name => "render";
 
-    public void Run(BenchReport report)
-    {
-        MeasureHeadless(report);
-        MeasureDesktop(report);
-    }
-
-    private static void MeasureHeadless(BenchReport report)
-    {
-        var host = new HeadlessHost(seed: 1);
-        DemoScene.Register();
-        host.Load(DemoScene.Path);
-        host.Step(WarmupFrames);
-
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
-        host.Step(MeasuredFrames);
-        clock.Stop();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-
-        report.Figure("frame.logic.ms", clock.Elapsed.TotalMilliseconds / MeasuredFrames, "ms");
-        report.Figure("frame.alloc.bytes", (double)allocated / MeasuredFrames, "bytes");
-    }
+    public void Run(BenchReport report) => MeasureDesktop(report);
 
     private static void MeasureDesktop(BenchReport report)
     {
@@ -58,7 +36,10 @@ public sealed class RenderScenario : IScenario
         try
         {
             var start = new ProcessStartInfo(desktop) { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var arg in new[] { "--frames", (WarmupFrames + MeasuredFrames).ToString(CultureInfo.InvariantCulture), "--print-fps", "--size", "540x960", "--seed", "1", "--data-dir", data.FullName })
+            foreach (var arg in new[] { "--frames", (WarmupFrames + MeasuredFrames).ToString(CultureInfo.InvariantCulture), "--print-fps",
+                         "--size", "540x960", "--seed", "1", "--data-dir", data.FullName,
+                         "--level", BusiestStage.Level.ToString(CultureInfo.InvariantCulture),
+                         "--stage", BusiestStage.Busiest.ToString(CultureInfo.InvariantCulture), "--autoplay", "--god" })
                 start.ArgumentList.Add(arg);
             start.Environment["DISPLAY"] = screen.Display;
             using var process = Process.Start(start)!;

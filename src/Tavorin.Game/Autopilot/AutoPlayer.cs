@@ -4,17 +4,20 @@ using Tavorin.Engine.Input;
 using Tavorin.Engine.Interface;
 using Tavorin.Engine.Navigation;
 using Tavorin.Engine.Objects;
+using Tavorin.Engine.Physics;
 using Tavorin.Engine.Timing;
 using Tavorin.Game;
+using Tavorin.Game.Objects;
 
 namespace Tavorin.Autopilot;
 
 /// <summary>
 /// Plays the game scene like a person with one thumb, through the same pointer input: it holds the
-/// joystick and drags toward the tutorial's next goal, the nearest enemy or, once the stage is
-/// clear, the door, along the walkable area's paths (which keep off water and obstacles); it lets
-/// go to shoot when the nearest enemy is in range. Switched on with <see cref="Enable"/>; each
-/// frame it decides before input is delivered.
+/// joystick and drags toward the tutorial's next goal, the enemy the hero would shoot or, once the
+/// stage is clear, the door, along the walkable area's paths (which keep off water and obstacles).
+/// Where the paths do not join it climbs ladders, drops beside them and rides moving plates; it
+/// waits for a swinging cube to pass; it lets go to shoot when the arrow's flight to that enemy is
+/// clear. Switched on with <see cref="Enable"/>; each frame it decides before input is delivered.
 /// </summary>
 public sealed class AutoPlayer : EngineSystem
 {
@@ -24,20 +27,61 @@ public sealed class AutoPlayer : EngineSystem
     /// <summary>The finger that taps the buttons of screens in the way.</summary>
     public const int TapPointerId = 78;
 
-    // A little inside the hero's 8-unit attack range, so letting go always shoots.
-    private const float ShootRange = 7.2f;
+    // A little inside the hero's attack range, so letting go always shoots.
+    private const float ShootRange = Player.AttackRange - 0.8f;
+    // How close the walk must bring the hero to an enemy before shooting is worth a try.
+    private const float EnemyReach = 6f;
+    private const float DoorReach = 1.5f;
+    // An enemy this close is under the bow: back away before shooting.
+    private const float TooClose = 1.6f;
+    private const float BackAway = 3f;
+    private const int BackAwayDirections = 8;
+    private const float SpotSearchRange = 10f;
+    private const int MaxMissedSpots = 16;
+    private const float MissedSpotRadius = 0.8f;
+    private const float SpotReach = 0.4f;
+    private const float SpotInterval = 1f;
+    private const float SpotSnap = 0.5f;
+    private const int SpotDirections = 12;
+    private static readonly float[] SpotRings = [2.5f, 4f, 5.5f];
+    private const float BackAwayTime = 1f;
     private const float ReplanInterval = 0.25f;
     private const float CornerReached = 0.35f;
     private const float GoalOvershoot = 0.6f;
     private const float StuckTime = 1.5f;
     private const float StuckDistance = 0.4f;
     private const float SidestepTime = 0.6f;
+    // Shots that leave the target's health as it was this long are not landing: walk closer.
+    private const float ShotStallTime = 1.5f;
+    private const float WalkCloserTime = 2f;
     // Past the rim, so the hero walks at full speed.
     private const float DragReach = 1.5f;
+    private const float EntryReached = 0.3f;
+    private const float ClimbTimeout = 6f;
+    private const float DropTimeout = 3f;
+    private const float BoardTimeout = 1.5f;
+    private const float AlightTimeout = 3f;
+    private const float NarrowSlack = 3f;
+    private const float PlateLead = 0.6f;
+    private const float PlateCentre = 0.35f;
+    private const float OnLedge = 0.2f;
+    private const float HeroSpeed = 4.2f;
+    private const float CubeZone = 1.2f;
+    private const float CubeLookAhead = 2.4f;
+    private const float CubeClearance = 1.1f;
+    private const float CubeSampleStep = 0.05f;
+    private const float BackOnTrack = 2f;
+    private const float LookAhead = 0.6f;
+    private const float ProbeHeight = 1.5f;
+    private const float ProbeDepth = 8f;
+    private const int Footing = 1 << Layers.Default | 1 << Layers.Ground;
 
     private readonly List<Vector3> corners = [];
+    private readonly StageCrossings stage = new();
     private Vector3 plannedGoal = new(float.NaN);
     private float plannedAt = float.NegativeInfinity;
+    private Vector3 routedGoal = new(float.NaN);
+    private float routedAt = float.NegativeInfinity;
     private int corner;
     private bool pressed;
     private Vector2 pressPoint;
@@ -45,6 +89,33 @@ public sealed class AutoPlayer : EngineSystem
     private float lastProgressTime;
     private float sidestepUntil = float.NegativeInfinity;
     private float sidestepSign = 1f;
+    private Crossing? crossing;
+    private Move move;
+    private float moveSince;
+    private Enemy? shootingAt;
+    private int shotHealth;
+    private float shotSince;
+    private Enemy? missedEnemy;
+    private Vector3 backAwaySpot;
+    private Enemy? spotEnemy;
+    private readonly List<Vector3> missedFrom = [];
+    private Vector3 shootingSpot;
+    private bool hasSpot;
+    private float spotAt = float.NegativeInfinity;
+    private float backAwayUntil = float.NegativeInfinity;
+    private float walkCloserUntil = float.NegativeInfinity;
+
+    private enum Move
+    {
+        Walk,
+        Climb,
+        Drop,
+        Narrow,
+        WaitForPlate,
+        Board,
+        Ride,
+        Alight,
+    }
 
     /// <summary>Whether the autopilot plays; off by default.</summary>
     public bool Playing { get; private set; }
@@ -71,21 +142,42 @@ public sealed class AutoPlayer : EngineSystem
         if (driver == null || hero == null || joystick == null || !CanPlay(driver, hero))
         {
             LetGo();
+            EndCrossing();
             return;
+        }
+        if (driver.gameMap != null && stage.Map != driver.gameMap)
+        {
+            stage.Survey(driver.gameMap);
+            EndCrossing();
         }
         var position = hero.Transform.Position;
-        if (ShouldShoot(driver, hero, position))
+        var now = Time.SinceStart;
+        if (move != Move.Walk)
+        {
+            Cross(driver, hero, joystick, position, now);
+            return;
+        }
+        KeepClearOfCloseEnemies(driver, position, now);
+        if (ShouldShoot(driver, hero, position, now))
         {
             LetGo();
             return;
         }
-        var goal = Goal(driver, position);
-        if (goal is not { } target)
+        if (!Goal(driver, position, now, out var goal, out var reach))
         {
             LetGo();
             return;
         }
-        Steer(joystick, Heading(position, target));
+        if (now - routedAt > ReplanInterval || Vector3.Distance(goal, routedGoal) > 1f) Route(position, goal, reach, now);
+        if (crossing != null && Flat(crossing.Entry - position).Length() < EntryReached)
+        {
+            BeginCrossing(now);
+            Cross(driver, hero, joystick, position, now);
+            return;
+        }
+        var heading = Heading(position, crossing?.Entry ?? goal, now);
+        if (heading == Vector2.Zero || CubeInTheWay(position, heading)) Hold(joystick);
+        else Steer(joystick, heading);
     }
 
     /// <summary>A screen over the stage (terms, death, win, fail, pause) gets the tap a player
@@ -107,29 +199,167 @@ public sealed class AutoPlayer : EngineSystem
         driver.loaded && !hero.dead && !hero.loadingNextStage && !(driver.pauseScreen?.paused ?? false)
         && (driver.playerInput?.joystick?.GameObject.ActiveInHierarchy ?? false);
 
-    // In the tutorial's first steps the goals come first; afterwards the nearest enemy in range.
-    private static bool ShouldShoot(GameManager driver, Player hero, Vector3 position)
+    /// <summary>Whether to let go now: in the tutorial once its walking goals are done, when the
+    /// enemy the hero would shoot is in range and the arrow's flight to it is clear. Shots that
+    /// stop landing send the hero closer for a while.</summary>
+    private bool ShouldShoot(GameManager driver, Player hero, Vector3 position, float now)
     {
         if (driver.tutorial && driver.tutorialState < 3) return false;
         var enemy = Nearest(driver, position, out var distance);
-        if (enemy == null || !(distance < ShootRange)) return false;
+        if (enemy == null || !(distance < ShootRange) || now < backAwayUntil || MissedFrom(enemy, position) || (enemy == missedEnemy && now < walkCloserUntil)
+            || !ShotLine.Clear(hero, enemy, ArrowMass(driver), ArrowRadius(driver)))
+        {
+            shootingAt = null;
+            return false;
+        }
+        var health = enemy.healthBar?.value ?? 0;
+        if (enemy != shootingAt || health < shotHealth)
+        {
+            shootingAt = enemy;
+            shotHealth = health;
+            shotSince = now;
+        }
+        else if (now - shotSince > ShotStallTime)
+        {
+            if (missedFrom.Count < MaxMissedSpots) missedFrom.Add(position);
+            spotAt = float.NegativeInfinity;
+            missedEnemy = enemy;
+            walkCloserUntil = now + WalkCloserTime;
+            shootingAt = null;
+            return false;
+        }
         return hero.canAttack || hero.attacking;
     }
 
-    private static Vector3? Goal(GameManager driver, Vector3 position)
+    private static float ArrowMass(GameManager driver) =>
+        driver.bulletTemplate?.GetComponent<Rigidbody>()?.Mass ?? 1f;
+
+    /// <summary>Half the arrow's trigger across its flight.</summary>
+    private static float ArrowRadius(GameManager driver) => driver.bulletTemplate?.GetComponent<Collider>() switch
     {
+        SphereCollider sphere => sphere.Radius,
+        BoxCollider box => MathF.Max(box.Size.X, box.Size.Y) / 2f,
+        CapsuleCollider capsule => capsule.Radius,
+        _ => 0f,
+    };
+
+    /// <summary>Where to go and how near counts as there: the tutorial's next goal, else the
+    /// ground under the enemy the hero would shoot, else the door.</summary>
+    private bool Goal(GameManager driver, Vector3 position, float now, out Vector3 goal, out float reach)
+    {
+        if (now < backAwayUntil)
+        {
+            goal = backAwaySpot;
+            reach = DoorReach;
+            return true;
+        }
         var map = driver.gameMap;
         if (driver.tutorial && driver.tutorialState < 3 && map != null && map.checkpoints0.Length > driver.tutorialState + 1)
         {
             var next = map.checkpoints0[driver.tutorialState + 1];
             // Aim past the goal's line so the step surely counts.
-            return next + new Vector3(driver.tutorialState == 1 ? GoalOvershoot : 0f, 0f, GoalOvershoot);
+            goal = next + new Vector3(driver.tutorialState == 1 ? GoalOvershoot : 0f, 0f, GoalOvershoot);
+            reach = DoorReach;
+            return true;
         }
-        var enemy = Nearest(driver, position, out _);
-        if (enemy != null) return enemy.Transform.Position;
-        return map?.nextDoor?.Transform.Position;
+        var enemy = Nearest(driver, position, out var distance);
+        if (enemy != null && distance < SpotSearchRange && ShootingSpot(driver, enemy, position, now, out goal))
+        {
+            reach = SpotReach;
+            return true;
+        }
+        if (enemy != null)
+        {
+            goal = enemy.Transform.Position - new Vector3(0f, enemy.agent?.BaseOffset ?? 0f, 0f);
+            reach = EnemyReach;
+            return true;
+        }
+        goal = map?.nextDoor?.Transform.Position ?? default;
+        reach = DoorReach;
+        return map?.nextDoor != null;
     }
 
+    /// <summary>
+    /// When the arrow's flight to a nearby enemy is blocked from here, a walkable spot around it
+    /// from which it is clear, the nearest to the hero that a walk (and crossings) reaches; looked
+    /// for again every little while.
+    /// </summary>
+    private bool ShootingSpot(GameManager driver, Enemy enemy, Vector3 position, float now, out Vector3 spot)
+    {
+        spot = shootingSpot;
+        if (enemy == spotEnemy && now - spotAt < SpotInterval) return hasSpot;
+        spotEnemy = enemy;
+        spotAt = now;
+        hasSpot = false;
+        var hero = driver.player!;
+        var mass = ArrowMass(driver);
+        var radius = ArrowRadius(driver);
+        if (enemy != missedEnemy) missedFrom.Clear();
+        if (ShotLine.Clear(hero, enemy, mass, radius) && !MissedFrom(enemy, position)) return false;
+        var navigation = Runtime.Current.GetSystem<NavigationSystem>();
+        var center = enemy.Transform.Position;
+        var best = float.MaxValue;
+        for (var ring = 0; ring < SpotRings.Length; ring++)
+        for (var i = 0; i < SpotDirections; i++)
+        {
+            var angle = i * (2f * MathF.PI / SpotDirections);
+            var candidate = center + new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * SpotRings[ring];
+            candidate.Y = position.Y;
+            if (!navigation.SamplePosition(candidate, SpotSnap, out var walkable)
+                && !navigation.SamplePosition(candidate with { Y = center.Y }, SpotSnap, out walkable)) continue;
+            var d = Flat(walkable - position).Length();
+            if (d >= best || Vector3.Distance(walkable, center) >= ShootRange || Vector3.Distance(walkable, center) < TooClose) continue;
+            if (MissedFrom(enemy, walkable) || !ShotLine.Clear(hero, walkable, enemy, mass, radius)) continue;
+            if (stage.FirstCrossing(position, walkable, SpotReach) == null && !stage.Walkable(position, walkable)) continue;
+            best = d;
+            shootingSpot = walkable;
+            hasSpot = true;
+        }
+        spot = shootingSpot;
+        return hasSpot;
+    }
+
+    /// <summary>Shots at this enemy from about here have been seen to miss (the traced flight is
+    /// a close guess, not the physics itself).</summary>
+    private bool MissedFrom(Enemy enemy, Vector3 position)
+    {
+        if (enemy != missedEnemy) return false;
+        for (var i = 0; i < missedFrom.Count; i++)
+            if (Flat(missedFrom[i] - position).Length() < MissedSpotRadius) return true;
+        return false;
+    }
+
+    /// <summary>An enemy right on the hero cannot be shot: walk off to a spot a few steps away for
+    /// a moment, unless cornered.</summary>
+    private void KeepClearOfCloseEnemies(GameManager driver, Vector3 position, float now)
+    {
+        if (now < backAwayUntil || (driver.tutorial && driver.tutorialState < 3)) return;
+        var enemy = Nearest(driver, position, out var distance);
+        if (enemy == null || distance >= TooClose || !RoomToBackAway(position, enemy.Transform.Position, out backAwaySpot)) return;
+        backAwayUntil = now + BackAwayTime;
+    }
+
+    /// <summary>A walkable spot a few steps away that leaves the enemy farther behind than it
+    /// is now; none when the hero is cornered (then it shoots from where it stands).</summary>
+    private static bool RoomToBackAway(Vector3 position, Vector3 enemy, out Vector3 spot)
+    {
+        var navigation = Runtime.Current.GetSystem<NavigationSystem>();
+        spot = default;
+        var best = Flat(position - enemy).Length() + BackAway * 0.5f;
+        for (var i = 0; i < BackAwayDirections; i++)
+        {
+            var angle = i * (2f * MathF.PI / BackAwayDirections);
+            var candidate = position + new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * BackAway;
+            if (!navigation.SamplePosition(candidate, 1f, out var walkable)) continue;
+            var away = Flat(walkable - enemy).Length();
+            if (away <= best) continue;
+            best = away;
+            spot = walkable;
+        }
+        return best > Flat(position - enemy).Length() + BackAway * 0.5f;
+    }
+
+    /// <summary>The enemy the hero shoots when the thumb lifts: the nearest one.</summary>
     private static Enemy? Nearest(GameManager driver, Vector3 position, out float distance)
     {
         Enemy? nearest = null;
@@ -148,19 +378,157 @@ public sealed class AutoPlayer : EngineSystem
         return nearest;
     }
 
-    /// <summary>The horizontal direction to walk: along the planned path, straight at the goal
-    /// past its last corner, sideways for a moment when the hero has stopped making progress.</summary>
-    private Vector2 Heading(Vector3 position, Vector3 goal)
+    private void Route(Vector3 position, Vector3 goal, float reach, float now)
     {
-        var now = Time.SinceStart;
+        routedGoal = goal;
+        routedAt = now;
+        crossing = stage.FirstCrossing(position, goal, reach);
+    }
+
+    private void BeginCrossing(float now)
+    {
+        move = crossing!.Kind switch
+        {
+            CrossingKind.ClimbLadder => Move.Climb,
+            CrossingKind.DropBesideLadder => Move.Drop,
+            CrossingKind.WalkNarrow => Move.Narrow,
+            _ => Move.WaitForPlate,
+        };
+        moveSince = now;
+    }
+
+    private void EndCrossing()
+    {
+        crossing = null;
+        move = Move.Walk;
+        routedAt = float.NegativeInfinity;
+        plannedAt = float.NegativeInfinity;
+    }
+
+    /// <summary>One frame of the crossing under way.</summary>
+    private void Cross(GameManager driver, Player hero, PlayerInput joystick, Vector3 position, float now)
+    {
+        var c = crossing!;
+        var elapsed = now - moveSince;
+        switch (move)
+        {
+            case Move.Climb:
+                if (elapsed > ClimbTimeout || OnTheLedge(c, position)) EndCrossing();
+                else Steer(joystick, Along(c, position));
+                break;
+            case Move.Drop:
+                if (elapsed > DropTimeout || position.Y < c.Entry.Y - OnLedge || Flat(c.Exit - position).Length() < EntryReached)
+                    EndCrossing();
+                else Steer(joystick, Toward(position, c.Exit));
+                break;
+            case Move.Narrow:
+                var span = Vector3.Dot(Flat3(c.Exit - c.Entry), c.Direction);
+                if (elapsed > span / HeroSpeed + NarrowSlack || Vector3.Dot(Flat3(position - c.Entry), c.Direction) > span - EntryReached)
+                    EndCrossing();
+                else Steer(joystick, Along(c, position));
+                break;
+            case Move.WaitForPlate:
+                if (PlateArriving(c.Plate!, c.Boarding)) Next(Move.Board, now);
+                else if (Flat(c.Entry - position).Length() > EntryReached) Steer(joystick, Toward(position, c.Entry));
+                else Hold(joystick);
+                break;
+            case Move.Board:
+                if (hero.movingPlate == c.Plate && Flat(c.Plate!.Transform.Position - position).Length() < PlateCentre * 1.5f)
+                    Next(Move.Ride, now);
+                else if (elapsed > BoardTimeout) Next(Move.WaitForPlate, now);
+                else Steer(joystick, Toward(position, c.Plate!.Transform.Position));
+                break;
+            case Move.Ride:
+                var plate = c.Plate!.Transform.Position;
+                if (PlateArriving(c.Plate!, c.Landing)) Next(Move.Alight, now);
+                else if (Flat(plate - position).Length() > PlateCentre) Steer(joystick, Toward(position, plate));
+                else if (ShouldShoot(driver, hero, position, now)) LetGo();
+                else Hold(joystick);
+                break;
+            case Move.Alight:
+                if (elapsed > AlightTimeout || Flat(c.Exit - position).Length() < EntryReached) EndCrossing();
+                else Steer(joystick, Toward(position, c.Exit));
+                break;
+        }
+    }
+
+    private void Next(Move next, float now)
+    {
+        move = next;
+        moveSince = now;
+    }
+
+    /// <summary>Up and over: the hero stands on the ledge's level past the ladder's top.</summary>
+    private static bool OnTheLedge(Crossing c, Vector3 position) =>
+        position.Y > c.Exit.Y - OnLedge && Vector3.Dot(Flat3(position - c.Entry), c.Direction) > 0.8f;
+
+    /// <summary>Straight on from the entry (into a ladder, along a bridge), drawn back onto the
+    /// middle line when the hero drifts aside.</summary>
+    private static Vector2 Along(Crossing c, Vector3 position)
+    {
+        var offset = Flat3(position - c.Entry);
+        var aside = offset - c.Direction * Vector3.Dot(offset, c.Direction);
+        var heading = Flat(c.Direction) - Flat(aside) * 2f;
+        return heading.LengthSquared() > 1e-6f ? Vector2.Normalize(heading) : Flat(c.Direction);
+    }
+
+    /// <summary>The plate is coming up to a stop and will be there within a moment.</summary>
+    private static bool PlateArriving(MovingPlate plate, Vector3 stop)
+    {
+        var toStop = Flat3(stop - plate.Transform.Position);
+        return toStop.Length() < PlateLead && Vector3.Dot(plate.vel, toStop) >= 0f;
+    }
+
+    /// <summary>A swinging cube ahead whose swing would meet the hero on the way through its
+    /// reach: better to stand and let it pass.</summary>
+    private bool CubeInTheWay(Vector3 position, Vector2 heading)
+    {
+        var cubes = stage.Cubes;
+        for (var i = 0; i < cubes.Count; i++)
+        {
+            var cube = cubes[i];
+            if (cube.hinge == null) continue;
+            var toRest = Flat(cube.hinge.Position - position);
+            var distance = toRest.Length();
+            if (distance < CubeZone || distance > CubeLookAhead) continue;
+            var along = Vector2.Dot(toRest, heading);
+            if (along <= 0f || MathF.Abs(toRest.X * heading.Y - toRest.Y * heading.X) > CubeClearance) continue;
+            var length = stage.CubeLength(i);
+            var enter = (along - CubeZone) / HeroSpeed;
+            var leave = (along + CubeZone) / HeroSpeed;
+            for (var t = MathF.Max(0f, enter); t <= leave; t += CubeSampleStep)
+                if (MathF.Abs(length * MathF.Sin(cube.AngleAfter(t) * (MathF.PI / 180f))) < CubeClearance) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The horizontal direction to walk: along the planned path, back onto the walkable
+    /// area when the hero has strayed off it, straight at the goal past the path's last corner,
+    /// sideways for a moment when the hero has stopped making progress; never off solid ground
+    /// (zero then: stand).</summary>
+    private Vector2 Heading(Vector3 position, Vector3 goal, float now)
+    {
         if (now - plannedAt > ReplanInterval || Vector3.Distance(goal, plannedGoal) > 1f) Plan(position, goal, now);
         while (corner < corners.Count && Flat(corners[corner] - position).Length() < CornerReached) corner++;
         var toward = corner < corners.Count ? corners[corner] : goal;
+        if (corners.Count == 0 && Runtime.GetSystem<NavigationSystem>().SamplePosition(position, BackOnTrack, out var walkable)
+            && Flat(walkable - position).Length() > 0.05f)
+            toward = walkable;
         var direction = Flat(toward - position);
         if (direction.LengthSquared() < 1e-6f) direction = Flat(goal - position);
         if (direction.LengthSquared() < 1e-6f) direction = Vector2.UnitY;
         direction = Vector2.Normalize(direction);
-        return Unstick(position, direction, now);
+        var steered = Unstick(position, direction, now);
+        if (GroundAhead(position, steered)) return steered;
+        return GroundAhead(position, direction) ? direction : Vector2.Zero;
+    }
+
+    /// <summary>Whether a step this way lands on something solid (ground, a bridge, a plate),
+    /// not in the water.</summary>
+    private static bool GroundAhead(Vector3 position, Vector2 direction)
+    {
+        var ahead = position + new Vector3(direction.X, 0f, direction.Y) * LookAhead + new Vector3(0f, ProbeHeight, 0f);
+        return Physics.Raycast(ahead, -Vector3.UnitY, ProbeDepth, Footing, out _);
     }
 
     private void Plan(Vector3 position, Vector3 goal, float now)
@@ -189,7 +557,15 @@ public sealed class AutoPlayer : EngineSystem
         return Vector2.Normalize(side + direction * 0.3f);
     }
 
+    private static Vector2 Toward(Vector3 from, Vector3 to)
+    {
+        var direction = Flat(to - from);
+        return direction.LengthSquared() > 1e-6f ? Vector2.Normalize(direction) : Vector2.Zero;
+    }
+
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    private static Vector3 Flat3(Vector3 v) => new(v.X, 0f, v.Z);
 
     private void Steer(PlayerInput joystick, Vector2 direction)
     {
@@ -202,6 +578,9 @@ public sealed class AutoPlayer : EngineSystem
         }
         pointers.Move(PointerId, pressPoint + direction * joystick.joystickSize * DragReach);
     }
+
+    /// <summary>The thumb stays down in the middle of the stick: the hero stands and holds fire.</summary>
+    private void Hold(PlayerInput joystick) => Steer(joystick, Vector2.Zero);
 
     private void LetGo()
     {

@@ -15,8 +15,8 @@ namespace Tavorin.Game;
 /// </summary>
 public sealed class Bullet : Behaviour, ITriggerEnterHandler
 {
-    private const float LaunchImpulse = 21f;
-    private const float LiftImpulse = 3f;
+    internal const float LaunchImpulse = 21f;
+    internal const float LiftImpulse = 3f;
     private const float KnockbackScale = 0.4f;
     private const float KnockbackTime = 0.3f;
     private const int BaseDamage = 10;

@@ -28,7 +28,7 @@ public sealed class Player : Behaviour, IControllerHitHandler
     private const float MarkerDistance = 2f;
     private const float HealthBarHeight = 2.4f;
     private const float StepInterval = 0.3f;
-    private const float AttackRange = 8f;
+    internal const float AttackRange = 8f;
     private const float AttackStepTime = 0.1f;
     private const float BaseCooldown = 0.2f;
     private const float CooldownPerUpgrade = 0.01f;

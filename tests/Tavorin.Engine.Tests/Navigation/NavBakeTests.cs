@@ -54,6 +54,8 @@ public sealed class NavBakeTests
         var first = corners.ToArray();
         Assert.True(first.Length > 2);
 
+        // Warm past the first calls, which may still allocate inside the runtime (jitting, lazy statics).
+        for (var i = 0; i < 50; i++) Navigation.CalculatePath(from, to, corners);
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 10; i++) Assert.True(Navigation.CalculatePath(from, to, corners));
         Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -19,22 +19,35 @@ public sealed class HangingCube : Behaviour
     protected override void Update()
     {
         timer += Time.DeltaTime;
-        var a = timer / SwingTime;
         var swungRight = right;
-        float eased;
-        if (a >= 1f)
+        var angle = Angle(swungRight, MathF.Min(timer, SwingTime));
+        if (timer >= SwingTime)
         {
             right = !right;
             timer = 0f;
-            eased = 1f;
         }
-        else
+        if (hinge != null) hinge.Rotation = EulerMath.FromEuler(new Vector3(0f, 0f, angle));
+    }
+
+    /// <summary>The hinge's angle about z, in degrees, <paramref name="seconds"/> after this
+    /// frame's, the swing carrying on as it goes.</summary>
+    public float AngleAfter(float seconds)
+    {
+        var t = timer + seconds;
+        var swing = right;
+        while (t >= SwingTime)
         {
-            eased = MathUtil.EaseInOutCubic(a);
+            t -= SwingTime;
+            swing = !swing;
         }
-        var angle = swungRight
+        return Angle(swing, t);
+    }
+
+    private static float Angle(bool swingingRight, float time)
+    {
+        var eased = time >= SwingTime ? 1f : MathUtil.EaseInOutCubic(time / SwingTime);
+        return swingingRight
             ? -SwingAngle + 2f * SwingAngle * eased
             : SwingAngle - 2f * SwingAngle * eased;
-        if (hinge != null) hinge.Rotation = EulerMath.FromEuler(new Vector3(0f, 0f, angle));
     }
 }
