@@ -172,7 +172,7 @@ public static class GameScreens
         var screen = root.AddComponent<TermsScreen>();
         var panel = ScreenKit.Panel("Panel", root, Vector2.Zero, new Vector2(900f, 880f));
         ScreenKit.Text("Title", panel, "Welcome!", new Vector2(0f, 320f), new Vector2(840f, 110f), 84f, bold: true);
-        var text = ScreenKit.Text("Text", panel, TermsText, new Vector2(0f, 60f), new Vector2(780f, 380f), 46f, ScreenKit.SoftText);
+        var text = ScreenKit.Text("Text", panel, TermsText, new Vector2(0f, 40f), new Vector2(800f, 380f), 50f, ScreenKit.SoftText);
         text.RaycastTarget = true;
         text.GameObject.AddComponent<LinkHandler>();
         ScreenKit.Button(ScreenPilot.AcceptButton, panel, new Vector2(0f, -290f), WideButton, ScreenKit.Go, "Accept", screen.HandleOk1);
