@@ -51,8 +51,16 @@ public static class Program
         GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
         try
         {
-            var dataFolder = DataFolder.Resolve(args);
+            var dataFolder = Path.GetFullPath(DataFolder.Resolve(args));
             DataFolder.Create(dataFolder);
+            // The window library saves its F12 screenshots into the working folder: make that
+            // the data folder, once the paths given on the command line are made absolute.
+            options = options with
+            {
+                Screenshot = options.Screenshot is { } shot ? Path.GetFullPath(shot) : null,
+                Font = options.Font is { } font ? Path.GetFullPath(font) : null,
+            };
+            Environment.CurrentDirectory = dataFolder;
             Log.OpenFile(dataFolder);
             return options.Headless ? RunHeadless(options, dataFolder) : RunWindowed(options, dataFolder);
         }
@@ -74,7 +82,6 @@ public static class Program
             Width = options.Width,
             Height = options.Height,
             Fullscreen = options.Fullscreen,
-            ScreenshotFolder = dataFolder,
         });
         backend.Open();
         var runtime = new Runtime(new RuntimeOptions

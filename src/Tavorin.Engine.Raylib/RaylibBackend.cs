@@ -71,8 +71,6 @@ public sealed class RaylibBackend : IBackend, IDisposable
             Rl.SetTargetFPS(appliedFrameRate);
         }
         input.Poll(runtime, fit);
-        if (Rl.IsKeyPressed(KeyboardKey.F12))
-            screenshotPath = Path.Combine(options.ScreenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
     }
 
     public void Draw(Runtime runtime)

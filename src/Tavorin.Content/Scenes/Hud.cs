@@ -10,9 +10,9 @@ using Tavorin.Game;
 namespace Tavorin.Content.Scenes;
 
 /// <summary>
-/// The game scene's interface on a 1080 × 1920 canvas, back to front: floating health bars, the
-/// joystick's direction marker, the joystick area (lower part of the screen) with its base and
-/// knob, the speed button, the stage label with room for the pause button beside it, the
+/// The game scene's interface on a 1080 × 1920 canvas, back to front: the joystick's direction
+/// marker, floating health bars, the joystick area (lower part of the screen) with its base and
+/// knob, the speed button, the stage label top-right across from the pause button, the
 /// tutorial's speech bubble, the in-game screens and, on top of everything, the black fade.
 /// </summary>
 internal static class Hud
@@ -25,13 +25,13 @@ internal static class Hud
         canvas.AddComponent<RectTransform>();
         canvas.AddComponent<Canvas>();
 
+        // Behind the bars: walking up puts the marker on the hero's bar, and its number must show.
+        var marker = Box("DirectionMarker", canvas, Anchor.Center, Vector2.Zero, new Vector2(60f, 60f));
+        var markerImage = marker.AddComponent(new Image { Sprite = Sprite.Circle("Marker"), Color = Color.White.WithAlpha(0.8f), RaycastTarget = false, Enabled = false });
         var bars = Stretch("HealthBars", canvas);
         var heroBar = WithHealthBar(new HealthBarTemplate(GameObject.Instantiate(Templates.Templates.Current.HeroHealthBar.Root, bars)));
         heroBar.GameObject.Name = "PlayerHealthBar";
         var enemyBarTemplate = WithHealthBar(HealthBarTemplate.Build(HealthBarTemplate.EnemyFill)).GameObject;
-
-        var marker = Box("DirectionMarker", canvas, Anchor.Center, Vector2.Zero, new Vector2(60f, 60f));
-        var markerImage = marker.AddComponent(new Image { Sprite = Sprite.Circle("Marker"), Color = Color.White.WithAlpha(0.8f), RaycastTarget = false, Enabled = false });
 
         var area = Box("JoystickArea", canvas, Anchor.BottomStretch, new Vector2(0f, 0f), new Vector2(0f, 1150f));
         area.AddComponent(new Image { Color = Color.Clear });
@@ -50,15 +50,22 @@ internal static class Hud
         boostLabel.AddComponent(new Label { Text = ">>", FontSize = 64f, Bold = true, Alignment = TextAlignment.MiddleCenter, RaycastTarget = false });
         var booster = boost.AddComponent<BoosterButton>();
 
-        var stage = Box("StageText", canvas, Anchor.TopCenter, new Vector2(0f, -90f), new Vector2(600f, 90f));
-        // Dark ink: white vanished on the light grass and ice grounds.
-        var stageText = stage.AddComponent(new Label { Text = "Stage: 1", FontSize = 56f, Bold = true, Color = Color.FromRgb(0x1B2233), Alignment = TextAlignment.MiddleCenter, RaycastTarget = false });
+        // Top-right on a dark pill like the pause button's: at the top centre it sat on the door
+        // and its sign, and no ink colour read on every ground.
+        var stagePill = Box("StagePill", canvas, Anchor.TopRight, new Vector2(-195f, -110f), new Vector2(310f, 104f));
+        var pill = stagePill.AddComponent(new Image { Sprite = Sprite.Rounded("StagePill", 52f), Color = Ink, RaycastTarget = false });
+        var stage = Box("StageText", stagePill, Anchor.Center, Vector2.Zero, new Vector2(310f, 104f));
+        var stageText = stage.AddComponent(new Label { Text = "Stage: 1", FontSize = 46f, Bold = true, Alignment = TextAlignment.MiddleCenter, Wrap = false, RaycastTarget = false });
+        stagePill.AddComponent(new LabelBacking { label = stageText, backdrop = pill });
 
         // Below the pause button (top-left, 180 high), so the bubble never runs under it.
         var bubble = Box("TutorialBubble", canvas, Anchor.TopCenter, new Vector2(0f, -340f), new Vector2(900f, 260f));
-        bubble.AddComponent(new Image { Sprite = Sprite.Rounded("Bubble", 40f), Color = Color.White.WithAlpha(0.92f), RaycastTarget = false });
+        // A dark rim keeps the bubble apart from the pale walls and paths it often lies over.
+        bubble.AddComponent(new Image { Sprite = Sprite.Rounded("BubbleRim", 44f), Color = Color.FromRgb(0x1B2233).WithAlpha(0.45f), RaycastTarget = false });
+        var face = Box("Face", bubble, Anchor.Center, Vector2.Zero, new Vector2(888f, 248f));
+        face.AddComponent(new Image { Sprite = Sprite.Rounded("Bubble", 38f), Color = Color.White.WithAlpha(0.95f), RaycastTarget = false });
         var bubbleText = Box("Text", bubble, Anchor.Center, Vector2.Zero, new Vector2(840f, 220f));
-        var tutorialText = bubbleText.AddComponent(new Label { FontSize = 44f, Color = Color.FromRgb(0x1B2233), Alignment = TextAlignment.MiddleCenter, RaycastTarget = false });
+        var tutorialText = bubbleText.AddComponent(new Label { FontSize = 48f, Color = Color.FromRgb(0x1B2233), Alignment = TextAlignment.MiddleCenter, RaycastTarget = false });
         bubble.SetActive(false);
 
         // The pause button goes top-left, beside the label, with its screen.
@@ -102,6 +109,7 @@ internal static class Hud
         {
             Anchor.TopLeft => (new Vector2(0f, 1f), new Vector2(0f, 1f)),
             Anchor.TopCenter => (new Vector2(0.5f, 1f), new Vector2(0.5f, 1f)),
+            Anchor.TopRight => (Vector2.One, Vector2.One),
             Anchor.BottomCenter => (new Vector2(0.5f, 0f), new Vector2(0.5f, 0f)),
             Anchor.BottomRight => (new Vector2(1f, 0f), new Vector2(1f, 0f)),
             Anchor.BottomStretch => (Vector2.Zero, new Vector2(1f, 0f)),
@@ -117,6 +125,7 @@ internal static class Hud
         Center,
         TopLeft,
         TopCenter,
+        TopRight,
         BottomCenter,
         BottomRight,
         BottomStretch,

@@ -13,8 +13,8 @@ namespace Tavorin.Content.Scenes;
 
 /// <summary>
 /// The loader scene: one root that outlives every scene, holding the loader, the start-up overlay
-/// (backdrop, progress bar, percentage) and, in a branch of its own, the toast area, so that
-/// switching the overlay off leaves the toasts running.
+/// (backdrop, title, progress bar, percentage) and, in a branch of its own, the toast area (each toast on
+/// a dark plate), so that switching the overlay off leaves the toasts running.
 /// </summary>
 public static class LoaderScene
 {
@@ -30,6 +30,7 @@ public static class LoaderScene
     private static readonly Color BarBack = Color.FromRgba(0x2A3A66FF);
     private static readonly Color BarFill = Color.FromRgba(0xECBA40FF);
     private static readonly Color ToastColour = Color.FromRgba(0xFFD75EFF);
+    private static readonly Color ToastPlateColour = Color.FromRgba(0x141A2AFF);
 
     public static void Build(Scene scene)
     {
@@ -47,6 +48,12 @@ public static class LoaderScene
         var overlay = Canvas("Overlay", root, OverlaySortOrder);
         loader.cg = overlay.AddComponent<CanvasGroup>();
         Stretched("Backdrop", overlay).AddComponent(new Image { Color = Backdrop });
+
+        // The game's name where the start-up logo stood, so the wait does not look like an empty screen.
+        Centred("Title", overlay, new Vector2(0f, 40f), new Vector2(BarWidth + 200f, 180f)).AddComponent(new Label
+        {
+            Text = "Tavorin", FontSize = 130f, Bold = true, Alignment = TextAlignment.MiddleCenter, Color = BarFill, Wrap = false, RaycastTarget = false,
+        });
 
         var bar = Centred("Bar", overlay, new Vector2(0f, BarY), new Vector2(BarWidth, BarHeight));
         bar.AddComponent(new Image { Color = BarBack, Sprite = Sprite.Rounded("Bar", BarHeight / 2f) });
@@ -71,11 +78,19 @@ public static class LoaderScene
         var canvasGroup = area.AddComponent<CanvasGroup>();
         canvasGroup.BlocksRaycasts = false;
         var manager = area.AddComponent<MsgManager>();
-        var template = Centred("Message", area, new Vector2(0f, 100f), new Vector2(1000f, 80f));
-        manager.messageTemplate = template.AddComponent(new Label
+        var template = Centred("Message", area, new Vector2(0f, 100f), new Vector2(1000f, 100f));
+        var source = template.AddComponent(new Label
         {
-            FontSize = 44f, Bold = true, Alignment = TextAlignment.MiddleCenter, Color = ToastColour, RaycastTarget = false,
+            FontSize = 46f, Bold = true, Alignment = TextAlignment.MiddleCenter, Color = ToastColour, RaycastTarget = false,
         });
+        var plate = Centred("Plate", template, Vector2.Zero, new Vector2(1000f, 100f));
+        var plateImage = plate.AddComponent(new Image { Sprite = Sprite.Rounded("ToastPlate", 50f), Color = ToastPlateColour, RaycastTarget = false });
+        var shown = Centred("Text", template, Vector2.Zero, new Vector2(1000f, 100f)).AddComponent(new Label
+        {
+            FontSize = 46f, Bold = true, Alignment = TextAlignment.MiddleCenter, Wrap = false, RaycastTarget = false,
+        });
+        template.AddComponent(new ToastPlate { source = source, shown = shown, plate = plateImage, plateColour = ToastPlateColour });
+        manager.messageTemplate = source;
         template.SetActive(false);
         return manager;
     }

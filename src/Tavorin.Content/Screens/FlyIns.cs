@@ -25,9 +25,20 @@ public static class FlyIns
         var root = new GameObject(name, template: true);
         root.AddComponent(new RectTransform { SizeDelta = Vector2.Zero });
         var collector = root.AddComponent<GemCollector>();
-        collector.iconTemplate = ScreenKit.Icon("Icon", root, Vector2.Zero, IconSize, colour);
+        collector.iconTemplate = TintedIcon(root, colour);
         collector.countText = ScreenKit.Text("Count", root, "", new Vector2(0f, 150f), new Vector2(400f, 90f), 64f, colour, bold: true);
         collector.countText.Alignment = TextAlignment.MiddleCenter;
         return collector;
+    }
+
+    // The fly-in fades its icons as white; the coloured icon underneath follows that alpha.
+    private static Image TintedIcon(GameObject root, Color colour)
+    {
+        var faded = ScreenKit.Box("Icon", root, Vector2.Zero, new Vector2(IconSize, IconSize))
+            .AddComponent(new Image { Sprite = Sprite.Circle("Icon"), Color = Color.White, RaycastTarget = false, Enabled = false });
+        var body = ScreenKit.Icon("Body", faded.GameObject, Vector2.Zero, IconSize, colour);
+        var shine = body.Transform.GetChild(0).GameObject.GetComponent<Image>();
+        faded.GameObject.AddComponent(new IconTint { faded = faded, body = body, shine = shine, colour = colour });
+        return faded;
     }
 }

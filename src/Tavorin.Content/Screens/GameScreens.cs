@@ -31,15 +31,17 @@ public static class GameScreens
         ScreenKit.Text("Title", panel, "You fell!", new Vector2(0f, 340f), new Vector2(800f, 110f), 88f, bold: true);
         ScreenKit.Text("Offer", panel, "Come back at the checkpoint\nwith full health?", new Vector2(0f, 190f), new Vector2(800f, 130f), 44f, ScreenKit.SoftText);
 
-        var balance = ScreenKit.Box("Balance", panel, new Vector2(0f, 40f), new Vector2(360f, 100f));
+        // The icon sits left of the middle and the count starts at it, so a two- or three-digit
+        // balance reads centred in its pill.
+        var balance = ScreenKit.Box("Balance", panel, new Vector2(0f, 40f), new Vector2(340f, 100f));
         balance.AddComponent(new Image { Sprite = Sprite.Rounded("Balance", 50f), Color = ScreenKit.Ink, RaycastTarget = false });
-        screen.gemsTarget = ScreenKit.Icon("GemIcon", balance, new Vector2(-120f, 0f), 64f, ScreenKit.Gem).Transform;
-        screen.gems = ScreenKit.Text("Gems", balance, "0", new Vector2(40f, 0f), new Vector2(240f, 90f), 56f, bold: true, alignment: TextAlignment.MiddleLeft);
+        screen.gemsTarget = ScreenKit.Icon("GemIcon", balance, new Vector2(-50f, 0f), 64f, ScreenKit.Gem).Transform;
+        screen.gems = ScreenKit.Text("Gems", balance, "0", new Vector2(90f, 0f), new Vector2(180f, 90f), 56f, bold: true, alignment: TextAlignment.MiddleLeft);
 
         var respawn = ScreenKit.Button(ScreenPilot.RespawnButton, panel, new Vector2(0f, -140f), WideButton, ScreenKit.Go, "", screen.Respawn1);
-        ScreenKit.Text("Caption", respawn.GameObject, "Revive", new Vector2(-90f, 0f), new Vector2(320f, 120f), 60f, bold: true);
-        ScreenKit.Icon("GemIcon", respawn.GameObject, new Vector2(110f, 0f), 60f, ScreenKit.Gem);
-        screen.price = ScreenKit.Text("Price", respawn.GameObject, "5", new Vector2(220f, 0f), new Vector2(140f, 120f), 60f, bold: true, alignment: TextAlignment.MiddleLeft);
+        ScreenKit.Text("Caption", respawn.GameObject, "Revive", new Vector2(-110f, 0f), new Vector2(320f, 120f), 60f, bold: true);
+        ScreenKit.Icon("GemIcon", respawn.GameObject, new Vector2(60f, 0f), 60f, ScreenKit.Gem);
+        screen.price = ScreenKit.Text("Price", respawn.GameObject, "5", new Vector2(175f, 0f), new Vector2(140f, 120f), 60f, bold: true, alignment: TextAlignment.MiddleLeft);
         ScreenKit.Button(ScreenPilot.GiveUpButton, panel, new Vector2(0f, -330f), SmallButton, ScreenKit.Neutral, "Give up", screen.Cancel, 48f);
 
         screen.moreGemsScreen = BuildBuyMoreGems(root);
@@ -55,17 +57,17 @@ public static class GameScreens
         var popup = root.AddComponent<BuyMoreGemsScreen>();
         popup.gemCollector1 = FlyIns.BuildGemFlyIn();
 
-        var panel = ScreenKit.Panel("Panel", root, new Vector2(0f, 60f), new Vector2(960f, 1300f));
+        var panel = ScreenKit.Panel("Panel", root, Vector2.Zero, new Vector2(960f, 1400f));
         panel.AddComponent<BlockRaycast>();
-        ScreenKit.Text("Title", panel, "More gems", new Vector2(0f, 540f), new Vector2(880f, 110f), 80f, bold: true);
-        ScreenKit.Text("Hint", panel, "Tap outside to close", new Vector2(0f, -580f), new Vector2(880f, 70f), 38f, ScreenKit.SoftText);
+        ScreenKit.Text("Title", panel, "More gems", new Vector2(0f, 595f), new Vector2(880f, 110f), 80f, bold: true);
+        ScreenKit.Text("Hint", panel, "Tap outside to close", new Vector2(0f, -610f), new Vector2(880f, 70f), 40f, ScreenKit.SoftText);
 
         popup.gemButtons = new GemButton[CustomIAPStore.PackCount];
         for (var pack = 1; pack <= CustomIAPStore.PackCount; pack++)
         {
             var column = (pack - 1) % 2;
             var row = (pack - 1) / 2;
-            popup.gemButtons[pack - 1] = BuildGemButton(panel, pack, new Vector2(-215f + 430f * column, 300f - 360f * row));
+            popup.gemButtons[pack - 1] = BuildGemButton(panel, pack, new Vector2(-215f + 430f * column, 365f - 360f * row));
         }
         root.SetActive(false);
         return popup;
@@ -110,21 +112,28 @@ public static class GameScreens
         return screen;
     }
 
-    /// <summary>"You earned" with a coin row and a gem row; the screens hide what was not earned.</summary>
+    /// <summary>
+    /// "You earned" with a coin row and a gem row; the screens hide what was not earned, and the
+    /// layout then centres a lone row or shows a line in place of an empty box.
+    /// </summary>
     private static (GameObject Reward, Label Coins, Label Gems) BuildReward(GameObject panel)
     {
+        var nothingEarned = ScreenKit.Text("NothingEarned", panel, "Nothing earned this time", new Vector2(0f, 30f), new Vector2(700f, 100f), 48f, ScreenKit.SoftText);
+        nothingEarned.Enabled = false;
         var reward = ScreenKit.Box("Reward", panel, new Vector2(0f, 30f), new Vector2(700f, 300f));
         reward.AddComponent(new Image { Sprite = Sprite.Rounded("Reward", 40f), Color = ScreenKit.Ink, RaycastTarget = false });
         ScreenKit.Text("Heading", reward, "You earned", new Vector2(0f, 100f), new Vector2(640f, 70f), 44f, ScreenKit.SoftText);
-        var coins = RewardRow(reward, "Coins", new Vector2(-150f, -40f), ScreenKit.Gold);
-        var gems = RewardRow(reward, "Gems", new Vector2(150f, -40f), ScreenKit.Gem);
+        var coins = RewardRow(reward, "Coins", ScreenKit.Gold);
+        var gems = RewardRow(reward, "Gems", ScreenKit.Gem);
+        // The icon sits left of its count, so a row's label is placed right of the row's middle.
+        panel.AddComponent(new RewardLayout { reward = reward, coins = coins, gems = gems, nothingEarned = nothingEarned, coinsX = -60f, gemsX = 240f, loneX = 90f });
         return (reward, coins, gems);
     }
 
     // The icon hangs under the label's object, so hiding the label hides its row.
-    private static Label RewardRow(GameObject reward, string name, Vector2 offset, Color colour)
+    private static Label RewardRow(GameObject reward, string name, Color colour)
     {
-        var label = ScreenKit.Text(name, reward, "0", offset + new Vector2(50f, 0f), new Vector2(200f, 100f), 64f, bold: true, alignment: TextAlignment.MiddleLeft);
+        var label = ScreenKit.Text(name, reward, "0", new Vector2(0f, -40f), new Vector2(200f, 100f), 64f, bold: true, alignment: TextAlignment.MiddleLeft);
         ScreenKit.Icon("Icon", label.GameObject, new Vector2(-150f, 0f), 76f, colour);
         return label;
     }
@@ -163,7 +172,7 @@ public static class GameScreens
         var screen = root.AddComponent<TermsScreen>();
         var panel = ScreenKit.Panel("Panel", root, Vector2.Zero, new Vector2(900f, 880f));
         ScreenKit.Text("Title", panel, "Welcome!", new Vector2(0f, 320f), new Vector2(840f, 110f), 84f, bold: true);
-        var text = ScreenKit.Text("Text", panel, TermsText, new Vector2(0f, 60f), new Vector2(780f, 380f), 46f, ScreenKit.SoftText);
+        var text = ScreenKit.Text("Text", panel, TermsText, new Vector2(0f, 40f), new Vector2(800f, 380f), 50f, ScreenKit.SoftText);
         text.RaycastTarget = true;
         text.GameObject.AddComponent<LinkHandler>();
         ScreenKit.Button(ScreenPilot.AcceptButton, panel, new Vector2(0f, -290f), WideButton, ScreenKit.Go, "Accept", screen.HandleOk1);

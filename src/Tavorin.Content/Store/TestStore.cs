@@ -40,13 +40,13 @@ public static class TestStore
         var panel = layer.AddComponent<PurchaseSheetPanel>();
 
         var sheet = ScreenKit.Dimmed("Sheet", layer);
-        var card = ScreenKit.Panel("Card", sheet, new Vector2(0f, -380f), new Vector2(1000f, 900f));
-        ScreenKit.Text("Title", card, TestPurchaseSheet.Title, new Vector2(0f, 350f), new Vector2(940f, 90f), 50f, ScreenKit.Gold, bold: true);
-        panel.productText = ScreenKit.Text("Product", card, "", new Vector2(0f, 220f), new Vector2(940f, 80f), 44f);
-        panel.priceText = ScreenKit.Text("Price", card, "", new Vector2(0f, 120f), new Vector2(940f, 100f), 72f, bold: true);
-        ScreenKit.Button("BuyButton", card, new Vector2(0f, -40f), new Vector2(700f, 150f), ScreenKit.Go, "Buy", panel.Buy);
-        ScreenKit.Button("DeclineButton", card, new Vector2(-180f, -230f), new Vector2(340f, 120f), ScreenKit.Stop, "Decline", panel.Decline, 46f);
-        ScreenKit.Button("CancelButton", card, new Vector2(180f, -230f), new Vector2(340f, 120f), ScreenKit.Neutral, "Cancel", panel.Cancel, 46f);
+        var card = ScreenKit.Panel("Card", sheet, new Vector2(0f, -420f), new Vector2(1000f, 760f));
+        ScreenKit.Text("Title", card, TestPurchaseSheet.Title, new Vector2(0f, 300f), new Vector2(940f, 90f), 50f, ScreenKit.Gold, bold: true);
+        panel.productText = ScreenKit.Text("Product", card, "", new Vector2(0f, 190f), new Vector2(940f, 80f), 54f, ScreenKit.Gem, bold: true);
+        panel.priceText = ScreenKit.Text("Price", card, "", new Vector2(0f, 90f), new Vector2(940f, 100f), 72f, bold: true);
+        ScreenKit.Button("BuyButton", card, new Vector2(0f, -70f), new Vector2(700f, 150f), ScreenKit.Go, "Buy", panel.Buy);
+        ScreenKit.Button("DeclineButton", card, new Vector2(-180f, -250f), new Vector2(340f, 120f), ScreenKit.Stop, "Decline", panel.Decline, 46f);
+        ScreenKit.Button("CancelButton", card, new Vector2(180f, -250f), new Vector2(340f, 120f), ScreenKit.Neutral, "Cancel", panel.Cancel, 46f);
         panel.sheet = sheet;
         sheet.SetActive(false);
         return panel;

@@ -14,8 +14,8 @@ namespace Tavorin.Content.Templates;
 /// </summary>
 public sealed class HealthBarTemplate
 {
-    public const float FullWidth = 132f;
-    public const float BarHeight = 34f;
+    public const float FullWidth = 150f;
+    public const float BarHeight = 42f;
 
     public static readonly Color EnemyFill = Color.FromRgb(0xE53935);
     public static readonly Color HeroFill = Color.FromRgb(0x43C24A);
@@ -63,7 +63,7 @@ public sealed class HealthBarTemplate
         text.AddComponent(new Label
         {
             Text = "60",
-            FontSize = 28f,
+            FontSize = 36f,
             Bold = true,
             Alignment = TextAlignment.MiddleCenter,
             Wrap = false,

@@ -7,9 +7,10 @@ using Tavorin.Game;
 namespace Tavorin.Autopilot;
 
 /// <summary>
-/// Watches a run of the game scene and writes one line per stage — "stage 3: cleared in 41.2 s"
-/// or "stage 3: died" — and, when the run ends (the last stage won or the hero dead), a last line
-/// "level 1: 20/20 stages cleared". Lines go to <see cref="Line"/> as they happen.
+/// Watches a run of the game scene and writes one line per stage — "stage 3: cleared in 41.2 s" —
+/// and one per death ("stage 3: died"), and when the run ends (the last stage won, or the player
+/// leaving after a death) a last line "level 1: 20/20 stages cleared". Lines go to
+/// <see cref="Line"/> as they happen.
 /// </summary>
 public sealed class LevelRunReport : EngineSystem
 {
@@ -17,6 +18,7 @@ public sealed class LevelRunReport : EngineSystem
     private int watchedStage = -1;
     private float stageStart;
     private bool stageDone;
+    private bool deathWritten;
     private bool stageLive;
     private int levelStagesCleared;
 
@@ -64,10 +66,17 @@ public sealed class LevelRunReport : EngineSystem
         }
         else if (driver.player.dead)
         {
-            stageDone = true;
-            Write("stage " + Number(watchedStage) + ": died");
-            Finish(driver);
+            if (!deathWritten) Write("stage " + Number(watchedStage) + ": died");
+            deathWritten = true;
+            // A paid revival plays on; the run ends when the player leaves (the fail screen's
+            // continue, or home from the pause screen).
+            if (driver.returnHome)
+            {
+                stageDone = true;
+                Finish(driver);
+            }
         }
+        else deathWritten = false;
     }
 
     private void Finish(GameManager driver)

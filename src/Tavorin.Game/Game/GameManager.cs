@@ -22,7 +22,6 @@ namespace Tavorin.Game;
 /// </summary>
 public sealed class GameManager : Behaviour
 {
-    private const string LobbyMissingText = "The lobby is not available in this build";
     public const string TutorialStageScene = "Game/Levels/Level1/Tutorial0";
     public const int LastStage = 20;
 
@@ -337,7 +336,7 @@ public sealed class GameManager : Behaviour
         var load = SceneManager.LoadSceneAsync(PostLoader.LobbyScene, LoadSceneMode.Single);
         yield return load;
         if (!load.Failed) yield break;
-        PostLoader.ShowMessage(LobbyMissingText, true);
+        PostLoader.ShowMessage(PostLoader.LobbyMissingText, true);
         if (!stageBroken) SceneManager.LoadSceneAsync(PostLoader.GameScene, LoadSceneMode.Single);
     }
 

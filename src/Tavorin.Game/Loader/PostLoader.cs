@@ -19,6 +19,8 @@ namespace Tavorin.Loader;
 public sealed class PostLoader : Behaviour
 {
     public const string LobbyScene = "Game/Lobby";
+    public const string LobbyMissingText = "The lobby is not available in this build";
+    private const string GameMissingText = "The game is not available in this build";
     public const string GameScene = "Game/Game";
 
     private const float FadeDuration = 0.4f;
@@ -126,6 +128,15 @@ public sealed class PostLoader : Behaviour
             SetProgress(LoadingShare * operation.Progress);
             yield return null;
         }
+        if (operation.Failed && operation.Path == LobbyScene)
+        {
+            // A build without the lobby: say so, and play level 1 rather than stop here.
+            Log.Error($"the lobby could not be loaded, so level 1 starts instead: {operation.Error}");
+            ShowMessage(LobbyMissingText, true);
+            GameManager.loadLevel = 1;
+            operation = SceneManager.LoadSceneAsync(GameScene);
+            while (!operation.IsDone) yield return null;
+        }
         if (operation.Failed)
         {
             ShowLoadFailure(operation);
@@ -194,9 +205,8 @@ public sealed class PostLoader : Behaviour
     // and the frame loop carry on.
     private void ShowLoadFailure(SceneOperation operation)
     {
-        var what = operation.Path == LobbyScene ? "The lobby" : "The game";
         Log.Error($"the first scene '{operation.Path}' could not be loaded, so the loader stays up: {operation.Error}");
-        if (progressText != null) progressText.Text = what + " is not available in this build";
+        if (progressText != null) progressText.Text = GameMissingText;
     }
 
     // Run on this object so scene changes do not stop the store's set-up.

@@ -68,6 +68,25 @@ public sealed class PlaythroughTests
         Assert.Equal("level 1: 1/20 stages cleared", report.Lines[2]);
     }
 
+    [Fact]
+    public void Paying_to_respawn_plays_on_until_the_gems_run_out_and_the_report_ends_when_the_player_gives_up()
+    {
+        var host = new HeadlessHost();
+        GameScene.Register(host.Runtime, Sounds.Value);
+        host.Register(GameManager.StageScene(1, 1), _ => Crowd());
+        host.Load(GameScene.Path);
+        AutoPlayer.Enable().PaysToRespawn = true;
+        var report = LevelRunReport.Start();
+        PostLoader.gems = 12;
+
+        host.RunUntil(() => report.Finished, 60 * 60 * 5);
+
+        // 12 gems pay two revivals at 5 on stage 1; the third death gives up.
+        Assert.Equal(["stage 1: died", "stage 1: died", "stage 1: died", "level 1: 0/20 stages cleared"], report.Lines);
+        Assert.Equal(2, PostLoader.gems);
+        Assert.True(GameManager.instance!.returnHome);
+    }
+
     private static void Tutorial()
     {
         Ground(new Vector3(0f, -0.5f, 15f), new Vector3(16f, 1f, 40f));

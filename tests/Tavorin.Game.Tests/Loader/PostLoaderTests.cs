@@ -100,25 +100,41 @@ public sealed class PostLoaderTests
     }
 
     [Fact]
-    public void A_missing_lobby_is_explained_on_the_overlay_and_in_the_log_and_the_app_keeps_running()
+    public void A_missing_lobby_is_explained_in_a_toast_and_the_log_and_level_1_is_played_instead()
     {
         var run = new StartupRun(lobbyExists: false);
         SaveLaterRun(run);
+        GameManager.loadLevel = 3;
         run.Store.SetInt("energy1", 10);
         run.Store.SetString("last_energy_update1", LocalClock.Format(run.Host.Clock.Now));
         using var log = new LogCapture();
 
         run.Boot();
+        Assert.True(run.Host.RunUntil(() => run.ActiveScene == PostLoader.GameScene, 400));
+
+        Assert.True(log.Has("level 1 starts instead"));
+        Assert.Equal(1, GameManager.loadLevel);
+        Assert.Contains(run.Loader.msgManager!.list, toast => toast.Text == PostLoader.LobbyMissingText);
+        Assert.True(run.Host.RunUntil(() => !run.Loader.cg!.GameObject.ActiveSelf, 400));
+        run.Host.RunSeconds(300f);
+        Assert.Equal(11, LobbyHeader.energy);
+    }
+
+    [Fact]
+    public void A_missing_game_scene_is_explained_on_the_overlay_and_in_the_log_and_the_app_keeps_running()
+    {
+        var run = new StartupRun(gameExists: false);
+        using var log = new LogCapture();
+
+        run.Boot();
         run.Host.RunSeconds(5f);
 
-        Assert.Equal("The lobby is not available in this build", run.Loader.progressText!.Text);
+        Assert.Equal("The game is not available in this build", run.Loader.progressText!.Text);
         Assert.True(log.Has("could not be loaded"));
         Assert.True(run.Loader.cg!.GameObject.ActiveSelf);
         PostLoader.ShowMessage("still here", false);
         run.Host.Step();
         Assert.Single(run.Loader.msgManager!.list);
-        run.Host.RunSeconds(300f);
-        Assert.Equal(11, LobbyHeader.energy);
     }
 
     [Theory]

@@ -16,12 +16,13 @@ internal sealed class StartupRun
 {
     public const float FrameTime = 1f / 32f;
 
-    public StartupRun(float readyAfter = 0f, bool lobbyExists = true)
+    public StartupRun(float readyAfter = 0f, bool lobbyExists = true, bool gameExists = true)
     {
         Host = new HeadlessHost(settings: Store) { FrameTime = FrameTime };
         ContentRegistry.RegisterAll(Host.Runtime);
         if (lobbyExists) Host.Register(PostLoader.LobbyScene, scene => StandIn("Lobby", readyAfter));
-        Host.Register(PostLoader.GameScene, scene => StandIn("Game", readyAfter));
+        if (gameExists) Host.Register(PostLoader.GameScene, scene => StandIn("Game", readyAfter));
+        else Host.Register(PostLoader.GameScene, _ => throw new InvalidOperationException("no game scene in this build"));
     }
 
     public MemorySettingsStore Store { get; } = new();

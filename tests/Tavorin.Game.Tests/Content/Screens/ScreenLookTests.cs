@@ -1,0 +1,82 @@
+using Tavorin.Content.Scenes;
+using Tavorin.Content.Screens;
+using Tavorin.Engine.Interface;
+using Tavorin.Game.Tests.Loader;
+using Tavorin.Game.Tests.Play;
+using Tavorin.Loader;
+
+namespace Tavorin.Game.Tests.Content.Screens;
+
+[Collection(HostCollection.Name)]
+public sealed class ScreenLookTests
+{
+    [Theory]
+    [InlineData(true, 0, 0)]
+    [InlineData(false, 0, 0)]
+    [InlineData(true, 12, 0)]
+    [InlineData(false, 0, 40)]
+    [InlineData(true, 27, 40)]
+    public void The_reward_box_centres_a_lone_row_and_says_when_nothing_was_earned(bool win, int coins, int gems)
+    {
+        var game = new MiniGame();
+        game.Driver.coins = coins;
+        game.Driver.gems = gems;
+        if (win) game.Driver.winScreen!.Show();
+        else game.Driver.failScreen!.Show();
+        game.Host.Step();
+
+        var (reward, coinsText, gemsText) = win
+            ? (game.Driver.winScreen!.reward!, game.Driver.winScreen.coinsText!, game.Driver.winScreen.gemsText!)
+            : (game.Driver.failScreen!.reward!, game.Driver.failScreen.coinsText!, game.Driver.failScreen.gemsText!);
+        var layout = reward.Transform.Parent!.GameObject.GetComponent<RewardLayout>()!;
+        Assert.Equal(coins == 0 && gems == 0, layout.nothingEarned!.IsActiveAndEnabled);
+        var lone = (coins > 0) != (gems > 0);
+        if (coins > 0) Assert.Equal(lone ? layout.loneX : layout.coinsX, coinsText.RectTransform.AnchoredPosition.X);
+        if (gems > 0) Assert.Equal(lone ? layout.loneX : layout.gemsX, gemsText.RectTransform.AnchoredPosition.X);
+    }
+
+    [Fact]
+    public void The_stage_label_s_pill_hides_with_the_label()
+    {
+        var game = new PlayFixture();
+        game.Stage(1, 1, StageLayout.Open);
+        game.Start();
+        var label = game.Driver.stageText!;
+        var pill = label.Transform.Parent!.GameObject.GetComponent<Image>()!;
+        game.Host.Step();
+        Assert.True(label.IsActiveAndEnabled);
+        Assert.True(pill.Enabled);
+
+        label.Enabled = false;
+        game.Host.Step();
+        Assert.False(pill.Enabled);
+
+        label.Enabled = true;
+        label.GameObject.SetActive(false);
+        game.Host.Step();
+        Assert.False(pill.Enabled);
+
+        label.GameObject.SetActive(true);
+        game.Host.Step();
+        Assert.True(pill.Enabled);
+    }
+
+    [Fact]
+    public void A_toast_is_drawn_on_a_plate_that_carries_its_text_and_fades_with_it()
+    {
+        var run = new StartupRun();
+        run.BootToHidden();
+        PostLoader.ShowMessage("You don't have enough gems", false);
+        run.Host.Step();
+
+        var toast = run.Loader.msgManager!.list[0];
+        var plate = toast.GameObject.GetComponent<ToastPlate>()!;
+        Assert.Equal("You don't have enough gems", plate.shown!.Text);
+        Assert.InRange(plate.plate!.RectTransform.SizeDelta.X, plate.shown.PreferredWidth, 1080f);
+        Assert.True(plate.plate.Color.A > 0.5f);
+
+        Assert.True(run.Host.RunUntil(() => toast.Color.A < 0.5f, 400));
+        Assert.True(plate.plate.Color.A < 0.5f);
+        Assert.Equal(toast.Color.A, plate.shown.Color.A);
+    }
+}
