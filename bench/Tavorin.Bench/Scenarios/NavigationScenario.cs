@@ -8,9 +8,10 @@ using Tavorin.Engine.Physics;
 namespace Tavorin.Bench.Scenarios;
 
 /// <summary>
-/// A stage-sized area (12 × 40 with blocks and two part walls) and 20 agents chasing a target
-/// that runs laps round it; every agent sets its destination every frame, as chasers do. Reports
-/// the frame cost and allocations after warm-up, and the cost of one bake.
+/// A stage-sized area (12 × 40 with blocks, two part walls and a pond in the middle) and 20 agents,
+/// a quarter of them fliers, chasing a target that runs laps round it; every agent sets its
+/// destination every frame, as chasers do. Reports the frame cost and allocations after warm-up,
+/// and the cost of one bake (the walkers' and the fliers' areas).
 /// </summary>
 public sealed class NavigationScenario : IScenario
 {
@@ -19,6 +20,8 @@ public sealed class NavigationScenario : IScenario
     private const int MeasuredFrames = 1200;
     private const int Bakes = 50;
     private const float TargetSpeed = 4f;
+    private const int FlierEvery = 4;
+    private const float Hover = 1.2f;
 
     public string Name => "navigation";
 
@@ -74,7 +77,11 @@ public sealed class NavigationScenario : IScenario
 
     private static void Build(List<NavMeshAgent> agents)
     {
-        Block("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(12f, 1f, 40f), Layers.Ground);
+        // Ground round a 3 × 4 pond that walkers go round and fliers cross.
+        Block("Ground", new Vector3(0f, -0.5f, -11f), new Vector3(12f, 1f, 18f), Layers.Ground);
+        Block("Ground", new Vector3(0f, -0.5f, 11f), new Vector3(12f, 1f, 18f), Layers.Ground);
+        Block("Ground", new Vector3(-3.75f, -0.5f, 0f), new Vector3(4.5f, 1f, 4f), Layers.Ground);
+        Block("Ground", new Vector3(3.75f, -0.5f, 0f), new Vector3(4.5f, 1f, 4f), Layers.Ground);
         Block("Wall", new Vector3(-2f, 1f, -6f), new Vector3(8f, 2f, 0.5f), Layers.Default);
         Block("Wall", new Vector3(2f, 1f, 6f), new Vector3(8f, 2f, 0.5f), Layers.Default);
         var random = new Random(5);
@@ -86,9 +93,10 @@ public sealed class NavigationScenario : IScenario
         for (var i = 0; i < AgentCount; i++)
         {
             var obj = new GameObject("Enemy") { Layer = Layers.Enemy };
-            obj.Transform.Position = new Vector3(-5f + (i % 5) * 2.5f, 0f, -18f + (i / 5) * 1.5f);
+            var hover = i % FlierEvery == 0 ? Hover : 0f;
+            obj.Transform.Position = new Vector3(-5f + (i % 5) * 2.5f, hover, -18f + (i / 5) * 1.5f);
             obj.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1f, Center = new Vector3(0f, 0.5f, 0f) });
-            agents.Add(obj.AddComponent(new NavMeshAgent { Speed = 3.5f, AngularSpeed = 360f }));
+            agents.Add(obj.AddComponent(new NavMeshAgent { Speed = 3.5f, AngularSpeed = 360f, BaseOffset = hover }));
         }
     }
 

@@ -29,6 +29,14 @@ internal sealed class NavGrid
 
     public static NavGrid Empty { get; } = new(0f, 0f, 1f, 0, 0, 0f);
 
+    /// <summary>A grid over the same cells with the same ground heights, nothing walkable yet.</summary>
+    public NavGrid CopyGround()
+    {
+        var copy = new NavGrid(OriginX, OriginZ, CellSize, Width, Depth, MaxStep);
+        Array.Copy(Heights, copy.Heights, Heights.Length);
+        return copy;
+    }
+
     public float OriginX { get; }
     public float OriginZ { get; }
     public float CellSize { get; }

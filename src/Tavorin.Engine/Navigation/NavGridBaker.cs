@@ -6,10 +6,11 @@ using Tavorin.Engine.Platform;
 namespace Tavorin.Engine.Navigation;
 
 /// <summary>
-/// Builds a <see cref="NavGrid"/> from the solid colliders of live, active objects: level enough
+/// Builds the walkable areas from the solid colliders of live, active objects: level enough
 /// Ground boxes give walkable tops (the highest top wins where they overlap), every solid collider
 /// outside the actor and interface layers blocks the ground cells it stands on between a step and
-/// head height, and the result is shrunk by the agent radius and split into islands.
+/// head height, and the result is shrunk by the agent radius and split into islands. The fliers'
+/// area also fills every gap inside the ground's bounds (water) at the height of the nearest ground.
 /// </summary>
 internal static class NavGridBaker
 {
@@ -30,19 +31,31 @@ internal static class NavGridBaker
     private const int NotNavigationLayers =
         1 << Layers.Player | 1 << Layers.Enemy | 1 << Layers.PlayerShot | 1 << Layers.EnemyShot | 1 << Layers.UI;
 
-    public static NavGrid Bake(IReadOnlyList<Collider> colliders, float agentRadius)
+    /// <summary>Bakes the walkers' area and the fliers' area from one reading of the colliders; both
+    /// grids cover the same cells.</summary>
+    public static void Bake(IReadOnlyList<Collider> colliders, float agentRadius, out NavGrid walkers, out NavGrid fliers)
     {
         var tops = new List<GroundTop>();
         var obstacles = new List<Obstacle>();
         for (var i = 0; i < colliders.Count; i++) Classify(colliders[i], tops, obstacles);
-        if (tops.Count == 0) return NavGrid.Empty;
+        walkers = fliers = NavGrid.Empty;
+        if (tops.Count == 0) return;
 
-        var grid = CreateCovering(tops);
-        RaiseGround(grid, tops);
+        walkers = CreateCovering(tops);
+        RaiseGround(walkers, tops);
+        fliers = walkers.CopyGround();
+        FillGaps(fliers);
+        Finish(walkers, obstacles, agentRadius);
+        Finish(fliers, obstacles, agentRadius);
+    }
+
+    private static void Finish(NavGrid grid, List<Obstacle> obstacles, float agentRadius)
+    {
+        for (var cell = 0; cell < grid.CellCount; cell++)
+            grid.Walkable[cell] = !float.IsNegativeInfinity(grid.Heights[cell]);
         CutObstacles(grid, obstacles);
         Erode(grid, agentRadius);
         LabelRegions(grid);
-        return grid;
     }
 
     /// <summary>Every solid collider on a live, active object below these roots.</summary>
@@ -130,8 +143,48 @@ internal static class NavGridBaker
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// Gives every cell without ground inside the ground's bounding rectangle the height of the
+    /// nearest ground (a breadth-first flood from all ground cells at once), so a flier crosses
+    /// water at the level of the shore it left. The ring outside the bounds stays empty: it is the
+    /// edge of the fliers' area.
+    /// </summary>
+    private static void FillGaps(NavGrid grid)
+    {
+        int x0 = grid.Width, z0 = grid.Depth, x1 = -1, z1 = -1;
+        var queue = new int[grid.CellCount];
+        var tail = 0;
         for (var cell = 0; cell < grid.CellCount; cell++)
-            grid.Walkable[cell] = !float.IsNegativeInfinity(grid.Heights[cell]);
+        {
+            if (float.IsNegativeInfinity(grid.Heights[cell])) continue;
+            queue[tail++] = cell;
+            var x = cell % grid.Width;
+            var z = cell / grid.Width;
+            x0 = Math.Min(x0, x);
+            x1 = Math.Max(x1, x);
+            z0 = Math.Min(z0, z);
+            z1 = Math.Max(z1, z);
+        }
+        for (var head = 0; head < tail; head++)
+        {
+            var cell = queue[head];
+            var x = cell % grid.Width;
+            var z = cell / grid.Width;
+            var height = grid.Heights[cell];
+            if (x > x0) Fill(grid, cell - 1, height, queue, ref tail);
+            if (x < x1) Fill(grid, cell + 1, height, queue, ref tail);
+            if (z > z0) Fill(grid, cell - grid.Width, height, queue, ref tail);
+            if (z < z1) Fill(grid, cell + grid.Width, height, queue, ref tail);
+        }
+    }
+
+    private static void Fill(NavGrid grid, int cell, float height, int[] queue, ref int tail)
+    {
+        if (!float.IsNegativeInfinity(grid.Heights[cell])) return;
+        grid.Heights[cell] = height;
+        queue[tail++] = cell;
     }
 
     private static void CutObstacles(NavGrid grid, List<Obstacle> obstacles)

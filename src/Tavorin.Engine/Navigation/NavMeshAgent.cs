@@ -9,6 +9,7 @@ namespace Tavorin.Engine.Navigation;
 /// moved more than <see cref="RepathDistance"/>, the area was baked again or something else moved
 /// it; it turns towards where it walks and keeps its height at the ground + <see cref="BaseOffset"/>.
 /// Disabled, it stands still and keeps its destination. An agent off the walkable area stays put.
+/// An agent with a base offset above zero flies: it moves over the fliers' area, across water.
 /// </summary>
 public sealed class NavMeshAgent : Component
 {
@@ -32,6 +33,7 @@ public sealed class NavMeshAgent : Component
     [NotCopied] private int nextCorner;
     [NotCopied] private int cell = -1;
     [NotCopied] private int bakeVersion = -1;
+    [NotCopied] private bool placedFlying;
     [NotCopied] private Vector3 placedAt = new(float.NaN);
     [NotCopied] private float speedNow;
     [NotCopied] private Vector3 velocity;
@@ -51,7 +53,8 @@ public sealed class NavMeshAgent : Component
     /// <summary>Half the room the agent takes among other agents.</summary>
     public float Radius { get; set; } = 0.4f;
 
-    /// <summary>Height of the object above the walkable ground (fliers hover at it).</summary>
+    /// <summary>Height of the object above the walkable ground; above zero the agent flies, over
+    /// water gaps as well as ground.</summary>
     public float BaseOffset { get; set; }
 
     /// <summary>Off: the agent stands still and keeps its destination; on again, it goes on.</summary>
@@ -78,6 +81,10 @@ public sealed class NavMeshAgent : Component
     public bool IsOnNavMesh => cell >= 0;
 
     internal Vector3 Feet => Transform.Position - new Vector3(0f, BaseOffset, 0f);
+
+    private bool Flying => BaseOffset > 0f;
+
+    private NavGrid Grid => system!.GridFor(placedFlying);
 
     /// <summary>Enabled and standing on the walkable area: it moves and is pushed by others.</summary>
     internal bool Walking => Enabled && cell >= 0 && system != null;
@@ -123,7 +130,7 @@ public sealed class NavMeshAgent : Component
 
     internal void Navigate(float deltaTime)
     {
-        if (bakeVersion != system!.BakeVersion || Transform.Position != placedAt) Relocate();
+        if (bakeVersion != system!.BakeVersion || Transform.Position != placedAt || placedFlying != Flying) Relocate();
         if (!Enabled || cell < 0)
         {
             velocity = Vector3.Zero;
@@ -138,8 +145,9 @@ public sealed class NavMeshAgent : Component
     /// <summary>Finds the agent's cell after a bake or an outside move; the path is stale either way.</summary>
     private void Relocate()
     {
-        var grid = system!.Grid;
-        bakeVersion = system.BakeVersion;
+        bakeVersion = system!.BakeVersion;
+        placedFlying = Flying;
+        var grid = Grid;
         path.Clear();
         remainingDistance = 0f;
         needsPlan = hasDestination;
@@ -161,7 +169,7 @@ public sealed class NavMeshAgent : Component
         if (!needsPlan) return;
         needsPlan = false;
         plannedGoal = followedGoal = destination;
-        system!.Pathfinder.Plan(cell, Feet, destination, path);
+        system!.PathfinderFor(placedFlying).Plan(cell, Feet, destination, path);
         nextCorner = 1;
     }
 
@@ -170,7 +178,7 @@ public sealed class NavMeshAgent : Component
     private bool TryMoveEnd()
     {
         if (!path.Complete) return true;
-        var grid = system!.Grid;
+        var grid = Grid;
         var goalCell = grid.CellAt(destination.X, destination.Z);
         if (goalCell < 0 || grid.Regions[goalCell] != grid.Regions[cell]) return false;
         var legStart = nextCorner >= path.Count - 1 ? Feet : path[path.Count - 2];
@@ -257,7 +265,7 @@ public sealed class NavMeshAgent : Component
     /// <summary>Moves the feet there if that point is walkable and reachable by a step from here.</summary>
     private bool TryPlaceFeet(Vector3 feet)
     {
-        var grid = system!.Grid;
+        var grid = Grid;
         var target = grid.CellAt(feet.X, feet.Z);
         if (target != cell && (!grid.IsWalkable(target) || grid.Regions[target] != grid.Regions[cell]
                                || MathF.Abs(grid.Heights[target] - grid.Heights[cell]) > grid.MaxStep))
@@ -269,7 +277,7 @@ public sealed class NavMeshAgent : Component
 
     private void PlaceFeet(Vector3 feet)
     {
-        Transform.Position = new Vector3(feet.X, system!.Grid.Heights[cell] + BaseOffset, feet.Z);
+        Transform.Position = new Vector3(feet.X, Grid.Heights[cell] + BaseOffset, feet.Z);
         placedAt = Transform.Position;
     }
 

@@ -8,7 +8,8 @@ namespace Tavorin.Engine.Navigation;
 /// <summary>
 /// The walkable area of every loaded scene and the agents that walk it. The area is baked again
 /// whenever a scene loads or unloads (or on <see cref="Bake"/>); agents then find their place and
-/// re-plan. Step 7 of a frame moves every enabled agent along its path, then pushes apart agents
+/// re-plan. Agents with a base offset above zero fly: they use a second area in which water gaps
+/// inside the stage's bounds are open too; the public queries below plan for walkers. Step 7 of a frame moves every enabled agent along its path, then pushes apart agents
 /// that stand closer than their two radii.
 /// </summary>
 public sealed class NavigationSystem : EngineSystem
@@ -20,6 +21,7 @@ public sealed class NavigationSystem : EngineSystem
     private readonly List<NavMeshAgent> agents = [];
     private readonly List<Collider> colliders = [];
     private readonly NavPathfinder pathfinder = new();
+    private readonly NavPathfinder flierPathfinder = new();
     // The plan of the last CalculatePath, kept so that planning for a caller allocates nothing.
     private readonly NavPath queryPath = new();
     private bool baked;
@@ -28,21 +30,23 @@ public sealed class NavigationSystem : EngineSystem
     /// agent; a change takes effect at the next bake.</summary>
     public float AgentRadius { get; set; } = 0.4f;
 
-    /// <summary>How long the last bake took, in milliseconds.</summary>
+    /// <summary>How long the last bake (both areas) took, in milliseconds.</summary>
     public double LastBakeMilliseconds { get; private set; }
 
     internal NavGrid Grid { get; private set; } = NavGrid.Empty;
 
+    /// <summary>The fliers' area: the ground's cells plus the gaps between them.</summary>
+    internal NavGrid FlierGrid { get; private set; } = NavGrid.Empty;
+
     /// <summary>Bumped by every bake; agents compare it to notice a changed area.</summary>
     internal int BakeVersion { get; private set; }
 
-    internal NavPathfinder Pathfinder
+    internal NavGrid GridFor(bool flying) => flying ? FlierGrid : Grid;
+
+    internal NavPathfinder PathfinderFor(bool flying)
     {
-        get
-        {
-            EnsureBaked();
-            return pathfinder;
-        }
+        EnsureBaked();
+        return flying ? flierPathfinder : pathfinder;
     }
 
     /// <summary>Bakes the walkable area from the solid colliders of all loaded scenes now.</summary>
@@ -53,9 +57,12 @@ public sealed class NavigationSystem : EngineSystem
         var scenes = Runtime.Scenes.LoadedScenes;
         for (var i = 0; i < scenes.Count; i++) NavGridBaker.CollectColliders(scenes[i].Roots, colliders);
         NavGridBaker.CollectColliders(Runtime.Scenes.KeepAliveScene.Roots, colliders);
-        Grid = NavGridBaker.Bake(colliders, AgentRadius);
+        NavGridBaker.Bake(colliders, AgentRadius, out var walkers, out var fliers);
+        Grid = walkers;
+        FlierGrid = fliers;
         colliders.Clear();
         pathfinder.Use(Grid);
+        flierPathfinder.Use(FlierGrid);
         BakeVersion++;
         baked = true;
         LastBakeMilliseconds = watch.Elapsed.TotalMilliseconds;
