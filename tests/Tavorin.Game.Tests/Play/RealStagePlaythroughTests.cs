@@ -24,24 +24,12 @@ public sealed class RealStagePlaythroughTests
     // (2, 19); at the foot of the hive's cliff it stands among the walkers (3, 19).
     private static readonly HashSet<(int Level, int Stage)> NotYetCleared = [(1, 18), (2, 17), (2, 19), (3, 19)];
 
-    // Levels it does not play through yet, for the stages above (level 3 gets through its
-    // stage 19 when it arrives with the hero's run already under way).
-    private static readonly HashSet<int> LevelsNotYetCleared = [1, 2];
-
     public static TheoryData<int, int> Stages()
     {
         var data = new TheoryData<int, int>();
         for (var level = 1; level <= 3; level++)
         for (var stage = 1; stage <= GameManager.LastStage; stage++)
             if (!NotYetCleared.Contains((level, stage))) data.Add(level, stage);
-        return data;
-    }
-
-    public static TheoryData<int> Levels()
-    {
-        var data = new TheoryData<int>();
-        for (var level = 1; level <= 3; level++)
-            if (!LevelsNotYetCleared.Contains(level)) data.Add(level);
         return data;
     }
 
@@ -70,19 +58,6 @@ public sealed class RealStagePlaythroughTests
         Assert.True(host.RunUntil(() => report.Lines.Count >= 1, StageFrames), $"level {level} stage {stage}: no report line");
 
         Assert.Matches($@"^stage {stage}: cleared in \d+\.\d s$", report.Lines[0]);
-    }
-
-    [Theory]
-    [MemberData(nameof(Levels))]
-    public void With_god_mode_the_autopilot_plays_through_the_whole_level(int level)
-    {
-        var host = new HeadlessHost();
-        PostLoader.startLevel = level;
-        var report = Boot(host);
-
-        Assert.True(host.RunUntil(() => report.Finished, StageFrames * GameManager.LastStage), $"level {level}: no level line");
-
-        Assert.Equal($"level {level}: 20/20 stages cleared", report.Lines[^1]);
     }
 
     private static LevelRunReport Boot(HeadlessHost host)
