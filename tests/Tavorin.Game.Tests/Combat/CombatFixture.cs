@@ -103,22 +103,7 @@ internal sealed class CombatFixture
         ground.Transform.Position = new Vector3(0f, -0.5f, 15f);
         ground.AddComponent(new BoxCollider { Size = new Vector3(30f, 1f, 60f) });
 
-        var mapObject = new GameObject("GameMap");
-        var markers = new GameObject("Checkpoints");
-        markers.Transform.SetParent(mapObject.Transform, worldPositionStays: false);
-        foreach (var point in Checkpoints)
-        {
-            var marker = new GameObject("Checkpoint");
-            marker.Transform.SetParent(markers.Transform, worldPositionStays: false);
-            marker.Transform.Position = point;
-        }
-        var map = mapObject.AddComponent<GameMap>();
-        map.checkpoints = markers.Transform;
-
-        var door = new GameObject("Door");
-        door.Transform.Position = new Vector3(0f, 1.5f, DoorZ);
-        door.AddComponent(new BoxCollider { Size = new Vector3(4f, 3f, 1f) });
-        map.nextDoor = door.AddComponent<NextDoor>();
+        TestMaps.Build(Checkpoints, DoorZ);
 
         foreach (var (kind, position, setup) in spawns)
         {

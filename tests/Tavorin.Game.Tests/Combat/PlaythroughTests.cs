@@ -137,25 +137,7 @@ public sealed class PlaythroughTests
         ground.AddComponent(new BoxCollider { Size = size });
     }
 
-    private static void Map(Vector3[] checkpoints, bool door)
-    {
-        var mapObject = new GameObject("GameMap");
-        var markers = new GameObject("Checkpoints");
-        markers.Transform.SetParent(mapObject.Transform, worldPositionStays: false);
-        foreach (var point in checkpoints)
-        {
-            var marker = new GameObject("Checkpoint");
-            marker.Transform.SetParent(markers.Transform, worldPositionStays: false);
-            marker.Transform.Position = point;
-        }
-        var map = mapObject.AddComponent<GameMap>();
-        map.checkpoints = markers.Transform;
-        if (!door) return;
-        var exit = new GameObject("Door");
-        exit.Transform.Position = new Vector3(0f, 1.5f, DoorZ);
-        exit.AddComponent(new BoxCollider { Size = new Vector3(4f, 3f, 1f) });
-        map.nextDoor = exit.AddComponent<NextDoor>();
-    }
+    private static void Map(Vector3[] checkpoints, bool door) => TestMaps.Build(checkpoints, door ? DoorZ : null);
 
     private static void Spawn(EnemyKind kind, Vector3 position, Action<Enemy>? setup = null)
     {
