@@ -18,11 +18,10 @@ public sealed class RealStagePlaythroughTests
     // Five minutes of game time at 60 frames a second: far more than any stage takes.
     private const int StageFrames = 60 * 60 * 5;
 
-    // Stages the autopilot does not clear yet, listed so the rest stay guarded: by the cubes over
-    // the causeway the hero waits under a swing and is pushed in (1, 18); on the cliff climb it
-    // stalls below the top step (2, 17); the long way to the hive takes it over five minutes
+    // Stages the autopilot does not clear yet, listed so the rest stay guarded: on the cliff climb
+    // it stalls below the top step (2, 17); the long way to the hive takes it over five minutes
     // (2, 19); at the foot of the hive's cliff it stands among the walkers (3, 19).
-    private static readonly HashSet<(int Level, int Stage)> NotYetCleared = [(1, 18), (2, 17), (2, 19), (3, 19)];
+    private static readonly HashSet<(int Level, int Stage)> NotYetCleared = [(2, 17), (2, 19), (3, 19)];
 
     public static TheoryData<int, int> Stages()
     {
@@ -58,6 +57,18 @@ public sealed class RealStagePlaythroughTests
         Assert.True(host.RunUntil(() => report.Lines.Count >= 1, StageFrames), $"level {level} stage {stage}: no report line");
 
         Assert.Matches($@"^stage {stage}: cleared in \d+\.\d s$", report.Lines[0]);
+    }
+
+    [Fact]
+    public void With_god_mode_the_autopilot_plays_through_the_whole_of_level_1()
+    {
+        var host = new HeadlessHost();
+        PostLoader.startLevel = 1;
+        var report = Boot(host);
+
+        Assert.True(host.RunUntil(() => report.Finished, StageFrames * GameManager.LastStage), "level 1: no level line");
+
+        Assert.Equal("level 1: 20/20 stages cleared", report.Lines[^1]);
     }
 
     private static LevelRunReport Boot(HeadlessHost host)
