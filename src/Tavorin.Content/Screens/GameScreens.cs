@@ -90,32 +90,33 @@ public static class GameScreens
 
     public static WinScreen BuildWinScreen(GameObject parent)
     {
-        var root = ScreenKit.Dimmed("WinScreen", parent);
-        var screen = root.AddComponent<WinScreen>();
-        var panel = ScreenKit.Panel("Panel", root, Vector2.Zero, new Vector2(880f, 820f));
-        ScreenKit.Text("Title", panel, "Level complete!", new Vector2(0f, 290f), new Vector2(820f, 110f), 84f, ScreenKit.Gold, bold: true);
-        (screen.reward, screen.coinsText, screen.gemsText) = BuildReward(panel);
-        ScreenKit.Button(ScreenPilot.ContinueButton, panel, new Vector2(0f, -270f), WideButton, ScreenKit.Go, "Continue", screen.Continue);
-        root.SetActive(false);
-        return screen;
+        var screen = BuildEndScreen<WinScreen>("WinScreen", parent, "Level complete!", ScreenKit.Gold, s => s.Continue);
+        (screen.Screen.reward, screen.Screen.coinsText, screen.Screen.gemsText) = screen.Reward;
+        return screen.Screen;
     }
 
     public static FailScreen BuildFailScreen(GameObject parent)
     {
-        var root = ScreenKit.Dimmed("FailScreen", parent);
-        var screen = root.AddComponent<FailScreen>();
-        var panel = ScreenKit.Panel("Panel", root, Vector2.Zero, new Vector2(880f, 820f));
-        ScreenKit.Text("Title", panel, "Run over", new Vector2(0f, 290f), new Vector2(820f, 110f), 84f, ScreenKit.Stop, bold: true);
-        (screen.reward, screen.coinsText, screen.gemsText) = BuildReward(panel);
-        ScreenKit.Button(ScreenPilot.ContinueButton, panel, new Vector2(0f, -270f), WideButton, ScreenKit.Go, "Continue", screen.Continue);
-        root.SetActive(false);
-        return screen;
+        var screen = BuildEndScreen<FailScreen>("FailScreen", parent, "Run over", ScreenKit.Stop, s => s.Continue);
+        (screen.Screen.reward, screen.Screen.coinsText, screen.Screen.gemsText) = screen.Reward;
+        return screen.Screen;
     }
 
-    /// <summary>
-    /// "You earned" with a coin row and a gem row; the screens hide what was not earned, and the
-    /// layout then centres a lone row or shows a line in place of an empty box.
-    /// </summary>
+    /// <summary>The end of a run, won or not: a dimmed panel with its title, the reward rows and
+    /// one continue button; hidden until shown.</summary>
+    private static (T Screen, (GameObject, Label, Label) Reward) BuildEndScreen<T>(string name, GameObject parent,
+        string title, Color titleColor, Func<T, Action> onContinue) where T : Behaviour, new()
+    {
+        var root = ScreenKit.Dimmed(name, parent);
+        var screen = root.AddComponent<T>();
+        var panel = ScreenKit.Panel("Panel", root, Vector2.Zero, new Vector2(880f, 820f));
+        ScreenKit.Text("Title", panel, title, new Vector2(0f, 290f), new Vector2(820f, 110f), 84f, titleColor, bold: true);
+        var reward = BuildReward(panel);
+        ScreenKit.Button(ScreenPilot.ContinueButton, panel, new Vector2(0f, -270f), WideButton, ScreenKit.Go, "Continue", onContinue(screen));
+        root.SetActive(false);
+        return (screen, reward);
+    }
+
     private static (GameObject Reward, Label Coins, Label Gems) BuildReward(GameObject panel)
     {
         var nothingEarned = ScreenKit.Text("NothingEarned", panel, "Nothing earned this time", new Vector2(0f, 30f), new Vector2(700f, 100f), 48f, ScreenKit.SoftText);

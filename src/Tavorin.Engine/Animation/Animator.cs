@@ -12,7 +12,7 @@ namespace Tavorin.Engine.Animation;
 /// hold (any-state transitions first) and writes rest pose × sampled offset to every bound part,
 /// cross-fading from the previous state's pose while a transition's fade lasts.
 /// </summary>
-public sealed class Animator : Component
+public sealed class Animator : Component, ISlotted
 {
     [NotCopied] private AnimatorController? bound;
     [NotCopied] private bool[] values = [];
@@ -31,7 +31,13 @@ public sealed class Animator : Component
     [NotCopied] private float fadeElapsed;
     [NotCopied] private float fadeDuration;
     [NotCopied] private bool warnedNoController;
-    [NotCopied] internal int SystemSlot = -1;
+    [NotCopied] private int systemSlot = -1;
+
+    int ISlotted.Slot
+    {
+        get => systemSlot;
+        set => systemSlot = value;
+    }
 
     /// <summary>The state machine played; changing it puts the parts back at rest and starts
     /// the new one at its entry state.</summary>

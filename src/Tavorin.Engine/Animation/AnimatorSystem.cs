@@ -1,29 +1,16 @@
+using Tavorin.Engine.Objects;
 namespace Tavorin.Engine.Animation;
 
 /// <summary>Advances every active animator once a frame, in the engine's animation step.</summary>
 public sealed class AnimatorSystem : EngineSystem
 {
-    private readonly List<Animator> animators = [];
+    private readonly SlotList<Animator> animators = new();
 
     public int ActiveCount => animators.Count;
 
-    internal void Add(Animator animator)
-    {
-        if (animator.SystemSlot >= 0) return;
-        animator.SystemSlot = animators.Count;
-        animators.Add(animator);
-    }
+    internal void Add(Animator animator) => animators.Add(animator);
 
-    internal void Remove(Animator animator)
-    {
-        var slot = animator.SystemSlot;
-        if (slot < 0) return;
-        var last = animators[^1];
-        animators[slot] = last;
-        last.SystemSlot = slot;
-        animators.RemoveAt(animators.Count - 1);
-        animator.SystemSlot = -1;
-    }
+    internal void Remove(Animator animator) => animators.Remove(animator);
 
     protected internal override void OnAnimate(float deltaTime)
     {

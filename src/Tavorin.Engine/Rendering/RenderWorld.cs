@@ -10,7 +10,7 @@ namespace Tavorin.Engine.Rendering;
 /// </summary>
 public sealed class RenderWorld : EngineSystem
 {
-    private readonly List<Renderer> renderers = [];
+    private readonly SlotList<Renderer> renderers = new();
     private readonly List<Camera> cameras = [];
     private readonly List<SceneLighting> lights = [];
     private readonly List<ParticleEffect> finishedEffects = [];
@@ -61,23 +61,9 @@ public sealed class RenderWorld : EngineSystem
 
     internal void RequestWarmup() => warmupPending = true;
 
-    internal void Add(Renderer renderer)
-    {
-        if (renderer.WorldSlot >= 0) return;
-        renderer.WorldSlot = renderers.Count;
-        renderers.Add(renderer);
-    }
+    internal void Add(Renderer renderer) => renderers.Add(renderer);
 
-    internal void Remove(Renderer renderer)
-    {
-        var slot = renderer.WorldSlot;
-        if (slot < 0) return;
-        var last = renderers[^1];
-        renderers[slot] = last;
-        last.WorldSlot = slot;
-        renderers.RemoveAt(renderers.Count - 1);
-        renderer.WorldSlot = -1;
-    }
+    internal void Remove(Renderer renderer) => renderers.Remove(renderer);
 
     internal void Add(Camera camera)
     {

@@ -7,14 +7,14 @@ namespace Tavorin.Engine.Rendering;
 /// set. It joins the runtime's <see cref="RenderWorld"/> on activation and leaves when its object
 /// is deactivated, destroyed or unloaded; the world asks it for its draws once a frame.
 /// </summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, ISlotted
 {
     [NotCopied] private int worldSlot = -1;
 
     /// <summary>Hidden renderers stay in the world but add nothing to the frame.</summary>
     public bool Enabled { get; set; } = true;
 
-    internal int WorldSlot
+    int ISlotted.Slot
     {
         get => worldSlot;
         set => worldSlot = value;
