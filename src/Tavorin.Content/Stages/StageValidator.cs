@@ -51,10 +51,11 @@ public static class StageValidator
             return errors;
         }
 
-        grid.FloodFrom(spawn.Position);
-        CheckCheckpoints(stage, grid, Fault);
-        CheckDoor(stage, id, grid, Fault);
-        CheckEnemies(stage, grid, Fault);
+        var region = grid.RegionFrom(spawn.Position);
+        CheckCheckpoints(stage, region, Fault);
+        CheckDoor(stage, id, region, Fault);
+        CheckEnemies(stage, grid, region, Fault);
+        CheckDeadEnds(stage, grid, region, Fault);
         if (id.IsTutorial)
         {
             CheckTutorial(stage, Fault);
@@ -63,18 +64,18 @@ public static class StageValidator
         return errors;
     }
 
-    private static void CheckCheckpoints(StageFile stage, WalkGrid grid, Action<int, string> fault)
+    private static void CheckCheckpoints(StageFile stage, WalkRegion region, Action<int, string> fault)
     {
         for (int i = 1; i < stage.Checkpoints.Count; i++)
         {
-            if (!grid.IsReached(stage.Checkpoints[i].Position))
+            if (!region.Contains(stage.Checkpoints[i].Position))
             {
                 fault(stage.Checkpoints[i].Line, $"checkpoint {i} cannot be walked to from the spawn");
             }
         }
     }
 
-    private static void CheckDoor(StageFile stage, StageId id, WalkGrid grid, Action<int, string> fault)
+    private static void CheckDoor(StageFile stage, StageId id, WalkRegion region, Action<int, string> fault)
     {
         if (stage.Door is null)
         {
@@ -90,25 +91,23 @@ public static class StageValidator
         {
             fault(stage.Door.Line, $"{id.Name} is the last stage of its level and must have no door");
         }
-        else if (!grid.IsReached(stage.Door.Position))
+        else if (!region.Contains(stage.Door.Position))
         {
             fault(stage.Door.Line, "the door cannot be walked to from the spawn");
         }
     }
 
-    private static void CheckEnemies(StageFile stage, WalkGrid grid, Action<int, string> fault)
+    private static void CheckEnemies(StageFile stage, WalkGrid grid, WalkRegion region, Action<int, string> fault)
     {
         var spawn = stage.Checkpoints[0].Position;
         foreach (var enemy in stage.Enemies)
         {
-            bool onGround = grid.IsWalkable(enemy.Position);
-            if (!onGround && enemy.Kind != EnemyKind.Bee)
+            if (!grid.IsWalkable(enemy.Position) && enemy.Kind != EnemyKind.Bee)
             {
                 fault(enemy.Line, $"the {enemy.Kind} stands in water or a wall; only bees may hover");
             }
 
-            float height = onGround ? grid.HeightAt(enemy.Position) : 0f;
-            if (grid.DistanceToReached(enemy.Position, height) >= ShotRange)
+            if (region.DistanceTo(enemy.Position, GroundHeight(grid, enemy)) >= ShotRange)
             {
                 fault(enemy.Line, $"the {enemy.Kind} is not within {ShotRange} of any ground the hero can walk to");
             }
@@ -119,6 +118,43 @@ public static class StageValidator
             }
         }
     }
+
+    /// <summary>
+    /// Drops are one way: wherever the hero gets to, the door and a shot at every enemy must still
+    /// be within its walk, or the stage could never be finished from there. Each fault names the
+    /// first such cell.
+    /// </summary>
+    private static void CheckDeadEnds(StageFile stage, WalkGrid grid, WalkRegion region, Action<int, string> fault)
+    {
+        bool doorFaulted = false;
+        var faulted = new HashSet<EnemySpawn>();
+        foreach (var cell in region.Cells)
+        {
+            var onward = grid.RegionFrom(cell);
+            if (!doorFaulted && stage.Door is { } door && region.Contains(door.Position) && !onward.Contains(door.Position))
+            {
+                fault(door.Line, $"from {Cell(cell)} the hero cannot walk back to the door");
+                doorFaulted = true;
+            }
+
+            foreach (var enemy in stage.Enemies)
+            {
+                float height = GroundHeight(grid, enemy);
+                if (!faulted.Contains(enemy) && region.DistanceTo(enemy.Position, height) < ShotRange
+                    && onward.DistanceTo(enemy.Position, height) >= ShotRange)
+                {
+                    fault(enemy.Line, $"from {Cell(cell)} the hero cannot get back within a shot of the {enemy.Kind}");
+                    faulted.Add(enemy);
+                }
+            }
+        }
+    }
+
+    /// <summary>The ground under an enemy; a bee over water counts from the water's level.</summary>
+    private static float GroundHeight(WalkGrid grid, EnemySpawn enemy) =>
+        grid.IsWalkable(enemy.Position) ? grid.HeightAt(enemy.Position) : 0f;
+
+    private static string Cell(TilePoint cell) => $"column {cell.X}, row {cell.Z}";
 
     /// <summary>
     /// The tutorial advances when the hero passes a line GoalLead short of each goal: along +z

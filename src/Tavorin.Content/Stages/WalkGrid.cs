@@ -16,14 +16,12 @@ internal sealed class WalkGrid
 
     private readonly TileMap map;
     private readonly float[] heights;
-    private readonly bool[] reached;
     private readonly List<(int From, int To)> ladders = [];
 
     public WalkGrid(TileMap map)
     {
         this.map = map;
         heights = new float[map.Width * map.Depth];
-        reached = new bool[heights.Length];
         for (int row = 0; row < map.Depth; row++)
         {
             for (int column = 0; column < map.Width; column++)
@@ -95,14 +93,12 @@ internal sealed class WalkGrid
 
     public bool IsWalkable(TilePoint point) => map.Contains(point) && !float.IsNaN(heights[Index(point)]);
 
-    public bool IsReached(TilePoint point) => map.Contains(point) && reached[Index(point)];
-
-    /// <summary>Marks every cell the hero can walk to from the start, which must be walkable.</summary>
-    public void FloodFrom(TilePoint start)
+    /// <summary>Every cell the hero can walk to from a walkable start.</summary>
+    public WalkRegion RegionFrom(TilePoint start)
     {
+        var reached = new bool[heights.Length];
         var open = new Queue<int>();
-        reached[Index(start)] = true;
-        open.Enqueue(Index(start));
+        Reach(Index(start), reached, open);
         while (open.Count > 0)
         {
             int cell = open.Dequeue();
@@ -114,7 +110,7 @@ internal sealed class WalkGrid
                 int nextRow = row + stepRow;
                 if (map.Contains(nextColumn, nextRow) && heights[Index(nextColumn, nextRow)] <= heights[cell] + StepRise)
                 {
-                    Reach(Index(nextColumn, nextRow), open);
+                    Reach(Index(nextColumn, nextRow), reached, open);
                 }
             }
 
@@ -122,36 +118,18 @@ internal sealed class WalkGrid
             {
                 if (from == cell)
                 {
-                    Reach(to, open);
+                    Reach(to, reached, open);
                 }
             }
         }
-    }
 
-    /// <summary>The distance from a point at the given height to the nearest reached cell centre.</summary>
-    public float DistanceToReached(TilePoint point, float height)
-    {
-        float nearest = float.PositiveInfinity;
-        for (int cell = 0; cell < reached.Length; cell++)
-        {
-            if (!reached[cell])
-            {
-                continue;
-            }
-
-            var centre = new TilePoint(cell % map.Width, cell / map.Width);
-            float flat = centre.DistanceTo(point);
-            float rise = heights[cell] - height;
-            nearest = MathF.Min(nearest, MathF.Sqrt(flat * flat + rise * rise));
-        }
-
-        return nearest;
+        return new WalkRegion(map, heights, reached);
     }
 
     /// <summary>The height the hero stands at on a walkable point's cell.</summary>
     public float HeightAt(TilePoint point) => heights[Index(point)];
 
-    private void Reach(int cell, Queue<int> open)
+    private static void Reach(int cell, bool[] reached, Queue<int> open)
     {
         if (!reached[cell])
         {

@@ -32,6 +32,7 @@ public sealed class AutoPlayer : EngineSystem
     // How close the walk must bring the hero to an enemy before shooting is worth a try.
     private const float EnemyReach = 6f;
     private const float DoorReach = 1.5f;
+    private const float OtherLevel = 0.5f;
     // An enemy this close is under the bow: back away before shooting.
     private const float TooClose = 1.6f;
     private const float BackAway = 3f;
@@ -84,6 +85,8 @@ public sealed class AutoPlayer : EngineSystem
     private float routedAt = float.NegativeInfinity;
     private int corner;
     private bool pressed;
+    // Where the stick points now; zero when held in the middle or let go.
+    private Vector2 steering;
     private Vector2 pressPoint;
     private Vector3 lastProgressPoint;
     private float lastProgressTime;
@@ -158,6 +161,12 @@ public sealed class AutoPlayer : EngineSystem
             Cross(driver, hero, joystick, position, now);
             return;
         }
+        // Under a swing, turning back or stopping to shoot is what gets the hero hit.
+        if (steering != Vector2.Zero && UnderSwing(position) && GroundAhead(position, steering))
+        {
+            Steer(joystick, steering);
+            return;
+        }
         KeepClearOfCloseEnemies(driver, position, now);
         if (ShouldShoot(driver, hero, position, now))
         {
@@ -176,11 +185,11 @@ public sealed class AutoPlayer : EngineSystem
             Cross(driver, hero, joystick, position, now);
             return;
         }
-        var heading = crossing != null && StageCrossings.StraightOverGround(position, crossing.Entry)
+        var way = crossing != null && StageCrossings.StraightOverGround(position, crossing.Entry)
             ? Toward(position, crossing.Entry)
             : Heading(position, crossing?.Entry ?? goal, now);
-        if (heading == Vector2.Zero || CubeInTheWay(position, heading)) Hold(joystick);
-        else Steer(joystick, heading);
+        if (way == Vector2.Zero || CubeInTheWay(position, way)) Hold(joystick);
+        else Steer(joystick, way);
     }
 
     /// <summary>A screen over the stage (terms, death, win, fail, pause) gets the tap a player
@@ -274,7 +283,8 @@ public sealed class AutoPlayer : EngineSystem
         if (enemy != null)
         {
             goal = enemy.Transform.Position - new Vector3(0f, enemy.agent?.BaseOffset ?? 0f, 0f);
-            reach = EnemyReach;
+            // On another level the edge between stops the arrows: climb (or drop) to it first.
+            reach = MathF.Abs(goal.Y - position.Y) < OtherLevel ? EnemyReach : DoorReach;
             return true;
         }
         goal = map?.nextDoor?.Transform.Position ?? default;
@@ -342,9 +352,10 @@ public sealed class AutoPlayer : EngineSystem
         backAwayUntil = now + BackAwayTime;
     }
 
-    /// <summary>A walkable spot a few steps away that leaves the enemy farther behind than it
-    /// is now; none when the hero is cornered (then it shoots from where it stands).</summary>
-    private static bool RoomToBackAway(Vector3 position, Vector3 enemy, out Vector3 spot)
+    /// <summary>A spot a few steps' walk away that leaves the enemy farther behind than it is
+    /// now (never one across a crossing: that would be a long way round); none when the hero is
+    /// cornered (then it shoots from where it stands).</summary>
+    private bool RoomToBackAway(Vector3 position, Vector3 enemy, out Vector3 spot)
     {
         var navigation = Runtime.Current.GetSystem<NavigationSystem>();
         spot = default;
@@ -355,7 +366,7 @@ public sealed class AutoPlayer : EngineSystem
             var candidate = position + new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * BackAway;
             if (!navigation.SamplePosition(candidate, 1f, out var walkable)) continue;
             var away = Flat(walkable - enemy).Length();
-            if (away <= best) continue;
+            if (away <= best || !stage.Walkable(position, walkable)) continue;
             best = away;
             spot = walkable;
         }
@@ -426,9 +437,16 @@ public sealed class AutoPlayer : EngineSystem
                 break;
             case Move.Narrow:
                 var span = Vector3.Dot(Flat3(c.Exit - c.Entry), c.Direction);
+                var onward = Along(c, position);
                 if (elapsed > span / HeroSpeed + NarrowSlack || Vector3.Dot(Flat3(position - c.Entry), c.Direction) > span - EntryReached)
                     EndCrossing();
-                else Steer(joystick, Along(c, position));
+                else if (CubeInTheWay(position, onward))
+                {
+                    // Waiting for the swing to pass is no part of the walk's time.
+                    moveSince += Time.DeltaTime;
+                    Hold(joystick);
+                }
+                else Steer(joystick, onward);
                 break;
             case Move.WaitForPlate:
                 var onShore = Flat(c.Shore - position).Length() <= EntryReached;
@@ -495,10 +513,9 @@ public sealed class AutoPlayer : EngineSystem
     /// reach: better to stand back and let it pass (never under another cube's swing).</summary>
     private bool CubeInTheWay(Vector3 position, Vector2 heading)
     {
-        var cubes = stage.Cubes;
         // Standing still under a swing is the worst place: walk on out of it.
-        for (var i = 0; i < cubes.Count; i++)
-            if (cubes[i].hinge != null && Flat(cubes[i].hinge!.Position - position).Length() < CubeZone) return false;
+        if (UnderSwing(position)) return false;
+        var cubes = stage.Cubes;
         for (var i = 0; i < cubes.Count; i++)
         {
             var cube = cubes[i];
@@ -514,6 +531,15 @@ public sealed class AutoPlayer : EngineSystem
             for (var t = MathF.Max(0f, enter); t <= leave; t += CubeSampleStep)
                 if (MathF.Abs(length * MathF.Sin(cube.AngleAfter(t) * (MathF.PI / 180f))) < CubeClearance) return true;
         }
+        return false;
+    }
+
+    /// <summary>Within reach of a swinging cube's hinge, where its swing passes.</summary>
+    private bool UnderSwing(Vector3 position)
+    {
+        var cubes = stage.Cubes;
+        for (var i = 0; i < cubes.Count; i++)
+            if (cubes[i].hinge != null && Flat(cubes[i].hinge!.Position - position).Length() < CubeZone) return true;
         return false;
     }
 
@@ -592,6 +618,7 @@ public sealed class AutoPlayer : EngineSystem
             pressed = true;
         }
         pointers.Move(PointerId, pressPoint + direction * joystick.joystickSize * DragReach);
+        steering = direction;
     }
 
     /// <summary>The thumb stays down in the middle of the stick: the hero stands and holds fire.</summary>
@@ -602,5 +629,6 @@ public sealed class AutoPlayer : EngineSystem
         if (!pressed) return;
         Runtime.GetSystem<PointerInput>().Up(PointerId, pressPoint);
         pressed = false;
+        steering = Vector2.Zero;
     }
 }

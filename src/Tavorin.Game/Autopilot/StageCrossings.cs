@@ -162,10 +162,11 @@ internal sealed class StageCrossings
         var height = ladder.GetComponent<BoxCollider>()?.Size.Y ?? 0f;
         var foot = transform.Position - facing * LadderForward;
         var navigation = Runtime.Current.GetSystem<NavigationSystem>();
-        // The foot may stand on narrow ground, a plate's shore on a strip under a cliff.
-        if (!navigation.SamplePosition(foot - facing * FootBack, SnapReach, out var bottom)
-            && !Ground((foot - facing * FootBack).X, (foot - facing * FootBack).Z, out bottom)) return;
-        if (!navigation.SamplePosition(foot + facing + new Vector3(0f, height, 0f), SnapReach, out var top)) return;
+        // Either end may be narrow ground, a plate's shore on a strip under or over a cliff.
+        var below = foot - facing * FootBack;
+        var above = foot + facing + new Vector3(0f, height, 0f);
+        if (!navigation.SamplePosition(below, SnapReach, out var bottom) && !Ground(below.X, below.Z, out bottom)) return;
+        if (!navigation.SamplePosition(above, SnapReach, out var top) && !Ground(above.X, above.Z, out top)) return;
         var cost = 1f + height * ClimbCostPerUnit;
         crossings.Add(new Crossing { Kind = CrossingKind.ClimbLadder, Entry = bottom, Exit = top, Direction = facing, Cost = cost });
         crossings.Add(new Crossing { Kind = CrossingKind.DropOffLedge, Entry = top, Exit = bottom, Direction = -facing, Cost = 1f });

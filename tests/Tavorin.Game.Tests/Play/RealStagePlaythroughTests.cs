@@ -18,17 +18,12 @@ public sealed class RealStagePlaythroughTests
     // Five minutes of game time at 60 frames a second: far more than any stage takes.
     private const int StageFrames = 60 * 60 * 5;
 
-    // Stages the autopilot does not clear yet, listed so the rest stay guarded: on the cliff climb
-    // it stalls below the top step (2, 17); the long way to the hive takes it over five minutes
-    // (2, 19); at the foot of the hive's cliff it stands among the walkers (3, 19).
-    private static readonly HashSet<(int Level, int Stage)> NotYetCleared = [(2, 17), (2, 19), (3, 19)];
-
     public static TheoryData<int, int> Stages()
     {
         var data = new TheoryData<int, int>();
         for (var level = 1; level <= 3; level++)
         for (var stage = 1; stage <= GameManager.LastStage; stage++)
-            if (!NotYetCleared.Contains((level, stage))) data.Add(level, stage);
+            data.Add(level, stage);
         return data;
     }
 
@@ -59,16 +54,19 @@ public sealed class RealStagePlaythroughTests
         Assert.Matches($@"^stage {stage}: cleared in \d+\.\d s$", report.Lines[0]);
     }
 
-    [Fact]
-    public void With_god_mode_the_autopilot_plays_through_the_whole_of_level_1()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void With_god_mode_the_autopilot_plays_through_the_whole_level(int level)
     {
         var host = new HeadlessHost();
-        PostLoader.startLevel = 1;
+        PostLoader.startLevel = level;
         var report = Boot(host);
 
-        Assert.True(host.RunUntil(() => report.Finished, StageFrames * GameManager.LastStage), "level 1: no level line");
+        Assert.True(host.RunUntil(() => report.Finished, StageFrames * GameManager.LastStage), $"level {level}: no level line");
 
-        Assert.Equal("level 1: 20/20 stages cleared", report.Lines[^1]);
+        Assert.Equal($"level {level}: 20/20 stages cleared", report.Lines[^1]);
     }
 
     private static LevelRunReport Boot(HeadlessHost host)

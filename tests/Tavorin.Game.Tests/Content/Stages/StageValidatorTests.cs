@@ -129,6 +129,61 @@ public sealed class StageValidatorTests
         Assert.Contains("not within 8 of any ground", Assert.Single(Validate(Lake + "\nenemy bee 9 2 sight=3", Stage5)).Cause);
     }
 
+    // A terrace the hero climbs by a ladder and drops off at its far end; the snake stays behind,
+    // nine rows short of the ground past the drop.
+    private const string Terrace = """
+        map
+        .....
+        .....
+        .....
+        .....
+        11111
+        11111
+        11111
+        11111
+        11111
+        11111
+        11111
+        11111
+        .....
+        .....
+        end
+        checkpoint 4 0
+        door 2 13
+        ladder 2 1 1
+        enemy snake 2 1 sight=1
+        """;
+
+    [Fact]
+    public void A_drop_that_leaves_an_enemy_out_of_reach_for_good_is_a_fault_until_a_ladder_leads_back()
+    {
+        var error = Assert.Single(Validate(Terrace, Stage5));
+
+        Assert.Equal(20, error.Line);
+        Assert.Equal("from column 0, row 10 the hero cannot get back within a shot of the Snake", error.Cause);
+        Assert.Empty(Validate(Terrace + "\nladder 0 10 1 -z", Stage5));
+    }
+
+    [Fact]
+    public void A_pit_with_no_way_back_to_the_door_is_a_fault()
+    {
+        const string Pit = """
+            map
+            11111
+            11111
+            11.11
+            11111
+            end
+            checkpoint 0 0
+            door 2 3
+            """;
+
+        var error = Assert.Single(Validate(Pit, Stage5));
+
+        Assert.Equal(8, error.Line);
+        Assert.Equal("from column 2, row 1 the hero cannot walk back to the door", error.Cause);
+    }
+
     [Fact]
     public void Stage_5_without_a_door_is_a_fault()
     {
