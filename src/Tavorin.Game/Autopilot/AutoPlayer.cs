@@ -35,6 +35,11 @@ public sealed class AutoPlayer : EngineSystem
     private const float OtherLevel = 0.5f;
     // An enemy this close is under the bow: back away before shooting.
     private const float TooClose = 1.6f;
+    // Enemy shots are watched this far off, this many seconds ahead, and stepped away from
+    // when they would pass closer than this.
+    private const float DodgeWatch = 8f;
+    private const float DodgeLookAhead = 0.8f;
+    private const float DodgeMiss = 0.9f;
     private const float BackAway = 3f;
     private const int BackAwayDirections = 8;
     private const float SpotSearchRange = 10f;
@@ -73,11 +78,17 @@ public sealed class AutoPlayer : EngineSystem
     private const float CubeSampleStep = 0.05f;
     private const float BackOnTrack = 2f;
     private const float LookAhead = 0.6f;
+    private const float StepUp = 0.35f;
     private const float ProbeHeight = 1.5f;
     private const float ProbeDepth = 8f;
     private const int Footing = 1 << Layers.Default | 1 << Layers.Ground;
 
     private readonly List<Vector3> corners = [];
+    // Enemy shots near the hero this frame and the last, with where each was.
+    private List<Collider> shots = [];
+    private List<Collider> shotsBefore = [];
+    private List<Vector3> shotPlaces = [];
+    private List<Vector3> shotPlacesBefore = [];
     private readonly StageCrossings stage = new();
     private Vector3 plannedGoal = new(float.NaN);
     private float plannedAt = float.NegativeInfinity;
@@ -165,6 +176,12 @@ public sealed class AutoPlayer : EngineSystem
         if (steering != Vector2.Zero && UnderSwing(position) && GroundAhead(position, steering))
         {
             Steer(joystick, steering);
+            return;
+        }
+        // Under god mode shots do no harm: no need to dodge them.
+        if (!DevelopmentSwitches.god && IncomingShot(position, out var dodge))
+        {
+            Steer(joystick, dodge);
             return;
         }
         KeepClearOfCloseEnemies(driver, position, now);
@@ -373,6 +390,47 @@ public sealed class AutoPlayer : EngineSystem
         return best > Flat(position - enemy).Length() + BackAway * 0.5f;
     }
 
+    /// <summary>
+    /// An enemy's shot flies at where the hero stood when it left: one that would pass within a
+    /// body's width in the next moment is side-stepped, to the side it would miss by more (or
+    /// the other, where that one has no ground).
+    /// </summary>
+    private bool IncomingShot(Vector3 position, out Vector2 dodge)
+    {
+        dodge = Vector2.Zero;
+        (shots, shotsBefore) = (shotsBefore, shots);
+        Physics.OverlapSphere(position, DodgeWatch, shots, 1 << Layers.EnemyShot, includeTriggers: true);
+        (shotPlaces, shotPlacesBefore) = (shotPlacesBefore, shotPlaces);
+        shotPlaces.Clear();
+        for (var i = 0; i < shots.Count; i++) shotPlaces.Add(shots[i].Transform.Position);
+        for (var i = 0; i < shots.Count; i++)
+        {
+            if (!Flying(i)) continue;
+            var velocity = Flat(shots[i].GetComponent<Rigidbody>()?.Velocity ?? Vector3.Zero);
+            var speed = velocity.LengthSquared();
+            if (speed < 1f) continue;
+            var offset = Flat(position - shots[i].Transform.Position);
+            var t = Vector2.Dot(offset, velocity) / speed;
+            if (t < 0f || t > DodgeLookAhead) continue;
+            var miss = offset - velocity * t;
+            if (miss.Length() > DodgeMiss) continue;
+            var side = Vector2.Normalize(new Vector2(-velocity.Y, velocity.X));
+            if (Vector2.Dot(side, miss) < 0f) side = -side;
+            if (OpenGround(position, side)) dodge = side;
+            else if (OpenGround(position, -side)) dodge = -side;
+            else continue;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether the shot moved since the last frame; one seen hanging still is no threat.</summary>
+    private bool Flying(int shot)
+    {
+        var before = shotsBefore.IndexOf(shots[shot]);
+        return before < 0 || shotPlacesBefore[before] != shotPlaces[shot];
+    }
+
     /// <summary>The enemy the hero shoots when the thumb lifts: the nearest one.</summary>
     private static Enemy? Nearest(GameManager driver, Vector3 position, out float distance)
     {
@@ -570,6 +628,13 @@ public sealed class AutoPlayer : EngineSystem
     {
         var ahead = position + new Vector3(direction.X, 0f, direction.Y) * LookAhead + new Vector3(0f, ProbeHeight, 0f);
         return Physics.Raycast(ahead, -Vector3.UnitY, ProbeDepth, Footing, out _);
+    }
+
+    /// <summary>Ground a step this way that is no higher than a step: not water, not a wall.</summary>
+    private static bool OpenGround(Vector3 position, Vector2 direction)
+    {
+        var ahead = position + new Vector3(direction.X, 0f, direction.Y) * LookAhead + new Vector3(0f, ProbeHeight, 0f);
+        return Physics.Raycast(ahead, -Vector3.UnitY, ProbeDepth, Footing, out var hit) && hit.Point.Y < position.Y + StepUp;
     }
 
     private void Plan(Vector3 position, Vector3 goal, float now)

@@ -87,6 +87,41 @@ public sealed class PlaythroughTests
         Assert.True(GameManager.instance!.returnHome);
     }
 
+    [Fact]
+    public void The_autopilot_steps_out_of_the_way_of_shots_flying_at_the_hero()
+    {
+        var host = new HeadlessHost();
+        GameScene.Register(host.Runtime, Sounds.Value);
+        host.Register(GameManager.StageScene(1, 1), _ => Target());
+        host.Load(GameScene.Path);
+        AutoPlayer.Enable();
+        Assert.True(host.RunUntil(() => GameManager.instance?.player?.attacking == true, 60 * 20), "the hero never started shooting");
+        var driver = GameManager.instance!;
+        var hero = driver.player!;
+
+        // Each from the side, at where the hero stands while it shoots at the spider.
+        for (var shot = 0; shot < 5; shot++)
+        {
+            var chest = hero.Transform.Position + new Vector3(0f, 0.6f, 0f);
+            driver.NewProjectile()!.Shoot(chest + new Vector3(shot % 2 == 0 ? 6f : -6f, 0f, 0f), chest);
+            host.Step(90);
+        }
+
+        Assert.Equal(100, hero.healthBar!.value);
+    }
+
+    // A spider that never attacks and takes long to kill, far up the open ground.
+    private static void Target()
+    {
+        Ground(new Vector3(0f, -0.5f, 15f), new Vector3(16f, 1f, 40f));
+        Map([new(0f, 0.1f, 0f)], door: true);
+        Spawn(EnemyKind.Spider, new Vector3(0f, 0f, 14f), enemy =>
+        {
+            enemy.idle = true;
+            enemy.maxHealth = 5000;
+        });
+    }
+
     private static void Tutorial()
     {
         Ground(new Vector3(0f, -0.5f, 15f), new Vector3(16f, 1f, 40f));
