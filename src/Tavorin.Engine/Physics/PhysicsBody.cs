@@ -62,7 +62,11 @@ internal sealed class PhysicsBody
     public void Park()
     {
         Rigidbody = null;
-        Body.MotionType = MotionType.Static;
+        // Kinematic and still, not static: the library fails to wake a body made dynamic again
+        // one step after it was made static, and a shot handed out then would hang in the air.
+        Body.MotionType = MotionType.Kinematic;
+        Body.Velocity = default;
+        Body.AngularVelocity = default;
         Body.ClearContactCache();
     }
 

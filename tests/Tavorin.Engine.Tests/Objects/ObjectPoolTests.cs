@@ -97,6 +97,39 @@ public sealed class ObjectPoolTests
         Assert.Equal(["dart.Start", "dart.Update", "dart.LateUpdate"], dart.journal);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(30)]
+    public void A_copy_handed_out_again_is_launched_by_its_velocity_however_soon_after_its_end(int stepsBetween)
+    {
+        var pool = new ObjectPool(DartTemplate());
+        var copy = pool.Instantiate();
+        copy.GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, 0f, 5f);
+        Simulate(3);
+        GameObject.Destroy(copy);
+        host.Step(1);
+        Simulate(stepsBetween);
+
+        var again = pool.Instantiate();
+        again.GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, 0f, 6f);
+        Simulate(10);
+
+        Assert.Same(copy, again);
+        Assert.InRange(again.Transform.Position.Z, 0.9f, 1.1f);
+    }
+
+    /// <summary>Frames with a physics step each, as the game's driver runs them.</summary>
+    private void Simulate(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Tavorin.Engine.Physics.Physics.Simulate(1f / 60f);
+            host.Step(1);
+        }
+    }
+
     [Fact]
     public void A_closed_pool_lets_its_copies_go_with_the_bodies_kept_for_them()
     {
