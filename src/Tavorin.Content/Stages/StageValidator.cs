@@ -16,6 +16,9 @@ public static class StageValidator
 
     private const int TutorialGoals = 3;
 
+    // Within this of the door's point means standing in its cell.
+    private const float DoorCell = 0.5f;
+
     public static IReadOnlyList<StageError> Validate(StageFile stage, StageId id)
     {
         var errors = new List<StageError>();
@@ -126,28 +129,34 @@ public static class StageValidator
     /// </summary>
     private static void CheckDeadEnds(StageFile stage, WalkGrid grid, WalkRegion region, Action<int, string> fault)
     {
-        bool doorFaulted = false;
-        var faulted = new HashSet<EnemySpawn>();
-        foreach (var cell in region.Cells)
+        if (stage.Door is { } door && region.Contains(door.Position)
+            && FirstCellOutside(region, grid.RegionReaching(door.Position, grid.HeightAt(door.Position), DoorCell)) is { } lost)
         {
-            var onward = grid.RegionFrom(cell);
-            if (!doorFaulted && stage.Door is { } door && region.Contains(door.Position) && !onward.Contains(door.Position))
-            {
-                fault(door.Line, $"from {Cell(cell)} the hero cannot walk back to the door");
-                doorFaulted = true;
-            }
+            fault(door.Line, $"from {Cell(lost)} the hero cannot walk back to the door");
+        }
 
-            foreach (var enemy in stage.Enemies)
+        foreach (var enemy in stage.Enemies)
+        {
+            float height = GroundHeight(grid, enemy);
+            if (region.DistanceTo(enemy.Position, height) < ShotRange
+                && FirstCellOutside(region, grid.RegionReaching(enemy.Position, height, ShotRange)) is { } cut)
             {
-                float height = GroundHeight(grid, enemy);
-                if (!faulted.Contains(enemy) && region.DistanceTo(enemy.Position, height) < ShotRange
-                    && onward.DistanceTo(enemy.Position, height) >= ShotRange)
-                {
-                    fault(enemy.Line, $"from {Cell(cell)} the hero cannot get back within a shot of the {enemy.Kind}");
-                    faulted.Add(enemy);
-                }
+                fault(enemy.Line, $"from {Cell(cut)} the hero cannot get back within a shot of the {enemy.Kind}");
             }
         }
+    }
+
+    private static TilePoint? FirstCellOutside(WalkRegion region, WalkRegion other)
+    {
+        foreach (var cell in region.Cells)
+        {
+            if (!other.Contains(cell))
+            {
+                return cell;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The ground under an enemy; a bee over water counts from the water's level.</summary>

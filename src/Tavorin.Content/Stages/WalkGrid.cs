@@ -129,6 +129,54 @@ internal sealed class WalkGrid
     /// <summary>The height the hero stands at on a walkable point's cell.</summary>
     public float HeightAt(TilePoint point) => heights[Index(point)];
 
+    /// <summary>Every cell from which the hero can walk to within <paramref name="within"/> of a
+    /// point at the given height (the distance to a cell counted to its centre, climb included).</summary>
+    public WalkRegion RegionReaching(TilePoint point, float height, float within)
+    {
+        var reached = new bool[heights.Length];
+        var open = new Queue<int>();
+        for (int cell = 0; cell < heights.Length; cell++)
+        {
+            if (float.IsNaN(heights[cell]))
+            {
+                continue;
+            }
+
+            float flat = new TilePoint(cell % map.Width, cell / map.Width).DistanceTo(point);
+            float rise = heights[cell] - height;
+            if (flat * flat + rise * rise < within * within)
+            {
+                Reach(cell, reached, open);
+            }
+        }
+
+        while (open.Count > 0)
+        {
+            int cell = open.Dequeue();
+            int column = cell % map.Width;
+            int row = cell / map.Width;
+            foreach (var (stepColumn, stepRow) in Neighbours)
+            {
+                int fromColumn = column + stepColumn;
+                int fromRow = row + stepRow;
+                if (map.Contains(fromColumn, fromRow) && heights[cell] <= heights[Index(fromColumn, fromRow)] + StepRise)
+                {
+                    Reach(Index(fromColumn, fromRow), reached, open);
+                }
+            }
+
+            foreach (var (from, to) in ladders)
+            {
+                if (to == cell)
+                {
+                    Reach(from, reached, open);
+                }
+            }
+        }
+
+        return new WalkRegion(map, heights, reached);
+    }
+
     private static void Reach(int cell, bool[] reached, Queue<int> open)
     {
         if (!reached[cell])
