@@ -33,6 +33,8 @@ public sealed class AutoPlayer : EngineSystem
     private const float EnemyReach = 6f;
     private const float DoorReach = 1.5f;
     private const float OtherLevel = 0.5f;
+    private const float ClosingStep = 0.02f;
+    private const float OnWalkableArea = 0.3f;
     // An enemy this close is under the bow: back away before shooting.
     private const float TooClose = 1.6f;
     // Enemy shots are watched this far off, this many seconds ahead, and stepped away from
@@ -107,6 +109,8 @@ public sealed class AutoPlayer : EngineSystem
     private Move move;
     private float moveSince;
     private Enemy? shootingAt;
+    private Enemy? comingEnemy;
+    private float comingDistance;
     private int shotHealth;
     private float shotSince;
     private Enemy? missedEnemy;
@@ -188,6 +192,12 @@ public sealed class AutoPlayer : EngineSystem
         if (ShouldShoot(driver, hero, position, now))
         {
             LetGo();
+            return;
+        }
+        if (EnemyComing(driver, position))
+        {
+            // Let it come into range rather than walk into its reach.
+            Hold(joystick);
             return;
         }
         if (!Goal(driver, position, now, out var goal, out var reach))
@@ -431,6 +441,21 @@ public sealed class AutoPlayer : EngineSystem
         return before < 0 || shotPlacesBefore[before] != shotPlaces[shot];
     }
 
+    /// <summary>The nearest enemy has seen the hero and is closing in on its level, and the hero
+    /// stands where waiting is safe: on the walkable area (not a narrow bridge), clear of swings.</summary>
+    private bool EnemyComing(GameManager driver, Vector3 position)
+    {
+        if (NearSwing(position) || !Runtime.GetSystem<NavigationSystem>().SamplePosition(position, OnWalkableArea, out _)) return false;
+        var enemy = Nearest(driver, position, out var distance);
+        var closing = enemy == comingEnemy && distance < comingDistance - ClosingStep;
+        if (enemy != comingEnemy || closing || distance > comingDistance)
+        {
+            comingEnemy = enemy;
+            comingDistance = distance;
+        }
+        return enemy != null && closing && distance < enemy.sightRange && MathF.Abs(enemy.Transform.Position.Y - (enemy.agent?.BaseOffset ?? 0f) - position.Y) < OtherLevel;
+    }
+
     /// <summary>The enemy the hero shoots when the thumb lifts: the nearest one.</summary>
     private static Enemy? Nearest(GameManager driver, Vector3 position, out float distance)
     {
@@ -593,11 +618,15 @@ public sealed class AutoPlayer : EngineSystem
     }
 
     /// <summary>Within reach of a swinging cube's hinge, where its swing passes.</summary>
-    private bool UnderSwing(Vector3 position)
+    private bool UnderSwing(Vector3 position) => WithinOfCube(position, CubeZone);
+
+    private bool NearSwing(Vector3 position) => WithinOfCube(position, CubeLookAhead);
+
+    private bool WithinOfCube(Vector3 position, float distance)
     {
         var cubes = stage.Cubes;
         for (var i = 0; i < cubes.Count; i++)
-            if (cubes[i].hinge != null && Flat(cubes[i].hinge!.Position - position).Length() < CubeZone) return true;
+            if (cubes[i].hinge != null && Flat(cubes[i].hinge!.Position - position).Length() < distance) return true;
         return false;
     }
 
