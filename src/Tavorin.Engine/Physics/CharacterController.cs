@@ -147,8 +147,13 @@ public sealed class CharacterController : Collider
                 // otherwise start every sweep inside it and never move.
                 if (!capsule.Penetration(center, overlaps[i], out var towardObstacle, out var depth, out var point,
                         minimumDepth: -0.5f * capsule.Skin)) continue;
-                center -= towardObstacle * (depth + capsule.Skin);
+                var push = -towardObstacle * (depth + capsule.Skin);
+                // Something coming down on the capsule shoves it aside, never down into the
+                // floor under it (where the next pass would push it on through).
+                if (push.Y < 0f) push = new Vector3(push.X, 0f, push.Z);
                 Record(overlaps[i].Owner, point, -towardObstacle, Vector3.Zero);
+                if (push.LengthSquared() < 1e-10f) continue;
+                center += push;
                 pushed = true;
             }
             if (!pushed) break;

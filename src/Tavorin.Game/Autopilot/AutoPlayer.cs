@@ -53,6 +53,7 @@ public sealed class AutoPlayer : EngineSystem
     private const int SpotDirections = 12;
     private static readonly float[] SpotRings = [2.5f, 4f, 5.5f];
     private const float BackAwayTime = 1f;
+    private const float BackAwayRest = 1.5f;
     private const float ReplanInterval = 0.25f;
     private const float CornerReached = 0.35f;
     private const float GoalOvershoot = 0.6f;
@@ -78,6 +79,10 @@ public sealed class AutoPlayer : EngineSystem
     private const float CubeLookAhead = 2.4f;
     private const float CubeClearance = 1.1f;
     private const float CubeSampleStep = 0.05f;
+    // Half the cube, and a little.
+    private const float CubeHalfWidth = 0.6f;
+    // From the thumb lifting to the arrow leaving the bow.
+    private const float ReleaseDelay = 0.1f;
     private const float BackOnTrack = 2f;
     private const float LookAhead = 0.6f;
     private const float StepUp = 0.35f;
@@ -176,8 +181,9 @@ public sealed class AutoPlayer : EngineSystem
             Cross(driver, hero, joystick, position, now);
             return;
         }
-        // Under a swing, turning back or stopping to shoot is what gets the hero hit.
-        if (steering != Vector2.Zero && UnderSwing(position) && GroundAhead(position, steering))
+        // Under a swing, turning back or stopping to shoot is what gets the hero hit: it walks on.
+        var underSwing = UnderSwing(position);
+        if (underSwing && steering != Vector2.Zero && GroundAhead(position, steering))
         {
             Steer(joystick, steering);
             return;
@@ -188,8 +194,8 @@ public sealed class AutoPlayer : EngineSystem
             Steer(joystick, dodge);
             return;
         }
-        KeepClearOfCloseEnemies(driver, position, now);
-        if (ShouldShoot(driver, hero, position, now))
+        if (!underSwing) KeepClearOfCloseEnemies(driver, position, now);
+        if (!underSwing && ShouldShoot(driver, hero, position, now))
         {
             LetGo();
             return;
@@ -239,16 +245,18 @@ public sealed class AutoPlayer : EngineSystem
         && (driver.playerInput?.joystick?.GameObject.ActiveInHierarchy ?? false);
 
     /// <summary>Whether to let go now: in the tutorial once its walking goals are done, when the
-    /// enemy the hero would shoot is in range and the arrow's flight to it is clear. Shots that
-    /// stop landing send the hero closer for a while.</summary>
+    /// enemy the hero would shoot is in range and the arrow's flight to it is clear. Shooting at
+    /// one enemy for a while without a hit sends the hero closer for a while.</summary>
     private bool ShouldShoot(GameManager driver, Player hero, Vector3 position, float now)
     {
         if (driver.tutorial && driver.tutorialState < 3) return false;
         var enemy = Nearest(driver, position, out var distance);
         if (enemy == null || !(distance < ShootRange) || now < backAwayUntil || MissedFrom(enemy, position) || (enemy == missedEnemy && now < walkCloserUntil)
-            || !ShotLine.Clear(hero, enemy, ArrowMass(driver), ArrowRadius(driver)))
+            || !ShotLine.Clear(hero, enemy, ArrowMass(driver), ArrowRadius(driver))
+            || AcrossSwing(driver, position, enemy.Transform.Position))
         {
-            shootingAt = null;
+            // The time without a hit keeps counting: moving between spots that all miss (cubes
+            // swinging across the flight now and then) must still end in walking closer.
             return false;
         }
         var health = enemy.healthBar?.value ?? 0;
@@ -302,7 +310,9 @@ public sealed class AutoPlayer : EngineSystem
             return true;
         }
         var enemy = Nearest(driver, position, out var distance);
-        if (enemy != null && distance < SpotSearchRange && ShootingSpot(driver, enemy, position, now, out goal))
+        // Shots seen missing send the hero closer, not round to another spot.
+        var walkingCloser = enemy == missedEnemy && now < walkCloserUntil;
+        if (enemy != null && distance < SpotSearchRange && !walkingCloser && ShootingSpot(driver, enemy, position, now, out goal))
         {
             reach = SpotReach;
             return true;
@@ -335,7 +345,7 @@ public sealed class AutoPlayer : EngineSystem
         var mass = ArrowMass(driver);
         var radius = ArrowRadius(driver);
         if (enemy != missedEnemy) missedFrom.Clear();
-        if (ShotLine.Clear(hero, enemy, mass, radius) && !MissedFrom(enemy, position)) return false;
+        if (ShotLine.Clear(hero, enemy, mass, radius) && !MissedFrom(enemy, position) && !AcrossSwing(driver, position, enemy.Transform.Position)) return false;
         var navigation = Runtime.Current.GetSystem<NavigationSystem>();
         var center = enemy.Transform.Position;
         var best = float.MaxValue;
@@ -349,7 +359,8 @@ public sealed class AutoPlayer : EngineSystem
                 && !navigation.SamplePosition(candidate with { Y = center.Y }, SpotSnap, out walkable)) continue;
             var d = Flat(walkable - position).Length();
             if (d >= best || Vector3.Distance(walkable, center) >= ShootRange || Vector3.Distance(walkable, center) < TooClose) continue;
-            if (MissedFrom(enemy, walkable) || !ShotLine.Clear(hero, walkable, enemy, mass, radius)) continue;
+            if (UnderSwing(walkable) || MissedFrom(enemy, walkable) || !ShotLine.Clear(hero, walkable, enemy, mass, radius)
+                || AcrossSwing(driver, walkable, center)) continue;
             if (stage.FirstCrossing(position, walkable, SpotReach) == null && !stage.Walkable(position, walkable)) continue;
             best = d;
             shootingSpot = walkable;
@@ -370,10 +381,12 @@ public sealed class AutoPlayer : EngineSystem
     }
 
     /// <summary>An enemy right on the hero cannot be shot: walk off to a spot a few steps away for
-    /// a moment, unless cornered.</summary>
+    /// a moment, unless cornered or only just back.</summary>
     private void KeepClearOfCloseEnemies(GameManager driver, Vector3 position, float now)
     {
-        if (now < backAwayUntil || (driver.tutorial && driver.tutorialState < 3)) return;
+        // After a step back it shoots a while whatever comes: a chaser on a small ledge would
+        // otherwise keep it stepping back for ever.
+        if (now < backAwayUntil + BackAwayRest || (driver.tutorial && driver.tutorialState < 3)) return;
         var enemy = Nearest(driver, position, out var distance);
         if (enemy == null || distance >= TooClose || !RoomToBackAway(position, enemy.Transform.Position, out backAwaySpot)) return;
         backAwayUntil = now + BackAwayTime;
@@ -441,8 +454,10 @@ public sealed class AutoPlayer : EngineSystem
         return before < 0 || shotPlacesBefore[before] != shotPlaces[shot];
     }
 
-    /// <summary>The nearest enemy has seen the hero and is closing in on its level, and the hero
-    /// stands where waiting is safe: on the walkable area (not a narrow bridge), clear of swings.</summary>
+    /// <summary>The nearest enemy is a bee or a ladybug (they strike from anywhere within their
+    /// attack range, so walking up to them only costs shots) that has seen the hero and is closing
+    /// in on its level, and the hero stands where waiting is safe: on the walkable area (not a
+    /// narrow bridge), clear of swings. Others stop to shoot or strike, and are walked up to.</summary>
     private bool EnemyComing(GameManager driver, Vector3 position)
     {
         if (NearSwing(position) || !Runtime.GetSystem<NavigationSystem>().SamplePosition(position, OnWalkableArea, out _)) return false;
@@ -453,7 +468,7 @@ public sealed class AutoPlayer : EngineSystem
             comingEnemy = enemy;
             comingDistance = distance;
         }
-        return enemy != null && closing && distance < enemy.sightRange && MathF.Abs(enemy.Transform.Position.Y - (enemy.agent?.BaseOffset ?? 0f) - position.Y) < OtherLevel;
+        return enemy is Bee or LadyBug && closing && distance < enemy.sightRange && MathF.Abs(enemy.Transform.Position.Y - (enemy.agent?.BaseOffset ?? 0f) - position.Y) < OtherLevel;
     }
 
     /// <summary>The enemy the hero shoots when the thumb lifts: the nearest one.</summary>
@@ -621,6 +636,29 @@ public sealed class AutoPlayer : EngineSystem
     private bool UnderSwing(Vector3 position) => WithinOfCube(position, CubeZone);
 
     private bool NearSwing(Vector3 position) => WithinOfCube(position, CubeLookAhead);
+
+    /// <summary>An arrow loosed now between the points would meet a swinging cube where it
+    /// crosses the cube's row (the swing is traced ahead to then).</summary>
+    private bool AcrossSwing(GameManager driver, Vector3 from, Vector3 to)
+    {
+        var cubes = stage.Cubes;
+        var line = Flat(to - from);
+        if (MathF.Abs(line.Y) < 1e-4f) return false;
+        var speed = Bullet.LaunchImpulse / ArrowMass(driver);
+        var clearance = CubeHalfWidth + ArrowRadius(driver);
+        for (var i = 0; i < cubes.Count; i++)
+        {
+            if (cubes[i].hinge == null) continue;
+            var hinge = cubes[i].hinge!.Position;
+            var along = (hinge.Z - from.Z) / line.Y;
+            if (along < 0f || along > 1f) continue;
+            var crossing = from.X + line.X * along;
+            var flight = ReleaseDelay + line.Length() * along / speed;
+            var swing = stage.CubeLength(i) * MathF.Sin(cubes[i].AngleAfter(flight) * (MathF.PI / 180f));
+            if (MathF.Abs(crossing - (hinge.X + swing)) < clearance) return true;
+        }
+        return false;
+    }
 
     private bool WithinOfCube(Vector3 position, float distance)
     {

@@ -192,6 +192,30 @@ public sealed class CharacterControllerTests
         Assert.True(Hits.Touched("Cube"));
     }
 
+    [Theory]
+    [InlineData(1.6f)]
+    [InlineData(2.0f)]
+    [InlineData(2.4f)]
+    public void A_box_swinging_down_onto_the_hero_shoves_it_aside_and_never_through_the_floor(float x)
+    {
+        GameObject hinge = null!;
+        var stage = Stage(new Vector3(x, 0f, 0f), () =>
+        {
+            hinge = new GameObject("Hinge");
+            hinge.Transform.Position = new Vector3(0f, 3.5f, 0f);
+            var cube = Box("Cube", new Vector3(0f, 0.5f, 0f), new Vector3(1f, 1f, 1f), layer: Layers.Default);
+            cube.Transform.SetParent(hinge.Transform, worldPositionStays: true);
+        });
+
+        // From the top of its swing, where it hangs over the hero, back down toward the middle.
+        for (var angle = 60f; angle >= 0f; angle -= 3f)
+        {
+            hinge.Transform.EulerAngles = new Vector3(0f, 0f, angle);
+            stage.Step(hero, new Vector3(0f, G * Frame, 0f));
+            Assert.True(hero.Transform.Position.Y > -0.05f, $"pushed into the floor at {angle}°: {hero.Transform.Position}");
+        }
+    }
+
     [Fact]
     public void Ground_walls_and_a_ladder_box_are_all_reported_with_the_move_direction()
     {
