@@ -86,6 +86,8 @@ public sealed class AutoPlayer : EngineSystem
     private const float BackOnTrack = 2f;
     private const float LookAhead = 0.6f;
     private const float StepUp = 0.35f;
+    // A frame's walk shorter than this is standing still.
+    private const float Moving = 0.01f;
     private const float ProbeHeight = 1.5f;
     private const float ProbeDepth = 8f;
     private const int Footing = 1 << Layers.Default | 1 << Layers.Ground;
@@ -105,6 +107,7 @@ public sealed class AutoPlayer : EngineSystem
     private bool pressed;
     // Where the stick points now; zero when held in the middle or let go.
     private Vector2 steering;
+    private Vector3 lastPosition;
     private Vector2 pressPoint;
     private Vector3 lastProgressPoint;
     private float lastProgressTime;
@@ -181,9 +184,12 @@ public sealed class AutoPlayer : EngineSystem
             Cross(driver, hero, joystick, position, now);
             return;
         }
-        // Under a swing, turning back or stopping to shoot is what gets the hero hit: it walks on.
+        // Under a swing, turning back or stopping to shoot is what gets the hero hit: it walks on
+        // while that gets it somewhere.
         var underSwing = UnderSwing(position);
-        if (underSwing && steering != Vector2.Zero && GroundAhead(position, steering))
+        var moving = Flat(position - lastPosition).Length() > Moving;
+        lastPosition = position;
+        if (underSwing && steering != Vector2.Zero && moving && GroundAhead(position, steering))
         {
             Steer(joystick, steering);
             return;
