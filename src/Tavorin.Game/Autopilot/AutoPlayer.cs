@@ -93,11 +93,7 @@ public sealed class AutoPlayer : EngineSystem
     private const int Footing = 1 << Layers.Default | 1 << Layers.Ground;
 
     private readonly List<Vector3> corners = [];
-    // Enemy shots near the hero this frame and the last, with where each was.
-    private List<Collider> shots = [];
-    private List<Collider> shotsBefore = [];
-    private List<Vector3> shotPlaces = [];
-    private List<Vector3> shotPlacesBefore = [];
+    private readonly List<Collider> shots = [];
     private readonly StageCrossings stage = new();
     private Vector3 plannedGoal = new(float.NaN);
     private float plannedAt = float.NegativeInfinity;
@@ -427,14 +423,9 @@ public sealed class AutoPlayer : EngineSystem
     private bool IncomingShot(Vector3 position, out Vector2 dodge)
     {
         dodge = Vector2.Zero;
-        (shots, shotsBefore) = (shotsBefore, shots);
         Physics.OverlapSphere(position, DodgeWatch, shots, 1 << Layers.EnemyShot, includeTriggers: true);
-        (shotPlaces, shotPlacesBefore) = (shotPlacesBefore, shotPlaces);
-        shotPlaces.Clear();
-        for (var i = 0; i < shots.Count; i++) shotPlaces.Add(shots[i].Transform.Position);
         for (var i = 0; i < shots.Count; i++)
         {
-            if (!Flying(i)) continue;
             var velocity = Flat(shots[i].GetComponent<Rigidbody>()?.Velocity ?? Vector3.Zero);
             var speed = velocity.LengthSquared();
             if (speed < 1f) continue;
@@ -451,13 +442,6 @@ public sealed class AutoPlayer : EngineSystem
             return true;
         }
         return false;
-    }
-
-    /// <summary>Whether the shot moved since the last frame; one seen hanging still is no threat.</summary>
-    private bool Flying(int shot)
-    {
-        var before = shotsBefore.IndexOf(shots[shot]);
-        return before < 0 || shotPlacesBefore[before] != shotPlaces[shot];
     }
 
     /// <summary>The nearest enemy is a bee or a ladybug (they strike from anywhere within their
