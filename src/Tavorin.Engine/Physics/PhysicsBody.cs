@@ -22,6 +22,9 @@ internal sealed class PhysicsBody
     private Vector3 targetPosition;
     private Quaternion targetRotation = Quaternion.Identity;
     private bool following;
+    // How long a still body waits before it sleeps, as the library sets it; while parked, never.
+    private static readonly TimeSpan NeverAsleep = TimeSpan.FromDays(1);
+    private readonly TimeSpan deactivationTime;
 
     /// <summary>Counts placements (<see cref="Teleport"/>), so that triggers sweep from the new
     /// place rather than through everything between the old and the new one.</summary>
@@ -34,6 +37,7 @@ internal sealed class PhysicsBody
     {
         Body = world.CreateRigidBody();
         Body.Tag = this;
+        deactivationTime = Body.DeactivationTime;
         Bind(gameObject);
     }
 
@@ -49,6 +53,7 @@ internal sealed class PhysicsBody
         Placements = 0;
         PlacedAt = default;
         Body.MotionType = MotionType.Static;
+        Body.DeactivationTime = deactivationTime;
         var transform = gameObject.Transform;
         targetPosition = transform.Position;
         targetRotation = transform.Rotation;
@@ -62,9 +67,11 @@ internal sealed class PhysicsBody
     public void Park()
     {
         Rigidbody = null;
-        // Kinematic and still, not static: the library fails to wake a body made dynamic again
-        // one step after it was made static, and a shot handed out then would hang in the air.
+        // Kinematic and awake, so that it flies when handed out again: the library fails to wake
+        // a body made dynamic one step after it was made static, or one that falls asleep (after
+        // a second at rest) just then, and a shot handed out at such a moment hung in the air.
         Body.MotionType = MotionType.Kinematic;
+        Body.DeactivationTime = NeverAsleep;
         Body.Velocity = default;
         Body.AngularVelocity = default;
         Body.ClearContactCache();

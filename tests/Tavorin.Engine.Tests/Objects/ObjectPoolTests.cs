@@ -102,7 +102,9 @@ public sealed class ObjectPoolTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(30)]
-    public void A_copy_handed_out_again_is_launched_by_its_velocity_however_soon_after_its_end(int stepsBetween)
+    [InlineData(61)]
+    [InlineData(200)]
+    public void A_copy_handed_out_again_flies_off_with_its_velocity_at_any_time_after_its_end(int stepsBetween)
     {
         var pool = new ObjectPool(DartTemplate());
         var copy = pool.Instantiate();
