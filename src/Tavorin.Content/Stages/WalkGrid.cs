@@ -99,30 +99,7 @@ internal sealed class WalkGrid
         var reached = new bool[heights.Length];
         var open = new Queue<int>();
         Reach(Index(start), reached, open);
-        while (open.Count > 0)
-        {
-            int cell = open.Dequeue();
-            int column = cell % map.Width;
-            int row = cell / map.Width;
-            foreach (var (stepColumn, stepRow) in Neighbours)
-            {
-                int nextColumn = column + stepColumn;
-                int nextRow = row + stepRow;
-                if (map.Contains(nextColumn, nextRow) && heights[Index(nextColumn, nextRow)] <= heights[cell] + StepRise)
-                {
-                    Reach(Index(nextColumn, nextRow), reached, open);
-                }
-            }
-
-            foreach (var (from, to) in ladders)
-            {
-                if (from == cell)
-                {
-                    Reach(to, reached, open);
-                }
-            }
-        }
-
+        Spread(reached, open, backward: false);
         return new WalkRegion(map, heights, reached);
     }
 
@@ -150,6 +127,14 @@ internal sealed class WalkGrid
             }
         }
 
+        Spread(reached, open, backward: true);
+        return new WalkRegion(map, heights, reached);
+    }
+
+    /// <summary>Marks every cell a walk leads to from the open cells, or with
+    /// <paramref name="backward"/> every cell a walk leads from into them.</summary>
+    private void Spread(bool[] reached, Queue<int> open, bool backward)
+    {
         while (open.Count > 0)
         {
             int cell = open.Dequeue();
@@ -157,24 +142,29 @@ internal sealed class WalkGrid
             int row = cell / map.Width;
             foreach (var (stepColumn, stepRow) in Neighbours)
             {
-                int fromColumn = column + stepColumn;
-                int fromRow = row + stepRow;
-                if (map.Contains(fromColumn, fromRow) && heights[cell] <= heights[Index(fromColumn, fromRow)] + StepRise)
+                int otherColumn = column + stepColumn;
+                int otherRow = row + stepRow;
+                if (!map.Contains(otherColumn, otherRow))
                 {
-                    Reach(Index(fromColumn, fromRow), reached, open);
+                    continue;
+                }
+
+                int other = Index(otherColumn, otherRow);
+                var (from, to) = backward ? (other, cell) : (cell, other);
+                if (heights[to] <= heights[from] + StepRise)
+                {
+                    Reach(other, reached, open);
                 }
             }
 
-            foreach (var (from, to) in ladders)
+            foreach (var (foot, top) in ladders)
             {
-                if (to == cell)
+                if ((backward ? top : foot) == cell)
                 {
-                    Reach(from, reached, open);
+                    Reach(backward ? foot : top, reached, open);
                 }
             }
         }
-
-        return new WalkRegion(map, heights, reached);
     }
 
     private static void Reach(int cell, bool[] reached, Queue<int> open)
