@@ -16,8 +16,10 @@ namespace Tavorin.Autopilot;
 /// joystick and drags toward the tutorial's next goal, the enemy the hero would shoot or, once the
 /// stage is clear, the door, along the walkable area's paths (which keep off water and obstacles).
 /// Where the paths do not join it climbs ladders, drops beside them and rides moving plates; it
-/// waits for a swinging cube to pass; it lets go to shoot when the arrow's flight to that enemy is
-/// clear. Switched on with <see cref="Enable"/>; each frame it decides before input is delivered.
+/// waits for a swinging cube to pass and never lingers under one; it lets go to shoot when the
+/// arrow's flight to that enemy is clear, side-steps enemy shots flying at the hero and lets a bee
+/// or ladybug come to it. Switched on with <see cref="Enable"/>; each frame it decides before
+/// input is delivered.
 /// </summary>
 public sealed class AutoPlayer : EngineSystem
 {
@@ -75,14 +77,6 @@ public sealed class AutoPlayer : EngineSystem
     private const float PlateCentre = 0.35f;
     private const float OnLedge = 0.2f;
     private const float HeroSpeed = 4.2f;
-    private const float CubeZone = 1.2f;
-    private const float CubeLookAhead = 2.4f;
-    private const float CubeClearance = 1.1f;
-    private const float CubeSampleStep = 0.05f;
-    // Half the cube, and a little.
-    private const float CubeHalfWidth = 0.6f;
-    // From the thumb lifting to the arrow leaving the bow.
-    private const float ReleaseDelay = 0.1f;
     private const float BackOnTrack = 2f;
     private const float LookAhead = 0.6f;
     private const float StepUp = 0.35f;
@@ -95,6 +89,7 @@ public sealed class AutoPlayer : EngineSystem
     private readonly List<Vector3> corners = [];
     private readonly List<Collider> shots = [];
     private readonly StageCrossings stage = new();
+    private readonly SwingingCubes cubes;
     private Vector3 plannedGoal = new(float.NaN);
     private float plannedAt = float.NegativeInfinity;
     private Vector3 routedGoal = new(float.NaN);
@@ -140,6 +135,8 @@ public sealed class AutoPlayer : EngineSystem
         WalkAshore,
     }
 
+    public AutoPlayer() => cubes = new SwingingCubes(stage);
+
     /// <summary>Whether the autopilot plays; off by default.</summary>
     public bool Playing { get; private set; }
 
@@ -182,7 +179,7 @@ public sealed class AutoPlayer : EngineSystem
         }
         // Under a swing, turning back or stopping to shoot is what gets the hero hit: it walks on
         // while that gets it somewhere.
-        var underSwing = UnderSwing(position);
+        var underSwing = cubes.Under(position);
         var moving = Flat(position - lastPosition).Length() > Moving;
         lastPosition = position;
         if (underSwing && steering != Vector2.Zero && moving && GroundAhead(position, steering))
@@ -223,7 +220,7 @@ public sealed class AutoPlayer : EngineSystem
         var way = crossing != null && StageCrossings.StraightOverGround(position, crossing.Entry)
             ? Toward(position, crossing.Entry)
             : Heading(position, crossing?.Entry ?? goal, now);
-        if (way == Vector2.Zero || CubeInTheWay(position, way)) Hold(joystick);
+        if (way == Vector2.Zero || cubes.InTheWay(position, way, HeroSpeed)) Hold(joystick);
         else Steer(joystick, way);
     }
 
@@ -255,7 +252,7 @@ public sealed class AutoPlayer : EngineSystem
         var enemy = Nearest(driver, position, out var distance);
         if (enemy == null || !(distance < ShootRange) || now < backAwayUntil || MissedFrom(enemy, position) || (enemy == missedEnemy && now < walkCloserUntil)
             || !ShotLine.Clear(hero, enemy, ArrowMass(driver), ArrowRadius(driver))
-            || AcrossSwing(driver, position, enemy.Transform.Position))
+            || cubes.AcrossFlight(position, enemy.Transform.Position, ArrowSpeed(driver), ArrowRadius(driver)))
         {
             // The time without a hit keeps counting: moving between spots that all miss (cubes
             // swinging across the flight now and then) must still end in walking closer.
@@ -282,6 +279,8 @@ public sealed class AutoPlayer : EngineSystem
 
     private static float ArrowMass(GameManager driver) =>
         driver.bulletTemplate?.GetComponent<Rigidbody>()?.Mass ?? 1f;
+
+    private static float ArrowSpeed(GameManager driver) => Bullet.LaunchImpulse / ArrowMass(driver);
 
     /// <summary>Half the arrow's trigger across its flight.</summary>
     private static float ArrowRadius(GameManager driver) => driver.bulletTemplate?.GetComponent<Collider>() switch
@@ -347,7 +346,7 @@ public sealed class AutoPlayer : EngineSystem
         var mass = ArrowMass(driver);
         var radius = ArrowRadius(driver);
         if (enemy != missedEnemy) missedFrom.Clear();
-        if (ShotLine.Clear(hero, enemy, mass, radius) && !MissedFrom(enemy, position) && !AcrossSwing(driver, position, enemy.Transform.Position)) return false;
+        if (ShotLine.Clear(hero, enemy, mass, radius) && !MissedFrom(enemy, position) && !cubes.AcrossFlight(position, enemy.Transform.Position, ArrowSpeed(driver), ArrowRadius(driver))) return false;
         var navigation = Runtime.Current.GetSystem<NavigationSystem>();
         var center = enemy.Transform.Position;
         var best = float.MaxValue;
@@ -361,8 +360,8 @@ public sealed class AutoPlayer : EngineSystem
                 && !navigation.SamplePosition(candidate with { Y = center.Y }, SpotSnap, out walkable)) continue;
             var d = Flat(walkable - position).Length();
             if (d >= best || Vector3.Distance(walkable, center) >= ShootRange || Vector3.Distance(walkable, center) < TooClose) continue;
-            if (UnderSwing(walkable) || MissedFrom(enemy, walkable) || !ShotLine.Clear(hero, walkable, enemy, mass, radius)
-                || AcrossSwing(driver, walkable, center)) continue;
+            if (cubes.Under(walkable) || MissedFrom(enemy, walkable) || !ShotLine.Clear(hero, walkable, enemy, mass, radius)
+                || cubes.AcrossFlight(walkable, center, ArrowSpeed(driver), radius)) continue;
             if (stage.FirstCrossing(position, walkable, SpotReach) == null && !stage.Walkable(position, walkable)) continue;
             best = d;
             shootingSpot = walkable;
@@ -450,7 +449,7 @@ public sealed class AutoPlayer : EngineSystem
     /// narrow bridge), clear of swings. Others stop to shoot or strike, and are walked up to.</summary>
     private bool EnemyComing(GameManager driver, Vector3 position)
     {
-        if (NearSwing(position) || !Runtime.GetSystem<NavigationSystem>().SamplePosition(position, OnWalkableArea, out _)) return false;
+        if (cubes.Near(position) || !Runtime.GetSystem<NavigationSystem>().SamplePosition(position, OnWalkableArea, out _)) return false;
         var enemy = Nearest(driver, position, out var distance);
         var closing = enemy == comingEnemy && distance < comingDistance - ClosingStep;
         if (enemy != comingEnemy || closing || distance > comingDistance)
@@ -528,7 +527,7 @@ public sealed class AutoPlayer : EngineSystem
                 var onward = Along(c, position);
                 if (elapsed > span / HeroSpeed + NarrowSlack || Vector3.Dot(Flat3(position - c.Entry), c.Direction) > span - EntryReached)
                     EndCrossing();
-                else if (CubeInTheWay(position, onward))
+                else if (cubes.InTheWay(position, onward, HeroSpeed))
                 {
                     // Waiting for the swing to pass is no part of the walk's time.
                     moveSince += Time.DeltaTime;
@@ -595,67 +594,6 @@ public sealed class AutoPlayer : EngineSystem
     {
         var toStop = Flat3(stop - plate.Transform.Position);
         return toStop.Length() < PlateLead && Vector3.Dot(plate.vel, toStop) >= 0f;
-    }
-
-    /// <summary>A swinging cube ahead whose swing would meet the hero on the way through its
-    /// reach: better to stand back and let it pass (never under another cube's swing).</summary>
-    private bool CubeInTheWay(Vector3 position, Vector2 heading)
-    {
-        // Standing still under a swing is the worst place: walk on out of it.
-        if (UnderSwing(position)) return false;
-        var cubes = stage.Cubes;
-        for (var i = 0; i < cubes.Count; i++)
-        {
-            var cube = cubes[i];
-            if (cube.hinge == null) continue;
-            var toRest = Flat(cube.hinge.Position - position);
-            var distance = toRest.Length();
-            if (distance < CubeZone || distance > CubeLookAhead) continue;
-            var along = Vector2.Dot(toRest, heading);
-            if (along <= 0f || MathF.Abs(toRest.X * heading.Y - toRest.Y * heading.X) > CubeClearance) continue;
-            var length = stage.CubeLength(i);
-            var enter = (along - CubeZone) / HeroSpeed;
-            var leave = (along + CubeZone) / HeroSpeed;
-            for (var t = MathF.Max(0f, enter); t <= leave; t += CubeSampleStep)
-                if (MathF.Abs(length * MathF.Sin(cube.AngleAfter(t) * (MathF.PI / 180f))) < CubeClearance) return true;
-        }
-        return false;
-    }
-
-    /// <summary>Within reach of a swinging cube's hinge, where its swing passes.</summary>
-    private bool UnderSwing(Vector3 position) => WithinOfCube(position, CubeZone);
-
-    private bool NearSwing(Vector3 position) => WithinOfCube(position, CubeLookAhead);
-
-    /// <summary>An arrow loosed now between the points would meet a swinging cube where it
-    /// crosses the cube's row (the swing is traced ahead to then).</summary>
-    private bool AcrossSwing(GameManager driver, Vector3 from, Vector3 to)
-    {
-        var cubes = stage.Cubes;
-        var line = Flat(to - from);
-        if (MathF.Abs(line.Y) < 1e-4f) return false;
-        var speed = Bullet.LaunchImpulse / ArrowMass(driver);
-        var clearance = CubeHalfWidth + ArrowRadius(driver);
-        for (var i = 0; i < cubes.Count; i++)
-        {
-            if (cubes[i].hinge == null) continue;
-            var hinge = cubes[i].hinge!.Position;
-            var along = (hinge.Z - from.Z) / line.Y;
-            if (along < 0f || along > 1f) continue;
-            var crossing = from.X + line.X * along;
-            var flight = ReleaseDelay + line.Length() * along / speed;
-            var swing = stage.CubeLength(i) * MathF.Sin(cubes[i].AngleAfter(flight) * (MathF.PI / 180f));
-            if (MathF.Abs(crossing - (hinge.X + swing)) < clearance) return true;
-        }
-        return false;
-    }
-
-    private bool WithinOfCube(Vector3 position, float distance)
-    {
-        var cubes = stage.Cubes;
-        for (var i = 0; i < cubes.Count; i++)
-            if (cubes[i].hinge != null && Flat(cubes[i].hinge!.Position - position).Length() < distance) return true;
-        return false;
     }
 
     /// <summary>The horizontal direction to walk: along the planned path, back onto the walkable
