@@ -119,9 +119,7 @@ internal sealed class WalkGrid
                 continue;
             }
 
-            float flat = new TilePoint(cell % map.Width, cell / map.Width).DistanceTo(point);
-            float rise = heights[cell] - height;
-            if (flat * flat + rise * rise < within * within)
+            if (WalkRegion.Distance(new TilePoint(cell % map.Width, cell / map.Width), heights[cell], point, height) < within)
             {
                 Reach(cell, reached, open);
             }

@@ -43,12 +43,18 @@ internal sealed class WalkRegion
                 continue;
             }
 
-            float flat = Centre(cell).DistanceTo(point);
-            float rise = heights[cell] - height;
-            nearest = MathF.Min(nearest, MathF.Sqrt(flat * flat + rise * rise));
+            nearest = MathF.Min(nearest, Distance(Centre(cell), heights[cell], point, height));
         }
 
         return nearest;
+    }
+
+    /// <summary>From a cell's centre at its height to a point at another height, the climb included.</summary>
+    public static float Distance(TilePoint centre, float cellHeight, TilePoint point, float height)
+    {
+        float flat = centre.DistanceTo(point);
+        float rise = cellHeight - height;
+        return MathF.Sqrt(flat * flat + rise * rise);
     }
 
     private TilePoint Centre(int cell) => new(cell % map.Width, cell / map.Width);

@@ -619,17 +619,19 @@ public sealed class AutoPlayer : EngineSystem
 
     /// <summary>Whether a step this way lands on something solid (ground, a bridge, a plate),
     /// not in the water.</summary>
-    private static bool GroundAhead(Vector3 position, Vector2 direction)
-    {
-        var ahead = position + new Vector3(direction.X, 0f, direction.Y) * LookAhead + new Vector3(0f, ProbeHeight, 0f);
-        return Physics.Raycast(ahead, -Vector3.UnitY, ProbeDepth, Footing, out _);
-    }
+    private static bool GroundAhead(Vector3 position, Vector2 direction) => SolidAhead(position, direction, out _);
 
     /// <summary>Ground a step this way that is no higher than a step: not water, not a wall.</summary>
-    private static bool OpenGround(Vector3 position, Vector2 direction)
+    private static bool OpenGround(Vector3 position, Vector2 direction) =>
+        SolidAhead(position, direction, out var top) && top < position.Y + StepUp;
+
+    /// <summary>Something solid under the point a step this way, and the height of its top.</summary>
+    private static bool SolidAhead(Vector3 position, Vector2 direction, out float top)
     {
         var ahead = position + new Vector3(direction.X, 0f, direction.Y) * LookAhead + new Vector3(0f, ProbeHeight, 0f);
-        return Physics.Raycast(ahead, -Vector3.UnitY, ProbeDepth, Footing, out var hit) && hit.Point.Y < position.Y + StepUp;
+        var found = Physics.Raycast(ahead, -Vector3.UnitY, ProbeDepth, Footing, out var hit);
+        top = hit.Point.Y;
+        return found;
     }
 
     private void Plan(Vector3 position, Vector3 goal, float now)
