@@ -1,3 +1,4 @@
+using Tavorin.Engine.Interface;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Platform;
 using Tavorin.Engine.Timing;
@@ -6,7 +7,7 @@ namespace Tavorin.Lobby;
 
 /// <summary>The lobby's strip with energy, coins and gems. Class-wide, the energy model every
 /// scene shares: the current energy, its regeneration clock and the rules that change them.</summary>
-public class LobbyHeader : Behaviour
+public class LobbyHeader : LobbyScreen
 {
     public const int MaxEnergy0 = 15;
     public const int EnergyTime1 = 300;
@@ -20,6 +21,30 @@ public class LobbyHeader : Behaviour
     public static int energy;
     public static DateTime lastEnergyUpdateTime;
     public static float timeSinceLastUpdate;
+    public int lastEnergy0;
+    public int lastEnergy14;
+    public Label? energyText;
+    public Label? energyTimer;
+    public Label? coinsText;
+    public Label? gemsText;
+    public Transform? gemsTarget;
+    public Transform? coinsTarget;
+    public EnergyPop? energyPopScreen;
+    public int gemsValue;
+    public int coinsValue;
+
+    /// <summary>Fills both displayed counts from the wallet.</summary>
+    public void InitGems() { }
+
+    public void AddGems(int gems) { }
+
+    public void AddCoins(int coins) { }
+
+    /// <summary>The countdown text of a whole number of seconds: 5:00, 2:05, 0:09.</summary>
+    public static string FormatTime(int s) => "";
+
+    /// <summary>Buys five energy for twenty displayed gems.</summary>
+    public void BuyEnergy1() { }
 
     /// <summary>Reads energy and its clock; the time away counts toward the next point, which the
     /// first tick grants. A stamp that does not parse counts as now.</summary>
