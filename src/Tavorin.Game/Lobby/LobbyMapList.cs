@@ -62,18 +62,28 @@ public sealed class LobbyMapList : Behaviour, IPointerDownHandler, IBeginDragHan
 
     public void OnPointerDown(PointerEventData eventData) => LobbyManager.Live?.HideEnergyPop();
 
-    public void OnBeginDrag(PointerEventData eventData)
+    public void OnBeginDrag(PointerEventData eventData) => BeginDrag();
+
+    public void OnDrag(PointerEventData eventData) => DragBy(eventData.Delta.Y);
+
+    public void OnEndDrag(PointerEventData eventData) => EndDrag();
+
+    /// <summary>A drag begins: the view zooms out and the start button hides until the release.
+    /// The pointer handlers and the desktop's wheel and keys come through here alike.</summary>
+    public void BeginDrag()
     {
         dragging = true;
         StartButton()?.Hide();
     }
 
-    public void OnDrag(PointerEventData eventData)
+    /// <summary>Moves the camera along the path as a finger moving <paramref name="deltaY"/>
+    /// screen pixels up would; the tiles follow the finger.</summary>
+    public void DragBy(float deltaY)
     {
         var cam = Camera();
         if (cam == null || mapList.Length == 0) return;
         var local = cam.Transform.LocalPosition;
-        var y = local.Y - WorldUnitsPerPixel * eventData.Delta.Y;
+        var y = local.Y - WorldUnitsPerPixel * deltaY;
         var top = mapList[^1].Transform.Position.Y;
         if (y < 0f) y = 0f;
         if (y > top) y = top;
@@ -92,7 +102,9 @@ public sealed class LobbyMapList : Behaviour, IPointerDownHandler, IBeginDragHan
         cam.Transform.LocalPosition = new Vector3(a.X + f * (b.X - a.X), y, local.Z);
     }
 
-    public void OnEndDrag(PointerEventData eventData)
+    /// <summary>The release: the nearer tile around the camera becomes the target, and the level to
+    /// load when it is open; the start button returns with its look.</summary>
+    public void EndDrag()
     {
         dragging = false;
         var cam = Camera();
