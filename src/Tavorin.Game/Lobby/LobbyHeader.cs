@@ -38,7 +38,8 @@ public class LobbyHeader : LobbyScreen
     public int gemsValue;
     public int coinsValue;
 
-    private static readonly string?[] countdownTexts = new string?[EnergyTime1 + 1];
+    // Every text the countdown can show in a period, made once so the lobby's frames make no strings.
+    private static readonly string[] countdownTexts = BuildCountdownTexts();
 
     protected override void Awake()
     {
@@ -105,9 +106,14 @@ public class LobbyHeader : LobbyScreen
     public static string FormatTime(int s)
     {
         if (s < 0) s = 0;
-        // The countdown shows each of its values once a period; making them once keeps the
-        // lobby's frames free of new strings.
-        return s <= EnergyTime1 ? countdownTexts[s] ??= ComposeTime(s) : ComposeTime(s);
+        return s <= EnergyTime1 ? countdownTexts[s] : ComposeTime(s);
+    }
+
+    private static string[] BuildCountdownTexts()
+    {
+        var texts = new string[EnergyTime1 + 1];
+        for (var s = 0; s <= EnergyTime1; s++) texts[s] = ComposeTime(s);
+        return texts;
     }
 
     private static string ComposeTime(int s)

@@ -153,4 +153,19 @@ public sealed class LobbyHeaderTests
         Assert.Equal(19, LobbyHeader.energy);
         Assert.True(lobby.Popup.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_lobby_at_rest_with_the_countdown_running_makes_no_garbage()
+    {
+        var lobby = OpenAt(10, 0f);
+        lobby.Host.FrameTime = 1f / 64f;
+        new Tavorin.Engine.Objects.GameObject("EnergyTick").AddComponent<EnergyTickStandIn>();
+        lobby.Host.Step(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        lobby.Host.Step(600);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("4:48", lobby.Header.energyTimer!.Text);
+    }
 }
