@@ -150,4 +150,39 @@ public sealed class LobbyRewardTests
 
         Assert.Equal((muteSfx, muteMusic), (lobby.Driver.audioManager!.sound!.Mute, lobby.Driver.audioManager.music!.Mute));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_fly_in_starts_where_it_is_asked_to_and_lands_on_its_own_counter(bool coins)
+    {
+        var lobby = new LobbyRig().Open();
+        var from = new System.Numerics.Vector3(200f, 900f, 0f);
+
+        if (coins) CoinShopButton.PlayCollect(from, 30, 6);
+        else ShopScreen.PlayCollect(from, 30, 6);
+
+        var flyIn = Assert.Single(lobby.FlyIns(coins ? "CoinFlyIn" : "GemFlyIn"));
+        Assert.Same(lobby.Driver.shopScreen!.gemCollectParent, flyIn.Transform.Parent);
+        Assert.Equal(from, flyIn.Transform.Position);
+        var counter = coins ? lobby.Header.coinsTarget! : lobby.Header.gemsTarget!;
+        Assert.Equal(counter.Position, flyIn.Transform.TransformPoint(flyIn.target));
+        Assert.Equal(6, flyIn.gems.Length);
+        lobby.Host.Step(400);
+        Assert.Equal(coins ? (WalletCoins + 30, WalletGems) : (WalletCoins, WalletGems + 30), (lobby.Header.coinsValue, lobby.Header.gemsValue));
+    }
+
+    [Fact]
+    public void Outside_the_lobby_a_fly_in_request_shows_nothing()
+    {
+        var lobby = new LobbyRig().Open();
+        lobby.Host.Load(PostLoader.GameScene);
+
+        ShopScreen.PlayCollect(System.Numerics.Vector3.Zero, 10, 5);
+        CoinShopButton.PlayCollect(System.Numerics.Vector3.Zero, 10, 5);
+        lobby.Host.Step();
+
+        Assert.Null(LobbyManager.Live);
+        Assert.Equal((null, null), (Tavorin.Engine.Objects.GameObject.Find("GemFlyIn"), Tavorin.Engine.Objects.GameObject.Find("CoinFlyIn")));
+    }
 }
