@@ -55,7 +55,7 @@ public static class LobbyScene
 
         var keys = new GameObject("LobbyKeys").AddComponent<LobbyKeys>();
         keys.startControl = startControl;
-        keys.mapArea = mapList.GetComponent<RectTransform>();
+        keys.mapList = mapList;
 
         driver.cam = camera;
         driver.canvas0 = canvas;

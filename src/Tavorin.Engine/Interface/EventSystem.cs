@@ -136,7 +136,7 @@ public sealed class EventSystem : EngineSystem
     }
 
     /// <summary>The nearest object, from <paramref name="start"/> up, with an enabled handler.</summary>
-    internal static GameObject? FindHandler(GameObject start, EventKind kind)
+    private static GameObject? FindHandler(GameObject start, EventKind kind)
     {
         for (var t = start.Transform; t != null; t = t.Parent)
         {
@@ -163,7 +163,7 @@ public sealed class EventSystem : EngineSystem
     }
 
     /// <summary>Calls every enabled handler of the kind on the object, if it is still live.</summary>
-    internal static void Send(GameObject target, EventKind kind, PointerEventData data)
+    private static void Send(GameObject target, EventKind kind, PointerEventData data)
     {
         if (target.Destroyed || !target.ActiveLive) return;
         var components = target.Components;
@@ -206,7 +206,7 @@ public sealed class EventSystem : EngineSystem
         return data;
     }
 
-    internal enum EventKind
+    private enum EventKind
     {
         PointerDown,
         PointerUp,

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tavorin.Engine;
 using Tavorin.Engine.Input;
 using Tavorin.Engine.Interface;
@@ -15,59 +14,56 @@ namespace Tavorin.Lobby;
 /// </summary>
 public sealed class LobbyKeys : Behaviour
 {
-    // A pointer id no finger or mouse uses, so the map sees the wheel as a finger of its own.
-    public const int WheelPointer = 99;
-
     // One notch moves the map about a fifth of a level; a held key crosses a level in under a second.
     public const float PixelsPerNotch = 240f;
     public const float KeyPixelsPerSecond = 1500f;
 
-    /// <summary>Seconds without a turn after which a wheel drag is released.</summary>
+    /// <summary>Seconds without a turn after which a wheel drag is let go.</summary>
     public const float WheelRest = 0.15f;
 
     public CustomButton? startControl;
-    public RectTransform? mapArea;
+    public LobbyMapList? mapList;
 
-    [NotCopied] private ScriptedDrag? drag;
+    [NotCopied] private bool dragging;
     [NotCopied] private float sinceTurn;
 
     protected override void Update()
     {
-        if (!LobbyManager.instance.IsAlive()) return;
-        if (Keyboard.WasPressed(Key.Escape)) LobbyManager.instance!.header?.energyPopScreen?.Hide();
+        var lobby = LobbyManager.Live;
+        if (lobby == null) return;
+        if (Keyboard.WasPressed(Key.Escape)) lobby.HideEnergyPop();
         if ((Keyboard.WasPressed(Key.Enter) || Keyboard.WasPressed(Key.Space)) && startControl != null && startControl.IsActiveAndEnabled)
             startControl.HandleClick();
-        MoveMap();
+        if (mapList != null) MoveMap(mapList);
     }
 
-    private void MoveMap()
+    private void MoveMap(LobbyMapList map)
     {
-        drag ??= new ScriptedDrag(WheelPointer);
         var held = Keyboard.IsDown(Key.Up) || Keyboard.IsDown(Key.Down);
         // Looking up the path is a finger moving down the screen.
-        var push = -ScrollWheel.Delta * PixelsPerNotch;
-        if (Keyboard.IsDown(Key.Up)) push -= KeyPixelsPerSecond * Time.DeltaTime;
-        if (Keyboard.IsDown(Key.Down)) push += KeyPixelsPerSecond * Time.DeltaTime;
-
+        var fingerUp = -ScrollWheel.Delta * PixelsPerNotch;
+        if (Keyboard.IsDown(Key.Up)) fingerUp -= KeyPixelsPerSecond * Time.DeltaTime;
+        if (Keyboard.IsDown(Key.Down)) fingerUp += KeyPixelsPerSecond * Time.DeltaTime;
         sinceTurn = ScrollWheel.Delta != 0f ? 0f : sinceTurn + Time.DeltaTime;
-        if (push != 0f && (drag.Active || MapIsOnTop()))
+
+        if (fingerUp != 0f && (dragging || IsUncovered(map)))
         {
-            if (!drag.Active) drag.Begin(mapArea!.GameObject, Centre(mapArea));
-            drag.Move(new Vector2(0f, push));
+            if (!dragging) map.BeginDrag();
+            dragging = true;
+            map.DragBy(fingerUp);
         }
-        if (drag.Active && (!held && sinceTurn >= WheelRest || !mapArea!.GameObject.ActiveInHierarchy)) drag.End();
+        if (dragging && (!held && sinceTurn >= WheelRest || !map.IsActiveAndEnabled))
+        {
+            dragging = false;
+            map.EndDrag();
+        }
     }
 
-    /// <summary>The map is shown and nothing (a popup, a panel) lies over its middle.</summary>
-    private bool MapIsOnTop()
+    /// <summary>The map is shown, no finger is dragging it, and nothing (a popup, a panel) lies
+    /// over its middle.</summary>
+    private static bool IsUncovered(LobbyMapList map)
     {
-        if (mapArea == null || !mapArea.GameObject.ActiveInHierarchy) return false;
-        return Runtime.Current.GetSystem<EventSystem>().Raycast(Centre(mapArea)) == mapArea.GameObject;
-    }
-
-    private static Vector2 Centre(RectTransform area)
-    {
-        var rect = area.WorldRect;
-        return new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        if (!map.IsActiveAndEnabled || map.dragging || map.GetComponent<RectTransform>() is not { } area) return false;
+        return Runtime.Current.GetSystem<EventSystem>().Raycast(area.WorldRect.Center) == map.GameObject;
     }
 }

@@ -35,7 +35,7 @@ public sealed class LobbySceneTests
         { typeof(GemButton), 6, ["priceText", "countText"] },
         { typeof(SettingsScreen), 1, ["sfx", "music", "haptic"] },
         { typeof(ToggleButton), 3, ["on", "off"] },
-        { typeof(LobbyKeys), 1, ["startControl", "mapArea"] },
+        { typeof(LobbyKeys), 1, ["startControl", "mapList"] },
     };
 
     [Theory]
@@ -164,85 +164,103 @@ public sealed class LobbySceneTests
         Assert.True(panel.ActiveSelf);
     }
 
-    [Fact]
-    public void Enter_and_space_press_the_start_control_only_while_it_shows()
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void Enter_and_space_press_start(Key key)
     {
         var lobby = new LobbyVisit();
-        var presses = 0;
-        lobby.Control(LobbyControls.StartControl).GetComponent<CustomButton>()!.onClick.AddListener(() => presses++);
 
-        foreach (var key in new[] { Key.Enter, Key.Space })
-        {
-            lobby.Press(key);
-            lobby.Host.Step();
-            lobby.Release(key);
-        }
-        Assert.Equal(2, presses);
+        lobby.Press(key);
+        lobby.Host.Step();
+
+        Assert.True(lobby.Lobby.startScreen!.loadingGame0);
+        Assert.True(lobby.Lobby.fadeBg0!.Enabled);
+    }
+
+    [Fact]
+    public void Enter_starts_nothing_while_the_start_button_is_away()
+    {
+        var lobby = new LobbyVisit();
 
         lobby.Finger.Tap(lobby.Control(LobbyControls.HeroTab));
         lobby.Press(Key.Enter);
         lobby.Host.Step();
-        Assert.Equal(2, presses);
+
+        Assert.False(lobby.Lobby.startScreen!.loadingGame0);
     }
 
     [Fact]
-    public void The_wheel_drags_the_map_as_one_finger_and_lets_go_once_it_rests()
+    public void The_wheel_moves_the_map_as_a_drag_does_and_it_settles_on_the_nearer_level_once_the_wheel_rests()
     {
-        var lobby = new LobbyVisit();
-        var map = lobby.Control(LobbyControls.MapArea).AddComponent<DragRecorder>();
+        var lobby = new LobbyVisit(store => store.SetInt("level1_stage", 20));
+        var camera = lobby.Lobby.cam!.Transform;
+        lobby.Host.RunSeconds(1f);
+        var level2 = lobby.Lobby.lobbyMapList!.mapList[1].Transform.Position;
 
-        lobby.Turn(1f);
+        lobby.Turn(3f);
         lobby.Host.Step();
-        lobby.Turn(0.5f);
-        lobby.Host.Step();
-        Assert.Equal(["begin", "drag", "drag"], map.events);
-        Assert.Equal([-LobbyKeys.PixelsPerNotch, -0.5f * LobbyKeys.PixelsPerNotch], map.deltas);
-        Assert.All(map.pointers, id => Assert.Equal(LobbyKeys.WheelPointer, id));
+        Assert.Equal(level2.Y + 3f * LobbyKeys.PixelsPerNotch * 0.01f, camera.Position.Y, 2);
+        Assert.True(lobby.Lobby.lobbyMapList.dragging);
+        Assert.False(lobby.Lobby.startScreen!.startButton!.GameObject.ActiveSelf);
 
+        // Past halfway to level 3, which is locked: its look shows and level 2 stays chosen.
         lobby.Host.RunSeconds(LobbyKeys.WheelRest + 0.05f);
-        Assert.Equal("end", map.events[^1]);
-        Assert.Equal(4, map.events.Count);
+        Assert.False(lobby.Lobby.lobbyMapList.dragging);
+        Assert.True(lobby.Lobby.startScreen.startButton.locked!.ActiveSelf);
+        Assert.Equal(2, GameManager.loadLevel);
 
-        lobby.Turn(-1f);
-        lobby.Host.Step();
-        Assert.Equal(LobbyKeys.PixelsPerNotch, map.deltas[^1]);
+        lobby.Turn(-3f);
+        lobby.Host.RunSeconds(2f);
+        Assert.Equal(level2.Y, camera.Position.Y, 2);
+        Assert.True(lobby.Lobby.startScreen.startButton.unlock1!.ActiveSelf);
     }
 
     [Fact]
-    public void Holding_up_or_down_drags_the_map_each_frame_until_the_key_lifts()
+    public void Holding_up_or_down_moves_the_map_until_the_key_lifts_and_then_it_settles()
     {
-        var lobby = new LobbyVisit();
-        var map = lobby.Control(LobbyControls.MapArea).AddComponent<DragRecorder>();
-        var step = LobbyKeys.KeyPixelsPerSecond * lobby.Host.FrameTime;
-
-        lobby.Press(Key.Up);
-        lobby.Host.Step(3);
-        lobby.Release(Key.Up);
-        lobby.Host.Step();
-        Assert.Equal(["begin", "drag", "drag", "drag", "end"], map.events);
-        Assert.All(map.deltas, delta => Assert.Equal(-step, delta, 3));
+        var lobby = new LobbyVisit(store => store.SetInt("level1_stage", 20));
+        var camera = lobby.Lobby.cam!.Transform;
+        var tiles = lobby.Lobby.lobbyMapList!.mapList;
+        lobby.Host.RunSeconds(1f);
 
         lobby.Press(Key.Down);
-        lobby.Host.Step();
-        Assert.Equal(step, map.deltas[^1], 3);
+        lobby.Host.Step(30);
+        Assert.True(lobby.Lobby.lobbyMapList.dragging);
+        Assert.True(camera.Position.Y < tiles[1].Transform.Position.Y - 5f);
+        lobby.Release(Key.Down);
+        lobby.Host.RunSeconds(2f);
+        Assert.False(lobby.Lobby.lobbyMapList.dragging);
+        Assert.Equal(1, GameManager.loadLevel);
+        Assert.Equal(tiles[0].Transform.Position.Y, camera.Position.Y, 2);
+
+        lobby.Press(Key.Up);
+        lobby.Host.Step(30);
+        lobby.Release(Key.Up);
+        lobby.Host.RunSeconds(2f);
+        Assert.Equal(2, GameManager.loadLevel);
+        Assert.Equal(tiles[1].Transform.Position.Y, camera.Position.Y, 2);
     }
 
     [Fact]
-    public void Nothing_drags_the_map_under_an_open_popup_or_on_another_tab()
+    public void Nothing_moves_the_map_under_an_open_popup_or_on_another_tab()
     {
         var lobby = new LobbyVisit();
-        var map = lobby.Control(LobbyControls.MapArea).AddComponent<DragRecorder>();
+        var camera = lobby.Lobby.cam!.Transform;
+        lobby.Host.RunSeconds(1f);
+        var before = camera.Position;
 
         lobby.Finger.Tap(lobby.Control(LobbyControls.EnergyControl));
-        lobby.Turn(1f);
+        lobby.Turn(2f);
         lobby.Host.Step();
         lobby.Press(Key.Escape);
         lobby.Host.Step();
         lobby.Finger.Tap(lobby.Control(LobbyControls.ShopTab));
-        lobby.Press(Key.Down);
-        lobby.Host.Step(2);
+        lobby.Press(Key.Up);
+        lobby.Host.Step(10);
 
-        Assert.Empty(map.events);
+        Assert.False(lobby.Lobby.lobbyMapList!.dragging);
+        Assert.Equal(before, camera.Position);
     }
 
     /// <summary>Without a notch the header fills the top of the screen and the tab bar its
@@ -259,29 +277,5 @@ public sealed class LobbySceneTests
         Assert.Equal(Screen.Height, header.YMax, 3);
         Assert.Equal(0f, tabs.Y, 3);
         Assert.Equal(Screen.Width, tabs.Width, 3);
-    }
-}
-
-/// <summary>Takes the same drag events as the map list beside it.</summary>
-internal sealed class DragRecorder : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
-{
-    public List<string> events = [];
-    public List<float> deltas = [];
-    public List<int> pointers = [];
-
-    public void OnBeginDrag(PointerEventData eventData) => Record("begin", eventData);
-
-    public void OnDrag(PointerEventData eventData)
-    {
-        Record("drag", eventData);
-        deltas.Add(eventData.Delta.Y);
-    }
-
-    public void OnEndDrag(PointerEventData eventData) => Record("end", eventData);
-
-    private void Record(string kind, PointerEventData eventData)
-    {
-        events.Add(kind);
-        pointers.Add(eventData.PointerId);
     }
 }

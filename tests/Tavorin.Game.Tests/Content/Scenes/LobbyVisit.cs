@@ -24,9 +24,6 @@ internal sealed class LobbyVisit
         ContentRegistry.RegisterAll(Host.Runtime);
         Host.Load(ContentRegistry.FirstScene);
         Assert.True(Host.RunUntil(() => LobbyManager.instance.IsAlive(), 2000), "the lobby never loaded");
-        // The driver reports ready as it is created; said again here so the overlay also lifts
-        // over a driver that does not yet.
-        PostLoader.loaded0 = true;
         Assert.True(Host.RunUntil(() => PostLoader.instance is { loaderHiding: true, cg.GameObject.ActiveSelf: false }, 2000), "the loader never hid");
     }
 
