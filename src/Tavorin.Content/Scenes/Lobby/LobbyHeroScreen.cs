@@ -51,7 +51,9 @@ internal static class LobbyHeroScreen
         var rect = content.GetComponent<RectTransform>()!;
         rect.Pivot = new Vector2(0f, 0.5f);
         var view = area.AddComponent(new DragFixScrollView { Content = rect, Horizontal = true, Vertical = false });
-        ScreenKit.Text("Hint", area, "Drag to turn", new Vector2(0f, -395f), new Vector2(600f, 50f), 34f, ScreenKit.SoftText);
+        var hint = ScreenKit.Box("Hint", area, new Vector2(0f, -380f), new Vector2(300f, 56f));
+        hint.AddComponent(new Image { Sprite = Sprite.Rounded("Hint", 28f), Color = LobbyKit.Pill, RaycastTarget = false });
+        ScreenKit.Text("Text", hint, "Drag to turn", Vector2.Zero, new Vector2(300f, 56f), 34f, ScreenKit.SoftText, bold: true);
         return view;
     }
 

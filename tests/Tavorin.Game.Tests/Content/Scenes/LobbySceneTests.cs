@@ -164,6 +164,38 @@ public sealed class LobbySceneTests
         Assert.True(panel.ActiveSelf);
     }
 
+    [Fact]
+    public void The_hero_stands_before_the_camera_only_on_the_hero_tab_and_a_sideways_drag_turns_him()
+    {
+        var lobby = new LobbyVisit();
+        var hero = lobby.Lobby.heroScreen!.heroTarget!;
+        var stage = hero.Parent!.GameObject;
+        Assert.False(stage.ActiveInHierarchy);
+
+        lobby.Finger.Tap(lobby.Control(LobbyControls.HeroTab));
+        Assert.True(stage.ActiveInHierarchy);
+        Assert.Equal(180f, hero.EulerAngles.Y, 1);
+        // In front of the camera, inside its view.
+        var onScreen = lobby.Lobby.cam!.WorldToScreenPoint(hero.Position);
+        Assert.InRange(onScreen.X, 0f, Screen.Width);
+        Assert.InRange(onScreen.Y, Screen.Height / 2f, Screen.Height);
+
+        // The view opens at its right-hand end, so the first drag goes right: a quarter turn.
+        var from = UiDriver.Centre(lobby.Control("TurnArea"));
+        lobby.Host.PointerDown(0, from);
+        for (var i = 1; i <= 10; i++)
+        {
+            lobby.Host.PointerMove(0, from + new Vector2(30f * i, 0f));
+            lobby.Host.Step();
+        }
+        Assert.Equal(90f, hero.EulerAngles.Y, 1);
+        lobby.Host.PointerUp(0, from + new Vector2(300f, 0f));
+        lobby.Host.Step();
+
+        lobby.Finger.Tap(lobby.Control(LobbyControls.StartTab));
+        Assert.False(stage.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(Key.Enter)]
     [InlineData(Key.Space)]
