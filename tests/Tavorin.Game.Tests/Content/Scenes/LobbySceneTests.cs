@@ -296,17 +296,17 @@ public sealed class LobbySceneTests
     }
 
     /// <summary>Without a notch the header fills the top of the screen and the tab bar its
-    /// bottom, as the safe-area frames they sit in cover the whole canvas.</summary>
-    [Fact]
-    public void The_header_and_tab_bar_sit_in_safe_area_frames_along_the_screen_s_edges()
+    /// bottom; a notch at the top pushes the header down by its depth.</summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(100f)]
+    public void The_header_and_tab_bar_keep_to_the_safe_area(float notch)
     {
-        var lobby = new LobbyVisit();
+        var lobby = new LobbyVisit(safeArea: new Rect(0f, 0f, 1080f, 1920f - notch));
         var header = lobby.Lobby.header!.GetComponent<RectTransform>()!.WorldRect;
         var tabs = lobby.Lobby.navManager!.GetComponent<RectTransform>()!.WorldRect;
 
-        Assert.NotNull(lobby.Lobby.header.Transform.Parent!.GameObject.GetComponent<SafeArea>());
-        Assert.NotNull(lobby.Lobby.navManager.Transform.Parent!.GameObject.GetComponent<SafeArea>());
-        Assert.Equal(Screen.Height, header.YMax, 3);
+        Assert.Equal(Screen.Height - notch, header.YMax, 3);
         Assert.Equal(0f, tabs.Y, 3);
         Assert.Equal(Screen.Width, tabs.Width, 3);
     }
