@@ -1,0 +1,175 @@
+using Tavorin.Engine.Platform;
+using Tavorin.Game.Tests.Loader;
+using Tavorin.Lobby;
+using Tavorin.Loader;
+
+namespace Tavorin.Game.Tests.Lobby;
+
+[Collection(HostCollection.Name)]
+public sealed class ShopTests
+{
+    // The wallet, and what a restart would find of it.
+    private static (int Gems, int Coins, int SavedGems, int SavedCoins) Wallet(LobbyRig lobby)
+    {
+        var saved = ((MemorySettingsStore)lobby.Host.Settings).Restart();
+        return (PostLoader.gems, PostLoader.coins, saved.GetInt("gems", -1), saved.GetInt("coins", -1));
+    }
+
+    [Fact]
+    public void The_shop_tab_always_opens_at_the_top_even_when_it_was_left_scrolled_down()
+    {
+        var lobby = new LobbyRig();
+        lobby.OpenShop();
+        var scroll = lobby.Shop.scrollView!;
+        Assert.True(lobby.Shop.GameObject.ActiveSelf);
+        scroll.VerticalNormalizedPosition = 0f;
+        scroll.Velocity = new System.Numerics.Vector2(0f, 900f);
+
+        lobby.OpenHero();
+        lobby.OpenShop();
+
+        Assert.Equal(1f, scroll.VerticalNormalizedPosition, 4);
+        Assert.Equal(System.Numerics.Vector2.Zero, scroll.Velocity);
+        Assert.False(lobby.Driver.heroScreen!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_coin_and_gem_shortcuts_switch_to_the_shop_tab_without_scrolling_it()
+    {
+        var lobby = new LobbyRig();
+        lobby.Shop.ShowCoins();
+        Assert.True(lobby.Shop.GameObject.ActiveSelf);
+        Assert.False(lobby.Driver.startScreen!.GameObject.ActiveSelf);
+        Assert.True(lobby.Driver.navManager!.shopButton!.selectedBg!.Enabled);
+        var scroll = lobby.Shop.scrollView!;
+        scroll.VerticalNormalizedPosition = 0.25f;
+
+        lobby.Shop.ShowGems();
+        lobby.Shop.ShowCoins();
+
+        Assert.Equal(0.25f, scroll.VerticalNormalizedPosition, 4);
+    }
+
+    [Theory]
+    [InlineData(0, 50)]
+    [InlineData(2, 251)]
+    public void A_coin_pack_bought_with_enough_gems_changes_and_saves_the_wallet_at_once(int pack, int gems)
+    {
+        var (price, coins, _) = LobbyRig.CoinPacks[pack];
+        var lobby = new LobbyRig(coins: 120, gems: gems);
+        lobby.OpenShop();
+
+        lobby.Tap("CoinPack" + (pack + 1));
+
+        Assert.Equal((gems - price, 120 + coins, gems - price, 120 + coins), Wallet(lobby));
+        Assert.Equal(1, lobby.TimesPlayed("gemPurchaseSound"));
+        Assert.Empty(lobby.Toasts.Shown);
+    }
+
+    [Fact]
+    public void A_coin_pack_one_gem_short_is_refused_with_a_warning_and_changes_nothing()
+    {
+        var lobby = new LobbyRig(coins: 120, gems: 49);
+        lobby.OpenShop();
+
+        lobby.Tap("CoinPack1");
+
+        Assert.Equal(["You don't have enough gems (warning)"], lobby.Toasts.Shown);
+        Assert.Equal((49, 120, 49), (PostLoader.gems, PostLoader.coins, lobby.Header.gemsValue));
+        Assert.Equal(0, ((MemorySettingsStore)lobby.Host.Settings).FlushCount);
+        Assert.Equal(0, lobby.TimesPlayed("gemPurchaseSound"));
+    }
+
+    // The check reads the wallet: gems still flying into the header can already be spent.
+    [Fact]
+    public void The_gem_check_reads_the_wallet_not_the_header()
+    {
+        var lobby = new LobbyRig(coins: 0, gems: 50);
+        lobby.Header.gemsValue = 10;
+        lobby.OpenShop();
+
+        lobby.Tap("CoinPack1");
+
+        Assert.Equal((0, 500), (PostLoader.gems, PostLoader.coins));
+    }
+
+    [Theory]
+    [InlineData("", "500")]
+    [InlineData("fifty", "500")]
+    [InlineData("-50", "500")]
+    [InlineData("50", "5OO")]
+    public void A_pack_whose_labels_are_not_plain_numbers_is_not_sold(string price, string count)
+    {
+        using var log = new LogCapture();
+        var lobby = new LobbyRig(coins: 120, gems: 100);
+        lobby.OpenShop();
+        lobby.CoinButtons[0].priceText!.Text = price;
+        lobby.CoinButtons[0].countText!.Text = count;
+
+        lobby.Tap("CoinPack1");
+
+        Assert.Equal((100, 120), (PostLoader.gems, PostLoader.coins));
+        Assert.Equal(["This item is currently unavailable! (warning)"], lobby.Toasts.Shown);
+        Assert.Contains(log.Lines, line => line.StartsWith("coin pack 'CoinPack1' shows the "));
+    }
+
+    [Fact]
+    public void A_gem_pack_bought_in_the_lobby_is_saved_in_the_wallet_before_its_fly_in()
+    {
+        var lobby = new LobbyRig(gems: 30);
+        var store = StoreRig.Start(lobby.Host);
+        lobby.OpenShop();
+        lobby.Host.RunSeconds(1.1f);
+        var button = lobby.Shop.gemButtonList[3];
+        Assert.Equal(("520", "$7.99"), (button.countText!.Text, button.priceText!.Text));
+
+        lobby.Tap(button.GameObject.Name);
+        store.PendingSheet!.Buy();
+        lobby.Host.Step();
+
+        Assert.Equal((550, 120, 550, -1), Wallet(lobby));
+        Assert.Equal(30, lobby.Header.gemsValue);
+        Assert.Equal(1, lobby.TimesPlayed("gemPurchaseSound"));
+        Assert.Equal("", lobby.Host.Settings.GetString(LocalTestStore.PendingKey, "unset"));
+    }
+
+    // The shop was never opened, so its buttons never showed their sizes; the pack still counts in full.
+    [Fact]
+    public void A_purchase_paid_in_an_earlier_run_and_delivered_in_the_lobby_counts_the_whole_pack()
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetString(LocalTestStore.PendingKey, CustomIAPStore.ProductId(2));
+        var lobby = new LobbyRig(gems: 30, settings: settings);
+        StoreRig.Start(lobby.Host);
+
+        lobby.Host.Step(3);
+
+        Assert.Equal(140, PostLoader.gems);
+        Assert.Equal(140, settings.GetInt("gems", 0));
+        Assert.Equal(110, lobby.Shop.gemButtonList[1].ShownCount);
+        Assert.Equal(1, lobby.TimesPlayed("gemPurchaseSound"));
+        Assert.Equal("", settings.GetString(LocalTestStore.PendingKey, "unset"));
+    }
+
+    [Theory]
+    [InlineData("cancel", null)]
+    [InlineData("decline", "Payment was declined (warning)")]
+    public void A_gem_purchase_cancelled_or_refused_in_the_lobby_changes_nothing(string answer, string? toast)
+    {
+        var lobby = new LobbyRig(gems: 30);
+        var store = StoreRig.Start(lobby.Host);
+        lobby.OpenShop();
+        lobby.Host.RunSeconds(1.1f);
+        var flushes = ((MemorySettingsStore)lobby.Host.Settings).FlushCount;
+
+        lobby.Tap(lobby.Shop.gemButtonList[0].GameObject.Name);
+        if (answer == "cancel") store.PendingSheet!.Cancel();
+        else store.PendingSheet!.Decline();
+        lobby.Host.RunSeconds(3f);
+
+        Assert.Equal((30, 30), (PostLoader.gems, lobby.Header.gemsValue));
+        Assert.Equal(toast == null ? [] : new List<string> { toast }, lobby.Toasts.Shown);
+        Assert.Equal(0, lobby.TimesPlayed("gemPurchaseSound"));
+        Assert.Equal(flushes, ((MemorySettingsStore)lobby.Host.Settings).FlushCount);
+    }
+}
