@@ -72,6 +72,53 @@ public sealed class GemStoreTests
     }
 
     [Fact]
+    public void A_failure_told_by_reason_only_is_logged_and_the_buttons_keep_checking_until_the_service_starts()
+    {
+        using var log = new LogCapture();
+        var failed = StoreRig.Start(ui.Host, failWith: InitializationFailureReason.AppNotKnown);
+        failed.ReportReasonsOnly = true;
+        var button = GameScreens.BuildGemButton(ui.Canvas, 3, Vector2.Zero);
+        ui.Host.RunSeconds(3f);
+
+        Assert.Contains("OnInitializeFailedv2 AppNotKnown", log.Lines);
+        Assert.False(CustomIAPStore.IsInitialized());
+        ui.Tap(button.GameObject);
+        Assert.Equal(["This item is currently unavailable! (warning)"], toasts.Shown);
+
+        // The service starts after all, as a store app that was updated meanwhile would.
+        var started = new LocalTestStore(TestStoreCatalogue.Load(TestStore.CataloguePath), ui.Host.Settings);
+        ui.Host.Runtime.Purchases = started;
+        started.Initialize([new ProductDefinition(CustomIAPStore.ProductId(3), ProductType.Consumable)], CustomIAPStore.instance!);
+        ui.Host.RunSeconds(1.1f);
+
+        Assert.True(CustomIAPStore.IsInitializedSuccessfully());
+        Assert.Equal("$3.99", button.priceText!.Text);
+        Assert.True(button.loaded0);
+    }
+
+    [Theory]
+    [InlineData(PurchaseFailureReason.PaymentDeclined)]
+    [InlineData(PurchaseFailureReason.UserCancelled)]
+    [InlineData(PurchaseFailureReason.DuplicateTransaction)]
+    public void A_purchase_failure_told_by_reason_only_is_logged_without_a_toast_and_changes_nothing(PurchaseFailureReason reason)
+    {
+        var store = StoreRig.Start(ui.Host);
+        store.ReportReasonsOnly = true;
+        var button = GameScreens.BuildGemButton(ui.Canvas, 2, Vector2.Zero);
+        ui.Host.RunSeconds(1.1f);
+        PostLoader.LoadGems0();
+        using var log = new LogCapture();
+
+        ui.Tap(button.GameObject);
+        store.PendingSheet!.Fail(reason);
+        ui.Host.Step();
+
+        Assert.Equal(["OnPurchaseFailed1 com.example.tavorin.gems_2 " + reason], log.Lines.Where(l => l.StartsWith("OnPurchaseFailed")));
+        Assert.Empty(toasts.Shown);
+        Assert.Equal(30, PostLoader.gems);
+    }
+
+    [Fact]
     public void Without_a_purchase_service_the_store_counts_as_failed_and_nothing_can_be_bought()
     {
         using var log = new LogCapture();
