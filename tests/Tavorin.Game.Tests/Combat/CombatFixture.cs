@@ -14,7 +14,8 @@ namespace Tavorin.Game.Tests.Combat;
 /// <summary>
 /// The real game scene on a headless host over one flat stage 30 wide and 60 deep (top at height
 /// 0), built in code: checkpoints (0 is the spawn at the origin), enemies made from the real
-/// templates, and a door far ahead at z = 40. Frames are 1/60 s.
+/// templates, and a door far ahead at z = 40. Frames are 1/60 s. On a host of its own, or on one
+/// already running another scene (the lobby) that the game scene then replaces.
 /// </summary>
 internal sealed class CombatFixture
 {
@@ -24,9 +25,9 @@ internal sealed class CombatFixture
 
     private readonly List<(EnemyKind Kind, Vector3 Position, Action<Enemy>? Setup)> spawns = [];
 
-    public CombatFixture(bool tutorial = false)
+    public CombatFixture(bool tutorial = false, HeadlessHost? host = null)
     {
-        Host = new HeadlessHost();
+        Host = host ?? new HeadlessHost();
         GameScene.Register(Host.Runtime, Sounds.Value);
         PostLoader.tutorial = tutorial;
         var path = tutorial ? GameManager.TutorialStageScene : GameManager.StageScene(1, 1);
