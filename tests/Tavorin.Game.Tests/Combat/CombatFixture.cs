@@ -72,6 +72,21 @@ internal sealed class CombatFixture
 
     public void Seconds(float seconds) => Host.RunSeconds(seconds);
 
+    /// <summary>Lifts the thumb with an enemy in range and measures the attack cycle: the seconds
+    /// from the attack's start until the hero can attack again.</summary>
+    public float AttackCycle()
+    {
+        Lift();
+        Frames(1);
+        var frames = 0;
+        while (!Hero.canAttack)
+        {
+            Frames(1);
+            frames++;
+        }
+        return frames * Host.FrameTime;
+    }
+
     /// <summary>Holds the joystick pushed by <paramref name="deflection"/> of its radius.</summary>
     public void Push(Vector2 deflection, int pointerId = 1)
     {

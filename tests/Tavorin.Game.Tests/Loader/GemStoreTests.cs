@@ -96,28 +96,6 @@ public sealed class GemStoreTests
         Assert.True(button.loaded0);
     }
 
-    [Theory]
-    [InlineData(PurchaseFailureReason.PaymentDeclined)]
-    [InlineData(PurchaseFailureReason.UserCancelled)]
-    [InlineData(PurchaseFailureReason.DuplicateTransaction)]
-    public void A_purchase_failure_told_by_reason_only_is_logged_without_a_toast_and_changes_nothing(PurchaseFailureReason reason)
-    {
-        var store = StoreRig.Start(ui.Host);
-        store.ReportReasonsOnly = true;
-        var button = GameScreens.BuildGemButton(ui.Canvas, 2, Vector2.Zero);
-        ui.Host.RunSeconds(1.1f);
-        PostLoader.LoadGems0();
-        using var log = new LogCapture();
-
-        ui.Tap(button.GameObject);
-        store.PendingSheet!.Fail(reason);
-        ui.Host.Step();
-
-        Assert.Equal(["OnPurchaseFailed1 com.example.tavorin.gems_2 " + reason], log.Lines.Where(l => l.StartsWith("OnPurchaseFailed")));
-        Assert.Empty(toasts.Shown);
-        Assert.Equal(30, PostLoader.gems);
-    }
-
     [Fact]
     public void Without_a_purchase_service_the_store_counts_as_failed_and_nothing_can_be_bought()
     {
@@ -131,23 +109,28 @@ public sealed class GemStoreTests
         Assert.Contains(log.Lines, line => line.StartsWith("OnInitializeFailed PurchasingUnavailable "));
     }
 
-    public static TheoryData<PurchaseFailureReason, string?> FailureToasts => new()
+    // Told by reason only, a failure is logged and nothing is shown.
+    public static TheoryData<PurchaseFailureReason, bool, string?> FailedPurchases => new()
     {
-        { PurchaseFailureReason.PurchasingUnavailable, "Purchasing is unavailable" },
-        { PurchaseFailureReason.ExistingPurchasePending, "There is an existing purchase pending" },
-        { PurchaseFailureReason.ProductUnavailable, "This product is unavailable" },
-        { PurchaseFailureReason.SignatureInvalid, "Could not process purchase" },
-        { PurchaseFailureReason.UserCancelled, null },
-        { PurchaseFailureReason.PaymentDeclined, "Payment was declined" },
-        { PurchaseFailureReason.DuplicateTransaction, "Please wait a while before purchasing again" },
-        { PurchaseFailureReason.Unknown, "Could not process purchase" },
+        { PurchaseFailureReason.PurchasingUnavailable, false, "Purchasing is unavailable" },
+        { PurchaseFailureReason.ExistingPurchasePending, false, "There is an existing purchase pending" },
+        { PurchaseFailureReason.ProductUnavailable, false, "This product is unavailable" },
+        { PurchaseFailureReason.SignatureInvalid, false, "Could not process purchase" },
+        { PurchaseFailureReason.UserCancelled, false, null },
+        { PurchaseFailureReason.PaymentDeclined, false, "Payment was declined" },
+        { PurchaseFailureReason.DuplicateTransaction, false, "Please wait a while before purchasing again" },
+        { PurchaseFailureReason.Unknown, false, "Could not process purchase" },
+        { PurchaseFailureReason.PaymentDeclined, true, null },
+        { PurchaseFailureReason.UserCancelled, true, null },
+        { PurchaseFailureReason.DuplicateTransaction, true, null },
     };
 
     [Theory]
-    [MemberData(nameof(FailureToasts))]
-    public void Every_failed_purchase_is_logged_and_told_as_a_warning_except_a_cancelled_one(PurchaseFailureReason reason, string? toast)
+    [MemberData(nameof(FailedPurchases))]
+    public void Every_failed_purchase_is_logged_and_told_as_a_warning_unless_cancelled_or_told_by_reason_only(PurchaseFailureReason reason, bool reasonOnly, string? toast)
     {
         var store = StoreRig.Start(ui.Host);
+        store.ReportReasonsOnly = reasonOnly;
         var button = GameScreens.BuildGemButton(ui.Canvas, 2, Vector2.Zero);
         ui.Host.RunSeconds(1.1f);
         PostLoader.LoadGems0();
@@ -158,7 +141,9 @@ public sealed class GemStoreTests
         ui.Host.Step();
 
         Assert.Equal(toast == null ? [] : new List<string> { toast + " (warning)" }, toasts.Shown);
-        Assert.StartsWith("OnPurchaseFailed com.example.tavorin.gems_2 " + reason + " ", log.Lines.Single(l => l.StartsWith("OnPurchaseFailed ")));
+        var logged = log.Lines.Single(l => l.StartsWith("OnPurchaseFailed"));
+        if (reasonOnly) Assert.Equal("OnPurchaseFailed1 com.example.tavorin.gems_2 " + reason, logged);
+        else Assert.StartsWith("OnPurchaseFailed com.example.tavorin.gems_2 " + reason + " ", logged);
         Assert.Equal(30, PostLoader.gems);
     }
 

@@ -91,9 +91,9 @@ internal sealed class LobbyRig
         Driver = driverObject.AddComponent<LobbyManager>();
         Driver.audioManager = BuildAudio();
 
-        Root = Rect("Lobby", ui.Canvas, 0f, 0f, 1080f, 1920f);
+        Root = UiScene.Rect("Lobby", ui.Canvas, 0f, 0f, 1080f, 1920f);
         Root.SetActive(false);
-        Driver.startScreen = Rect("StartScreen", Root, 0f, 0f, 1080f, 1920f).AddComponent<StartScreen>();
+        Driver.startScreen = UiScene.Rect("StartScreen", Root, 0f, 0f, 1080f, 1920f).AddComponent<StartScreen>();
         Driver.heroScreen = BuildHeroScreen();
         Driver.shopScreen = BuildShopScreen();
         Driver.header = BuildHeader();
@@ -124,7 +124,7 @@ internal sealed class LobbyRig
 
     private HeroScreen BuildHeroScreen()
     {
-        var root = Rect("HeroScreen", Root, 0f, 0f, 1080f, 1920f);
+        var root = UiScene.Rect("HeroScreen", Root, 0f, 0f, 1080f, 1920f);
         var screen = root.AddComponent<HeroScreen>();
         for (var i = 0; i < Stats.Length; i++) Rows[Stats[i]] = BuildRow(root, Stats[i], 1300f - 250f * i);
         root.SetActive(false);
@@ -134,7 +134,7 @@ internal sealed class LobbyRig
     // A row as the scene places it: its labels show "?" until the row fills them.
     private HeroStatsArea BuildRow(GameObject screen, string stat, float y)
     {
-        var row = Rect("Row_" + stat, screen, 40f, y, 1000f, 200f);
+        var row = UiScene.Rect("Row_" + stat, screen, 40f, y, 1000f, 200f);
         var area = row.AddComponent<HeroStatsArea>();
         area.statName = stat;
         area.value = Text("Value", row, "?", ValueX, 60f);
@@ -151,10 +151,10 @@ internal sealed class LobbyRig
     // The content is twice the viewport's height, its top at the viewport's top.
     private ShopScreen BuildShopScreen()
     {
-        var root = Rect("ShopScreen", Root, 0f, 0f, 1080f, 1920f);
+        var root = UiScene.Rect("ShopScreen", Root, 0f, 0f, 1080f, 1920f);
         var shop = root.AddComponent<ShopScreen>();
-        var viewport = Rect("Viewport", root, 0f, 260f, 1080f, 1400f);
-        var content = Rect("Content", viewport, 0f, -1400f, 1080f, 2800f);
+        var viewport = UiScene.Rect("Viewport", root, 0f, 260f, 1080f, 1400f);
+        var content = UiScene.Rect("Content", viewport, 0f, -1400f, 1080f, 2800f);
         shop.scrollView = root.AddComponent(new ScrollRect
         {
             Content = content.GetComponent<RectTransform>(), Viewport = viewport.GetComponent<RectTransform>(), Horizontal = false,
@@ -177,21 +177,21 @@ internal sealed class LobbyRig
         }
         shop.gemCollector1 = FlyIns.BuildGemFlyIn();
         shop.coinCollector0 = FlyIns.BuildCoinFlyIn();
-        shop.gemCollectParent = Rect("FlyIns", Root, 0f, 0f, 1080f, 1920f).Transform;
+        shop.gemCollectParent = UiScene.Rect("FlyIns", Root, 0f, 0f, 1080f, 1920f).Transform;
         root.SetActive(false);
         return shop;
     }
 
     private LobbyHeader BuildHeader()
     {
-        var root = Rect("Header", Root, 0f, 1720f, 1080f, 200f);
+        var root = UiScene.Rect("Header", Root, 0f, 1720f, 1080f, 200f);
         var header = root.AddComponent<LobbyHeader>();
         header.energyText = Text("Energy", root, "", 20f, 100f);
         header.energyTimer = Text("EnergyTimer", root, "", 20f, 20f);
         header.coinsText = Text("Coins", root, "", 360f, 60f);
         header.gemsText = Text("Gems", root, "", 660f, 60f);
-        header.coinsTarget = Rect("CoinsTarget", root, 300f, 70f, 60f, 60f).Transform;
-        header.gemsTarget = Rect("GemsTarget", root, 600f, 70f, 60f, 60f).Transform;
+        header.coinsTarget = UiScene.Rect("CoinsTarget", root, 300f, 70f, 60f, 60f).Transform;
+        header.gemsTarget = UiScene.Rect("GemsTarget", root, 600f, 70f, 60f, 60f).Transform;
         var popup = ui.Box("EnergyPop", Root, 20f, 1300f, 400f, 400f);
         header.energyPopScreen = popup.AddComponent<EnergyPop>();
         popup.SetActive(false);
@@ -200,7 +200,7 @@ internal sealed class LobbyRig
 
     private NavManager BuildTabBar()
     {
-        var root = Rect("TabBar", Root, 0f, 0f, 1080f, 200f);
+        var root = UiScene.Rect("TabBar", Root, 0f, 0f, 1080f, 200f);
         var tabs = root.AddComponent<NavManager>();
         tabs.startButton = BuildTab(root, LobbyControls.StartTab, 390f);
         tabs.heroButton = BuildTab(root, LobbyControls.HeroTab, 30f);
@@ -213,9 +213,9 @@ internal sealed class LobbyRig
         var button = Button<CustomButton>(name, bar, x, 10f, 300f, 180f);
         var tab = button.GameObject.AddComponent<NavButton>();
         tab.customButton = button;
-        tab.selectedBg = Rect("Selected", button.GameObject, 0f, 0f, 300f, 180f).AddComponent(new Image { RaycastTarget = false });
+        tab.selectedBg = UiScene.Rect("Selected", button.GameObject, 0f, 0f, 300f, 180f).AddComponent(new Image { RaycastTarget = false });
         tab.text = Text("Caption", button.GameObject, name, 10f, 10f, size: 30f);
-        tab.icon = Rect("Icon", button.GameObject, 110f, 60f, 80f, 80f).GetComponent<RectTransform>();
+        tab.icon = UiScene.Rect("Icon", button.GameObject, 110f, 60f, 80f, 80f).GetComponent<RectTransform>();
         return tab;
     }
 
@@ -250,18 +250,5 @@ internal sealed class LobbyRig
         ui.Box(name, parent, x, y, width, height).AddComponent<T>();
 
     private static Label Text(string name, GameObject parent, string text, float x, float y, float size = 40f) =>
-        Rect(name, parent, x, y, 240f, 80f).AddComponent(new Label { Text = text, FontSize = size, RaycastTarget = false });
-
-    // Placed by its bottom-left corner in its parent, like the boxes of the interface scene.
-    private static GameObject Rect(string name, GameObject parent, float x, float y, float width, float height)
-    {
-        var obj = new GameObject(name);
-        obj.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        obj.AddComponent(new RectTransform
-        {
-            AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, Pivot = Vector2.Zero,
-            AnchoredPosition = new Vector2(x, y), SizeDelta = new Vector2(width, height),
-        });
-        return obj;
-    }
+        UiScene.Rect(name, parent, x, y, 240f, 80f).AddComponent(new Label { Text = text, FontSize = size, RaycastTarget = false });
 }

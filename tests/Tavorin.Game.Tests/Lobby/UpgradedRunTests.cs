@@ -51,16 +51,8 @@ public sealed class UpgradedRunTests
         Assert.Equal("0.45s", lobby.Rows[HeroStatsArea.AttackSpeedStat].value!.Text);
 
         var game = RunAfterTheLobby();
-        game.Lift();
-        game.Frames(1);
-        var frames = 0;
-        while (!game.Hero.canAttack)
-        {
-            game.Frames(1);
-            frames++;
-        }
 
-        Assert.InRange(frames / 60f, 0.45f - 1f / 60f, 0.45f + 2.5f / 60f);
+        Assert.InRange(game.AttackCycle(), 0.45f - 1f / 60f, 0.45f + 2.5f / 60f);
     }
 
     [Fact]
