@@ -43,9 +43,9 @@ public sealed class HeroStatsArea : Behaviour
 
     public static void LoadStat()
     {
-        attackDamage = SavedSettings.GetInt(AttackDamageStat, 0);
-        attackSpeed = SavedSettings.GetInt(AttackSpeedStat, 0);
-        hp = SavedSettings.GetInt(HpStat, 0);
+        attackDamage = ReadCount(AttackDamageStat);
+        attackSpeed = ReadCount(AttackSpeedStat);
+        hp = ReadCount(HpStat);
     }
 
     /// <summary>Damage per hit of the hero's bullets.</summary>
@@ -141,6 +141,16 @@ public sealed class HeroStatsArea : Behaviour
         UpdateStat();
         var audio = lobby.audioManager;
         audio?.PlaySound(audio.upgradeSound1);
+    }
+
+    // The game only ever raises a count; a negative one is a broken save, and would make its
+    // upgrades pay the player instead of costing coins.
+    private static int ReadCount(string stat)
+    {
+        var count = SavedSettings.GetInt(stat, 0);
+        if (count >= 0) return count;
+        Log.Warn($"saved upgrade count \"{stat}\" = {count} is below 0; counting none bought");
+        return 0;
     }
 
     // The whole cycle, rounded to hundredths in single precision: 0.5s, 0.49s ... 0.3s.

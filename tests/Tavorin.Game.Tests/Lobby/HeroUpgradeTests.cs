@@ -160,6 +160,25 @@ public sealed class HeroUpgradeTests
         Assert.Contains(log.Lines, line => line.Contains("unknown statistic \"strength\""));
     }
 
+    [Fact]
+    public void Saved_counts_are_read_as_stored_except_a_negative_one_which_counts_as_none()
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetInt(Damage, 7);
+        settings.SetInt(Speed, -3);
+        settings.SetInt(Hp, 25);
+        using var log = new LogCapture();
+        var lobby = new LobbyRig(coins: 100, settings: settings);
+
+        HeroStatsArea.LoadStat();
+        lobby.OpenHero();
+
+        Assert.Equal((7, 0, 25), (HeroStatsArea.attackDamage, HeroStatsArea.attackSpeed, HeroStatsArea.hp));
+        Assert.Contains(log.Lines, line => line.Contains("\"attack_speed\" = -3 is below 0"));
+        lobby.Upgrade(Speed);
+        Assert.Equal(0, PostLoader.coins);
+    }
+
     [Theory]
     [InlineData(0, 10, 100, 0.2f)]
     [InlineData(1, 11, 101, 0.19f)]
