@@ -14,9 +14,9 @@ public sealed class HeroUpgradeTests
     private static (string Value, string Gain, string Price, bool Control, bool Cap) Shown(HeroStatsArea row) =>
         (row.value!.Text, row.upgrade!.Text, row.upgradePriceText!.Text, row.upgradeButton0!.ActiveSelf, row.max0!.ActiveSelf);
 
-    private static LobbyRig HeroTabWith(int coins, int damage = 0, int speed = 0, int hp = 0)
+    private static LobbyScreensRig HeroTabWith(int coins, int damage = 0, int speed = 0, int hp = 0)
     {
-        var lobby = new LobbyRig(coins: coins);
+        var lobby = new LobbyScreensRig(coins: coins);
         (HeroStatsArea.attackDamage, HeroStatsArea.attackSpeed, HeroStatsArea.hp) = (damage, speed, hp);
         lobby.OpenHero();
         return lobby;
@@ -145,10 +145,10 @@ public sealed class HeroUpgradeTests
     {
         using var log = new LogCapture();
         var lobby = HeroTabWith(coins: 50);
-        var row = lobby.Rows[LobbyRig.UnknownStat];
+        var row = lobby.Rows[LobbyScreensRig.UnknownStat];
         var gainPlace = row.upgrade!.RectTransform.AnchoredPosition;
 
-        lobby.Upgrade(LobbyRig.UnknownStat);
+        lobby.Upgrade(LobbyScreensRig.UnknownStat);
 
         Assert.Equal(("?", "?", "?", true, false), Shown(row));
         Assert.Equal(gainPlace, row.upgrade.RectTransform.AnchoredPosition);
@@ -156,7 +156,7 @@ public sealed class HeroUpgradeTests
         Assert.Equal((0, 0, 0), (HeroStatsArea.attackDamage, HeroStatsArea.attackSpeed, HeroStatsArea.hp));
         Assert.Equal(50, PostLoader.coins);
         Assert.Empty(lobby.Toasts.Shown);
-        Assert.Equal(-1, lobby.Host.Settings.GetInt(LobbyRig.UnknownStat, -1));
+        Assert.Equal(-1, lobby.Host.Settings.GetInt(LobbyScreensRig.UnknownStat, -1));
         Assert.Contains(log.Lines, line => line.Contains("unknown statistic \"strength\""));
     }
 
@@ -168,7 +168,7 @@ public sealed class HeroUpgradeTests
         settings.SetInt(Speed, -3);
         settings.SetInt(Hp, 25);
         using var log = new LogCapture();
-        var lobby = new LobbyRig(coins: 100, settings: settings);
+        var lobby = new LobbyScreensRig(coins: 100, settings: settings);
 
         HeroStatsArea.LoadStat();
         lobby.OpenHero();

@@ -10,7 +10,7 @@ namespace Tavorin.Game.Tests.Lobby;
 public sealed class SettingsTests : IDisposable
 {
     private readonly RecordingLauncher launcher = new();
-    private readonly LobbyRig lobby = new();
+    private readonly LobbyScreensRig lobby = new();
 
     public SettingsTests() => Browser.Launcher = launcher;
 

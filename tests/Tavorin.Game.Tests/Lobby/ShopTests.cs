@@ -9,7 +9,7 @@ namespace Tavorin.Game.Tests.Lobby;
 public sealed class ShopTests
 {
     // The wallet, and what a restart would find of it.
-    private static (int Gems, int Coins, int SavedGems, int SavedCoins) Wallet(LobbyRig lobby)
+    private static (int Gems, int Coins, int SavedGems, int SavedCoins) Wallet(LobbyScreensRig lobby)
     {
         var saved = ((MemorySettingsStore)lobby.Host.Settings).Restart();
         return (PostLoader.gems, PostLoader.coins, saved.GetInt("gems", -1), saved.GetInt("coins", -1));
@@ -18,7 +18,7 @@ public sealed class ShopTests
     [Fact]
     public void The_shop_tab_always_opens_at_the_top_even_when_it_was_left_scrolled_down()
     {
-        var lobby = new LobbyRig();
+        var lobby = new LobbyScreensRig();
         lobby.OpenShop();
         var scroll = lobby.Shop.scrollView!;
         Assert.True(lobby.Shop.GameObject.ActiveSelf);
@@ -36,7 +36,7 @@ public sealed class ShopTests
     [Fact]
     public void The_coin_and_gem_shortcuts_switch_to_the_shop_tab_without_scrolling_it()
     {
-        var lobby = new LobbyRig();
+        var lobby = new LobbyScreensRig();
         lobby.Shop.ShowCoins();
         Assert.True(lobby.Shop.GameObject.ActiveSelf);
         Assert.False(lobby.Driver.startScreen!.GameObject.ActiveSelf);
@@ -55,8 +55,8 @@ public sealed class ShopTests
     [InlineData(2, 251)]
     public void A_coin_pack_bought_with_enough_gems_changes_and_saves_the_wallet_at_once(int pack, int gems)
     {
-        var (price, coins, _) = LobbyRig.CoinPacks[pack];
-        var lobby = new LobbyRig(coins: 120, gems: gems);
+        var (price, coins, _) = LobbyScreensRig.CoinPacks[pack];
+        var lobby = new LobbyScreensRig(coins: 120, gems: gems);
         lobby.OpenShop();
 
         lobby.Tap("CoinPack" + (pack + 1));
@@ -69,7 +69,7 @@ public sealed class ShopTests
     [Fact]
     public void A_coin_pack_one_gem_short_is_refused_with_a_warning_and_changes_nothing()
     {
-        var lobby = new LobbyRig(coins: 120, gems: 49);
+        var lobby = new LobbyScreensRig(coins: 120, gems: 49);
         lobby.OpenShop();
 
         lobby.Tap("CoinPack1");
@@ -84,7 +84,7 @@ public sealed class ShopTests
     [Fact]
     public void The_gem_check_reads_the_wallet_not_the_header()
     {
-        var lobby = new LobbyRig(coins: 0, gems: 50);
+        var lobby = new LobbyScreensRig(coins: 0, gems: 50);
         lobby.Header.gemsValue = 10;
         lobby.OpenShop();
 
@@ -101,7 +101,7 @@ public sealed class ShopTests
     public void A_pack_whose_labels_are_not_plain_numbers_is_not_sold(string price, string count)
     {
         using var log = new LogCapture();
-        var lobby = new LobbyRig(coins: 120, gems: 100);
+        var lobby = new LobbyScreensRig(coins: 120, gems: 100);
         lobby.OpenShop();
         lobby.CoinButtons[0].priceText!.Text = price;
         lobby.CoinButtons[0].countText!.Text = count;
@@ -116,7 +116,7 @@ public sealed class ShopTests
     [Fact]
     public void A_gem_pack_bought_in_the_lobby_is_saved_in_the_wallet_before_its_fly_in()
     {
-        var lobby = new LobbyRig(gems: 30);
+        var lobby = new LobbyScreensRig(gems: 30);
         var store = StoreRig.Start(lobby.Host);
         lobby.OpenShop();
         lobby.Host.RunSeconds(1.1f);
@@ -139,7 +139,7 @@ public sealed class ShopTests
     {
         var settings = new MemorySettingsStore();
         settings.SetString(LocalTestStore.PendingKey, CustomIAPStore.ProductId(2));
-        var lobby = new LobbyRig(gems: 30, settings: settings);
+        var lobby = new LobbyScreensRig(gems: 30, settings: settings);
         StoreRig.Start(lobby.Host);
 
         lobby.Host.Step(3);
@@ -156,7 +156,7 @@ public sealed class ShopTests
     [InlineData("decline", "Payment was declined (warning)")]
     public void A_gem_purchase_cancelled_or_refused_in_the_lobby_changes_nothing(string answer, string? toast)
     {
-        var lobby = new LobbyRig(gems: 30);
+        var lobby = new LobbyScreensRig(gems: 30);
         var store = StoreRig.Start(lobby.Host);
         lobby.OpenShop();
         lobby.Host.RunSeconds(1.1f);

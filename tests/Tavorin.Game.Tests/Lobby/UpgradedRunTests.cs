@@ -13,9 +13,9 @@ namespace Tavorin.Game.Tests.Lobby;
 public sealed class UpgradedRunTests
 {
     private readonly MemorySettingsStore store = new();
-    private readonly LobbyRig lobby;
+    private readonly LobbyScreensRig lobby;
 
-    public UpgradedRunTests() => lobby = new LobbyRig(coins: 1000, settings: store);
+    public UpgradedRunTests() => lobby = new LobbyScreensRig(coins: 1000, settings: store);
 
     private CombatFixture RunAfterTheLobby()
     {

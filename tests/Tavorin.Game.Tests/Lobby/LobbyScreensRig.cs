@@ -20,7 +20,7 @@ namespace Tavorin.Game.Tests.Lobby;
 /// after their field. Glyphs are 20 px wide at size 40. Everything is placed by its bottom-left
 /// corner on the 1080 × 1920 screen.
 /// </summary>
-internal sealed class LobbyRig
+internal sealed class LobbyScreensRig
 {
     public const string UnknownStat = "strength";
 
@@ -34,7 +34,7 @@ internal sealed class LobbyRig
 
     private readonly UiScene ui;
 
-    public LobbyRig(int coins = 120, int gems = 30, ISettingsStore? settings = null)
+    public LobbyScreensRig(int coins = 120, int gems = 30, ISettingsStore? settings = null)
     {
         ui = new UiScene(settings: settings);
         Toasts = new ToastBoard();
