@@ -15,7 +15,7 @@ public sealed class UpgradedRunTests
     private readonly MemorySettingsStore store = new();
     private readonly LobbyScreensRig lobby;
 
-    public UpgradedRunTests() => lobby = new LobbyScreensRig(coins: 1000, settings: store);
+    public UpgradedRunTests() => lobby = new LobbyScreensRig(coins: 2000, settings: store);
 
     private CombatFixture RunAfterTheLobby()
     {
