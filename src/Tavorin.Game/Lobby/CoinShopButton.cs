@@ -36,9 +36,8 @@ public sealed class CoinShopButton : CustomButton
         PostLoader.SaveGems();
         PostLoader.SaveCoins0();
         SavedSettings.Flush();
-        var lobby = LobbyManager.instance;
-        if (!lobby.IsAlive()) return;
-        lobby!.header?.AddGems(-price);
+        if (LobbyManager.Live is not { } lobby) return;
+        lobby.header?.AddGems(-price);
         PlayCollect(Transform.Position, amount, collectorCount0);
         var audio = lobby.audioManager;
         audio?.PlaySound(audio.gemPurchaseSound);
@@ -46,7 +45,7 @@ public sealed class CoinShopButton : CustomButton
 
     /// <summary>A coin fly-in in the live lobby: <paramref name="count"/> coins with
     /// <paramref name="count0"/> icons from world position <paramref name="pos0"/>.</summary>
-    public static void PlayCollect(Vector3 pos0, int count, int count0) { }
+    public static void PlayCollect(Vector3 pos0, int count, int count0) => ShopScreen.PlayFlyIn(coins: true, pos0, count, count0);
 
     // A label that is not a plain number is a fault of the scene: the pack is not sold.
     private bool ReadLabel(Label? label, string what, out int number)

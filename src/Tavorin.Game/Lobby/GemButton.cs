@@ -75,7 +75,7 @@ public sealed class GemButton : CustomButton
         PostLoader.SaveGems();
         SavedSettings.Flush();
 
-        if (LobbyManager.instance.IsAlive()) LobbyManager.instance!.shopScreen!.PlayGive(pack);
+        if (LobbyManager.Live is { } lobby) lobby.shopScreen!.PlayGive(pack);
         else if (GameManager.instance.IsAlive()) GameManager.instance!.deathScreen!.moreGemsScreen!.PlayGive(pack);
     }
 

@@ -110,9 +110,7 @@ public sealed class HeroStatsArea : Behaviour
     /// are too few, then when attack speed is at its cap.</summary>
     public void Upgrade0()
     {
-        var lobby = LobbyManager.instance;
-        if (!lobby.IsAlive() || lobby!.header == null) return;
-        var header = lobby.header;
+        if (LobbyManager.Live is not { header: { } header } lobby) return;
         var price = GetPrice();
         if (header.coinsValue < price)
         {

@@ -68,7 +68,7 @@ public class SettingsScreen : Behaviour, IPointerDownHandler
 
     public void ShowPrivacy() => Browser.Open(AppSettings.PrivacyPolicyPage);
 
-    private static LobbyAudioManager? LobbyAudio => LobbyManager.instance.IsAlive() ? LobbyManager.instance!.audioManager : null;
+    private static LobbyAudioManager? LobbyAudio => LobbyManager.Live?.audioManager;
 
     private static void Mute(AudioSource? channel, bool muted)
     {

@@ -33,18 +33,37 @@ public sealed class ShopScreen : LobbyScreen
     {
         var button = gemButtonList[id - 1];
         PlayCollect(button.Transform.Position, button.ShownCount, button.collectorCount0);
-        var audio = LobbyManager.instance?.audioManager;
+        var audio = LobbyManager.Live?.audioManager;
         audio?.PlaySound(audio.gemPurchaseSound);
     }
 
     // Only a switch of tabs: the shop scrolls to the top when the tab bar opens it from another tab.
     private static void SwitchToShop()
     {
-        var lobby = LobbyManager.instance;
-        if (lobby.IsAlive()) lobby!.navManager?.ShowShop();
+        LobbyManager.Live?.navManager?.ShowShop();
     }
 
     /// <summary>A gem fly-in in the live lobby: <paramref name="count"/> gems with
     /// <paramref name="count0"/> icons from world position <paramref name="pos0"/>.</summary>
-    public static void PlayCollect(Vector3 pos0, int count, int count0) { }
+    public static void PlayCollect(Vector3 pos0, int count, int count0) => PlayFlyIn(coins: false, pos0, count, count0);
+
+    /// <summary>A coin or gem fly-in of the live lobby, created under the shop's fly-in parent and
+    /// landing on the header's counter, which each instalment raises with the collect sound.
+    /// Without a live lobby, or with a template or target missing, nothing is shown.</summary>
+    internal static void PlayFlyIn(bool coins, Vector3 pos0, int count, int count0)
+    {
+        if (LobbyManager.Live is not { shopScreen: { } shop, header: { } header } lobby) return;
+        var template = coins ? shop.coinCollector0 : shop.gemCollector1;
+        var target = coins ? header.coinsTarget : header.gemsTarget;
+        if (template == null || target == null) return;
+        var audio = lobby.audioManager;
+        var flyIn = GameObject.Instantiate(template, shop.gemCollectParent);
+        flyIn.Init(target, pos0, count0, amount =>
+        {
+            audio?.PlaySound(audio.gemCollectSound);
+            if (coins) header.AddCoins(amount);
+            else header.AddGems(amount);
+        }, count);
+        flyIn.Play();
+    }
 }
