@@ -59,7 +59,7 @@ public sealed class HeroUpgradeTests
 
         Assert.Equal(1, HeroStatsArea.attackDamage);
         Assert.Equal(("11", "+1", "20", true, false), Shown(lobby.Rows[Damage]));
-        Assert.Equal(0, PostLoader.coins);
+        Assert.Equal((0, 0), (PostLoader.coins, lobby.Header.coinsValue));
         var saved = ((MemorySettingsStore)lobby.Host.Settings).Restart();
         Assert.Equal((1, 0), (saved.GetInt(Damage, -1), saved.GetInt("coins", -1)));
         Assert.Equal(1, lobby.TimesPlayed("upgradeSound1"));

@@ -68,6 +68,9 @@ internal sealed class LobbyScreensRig
 
     public int TimesPlayed(string clip) => Played.Count(p => p.Clip == clip);
 
+    /// <summary>The fly-ins under way, in the order they started.</summary>
+    public List<GemCollector> FlyInsUnderWay() => [.. Shop.gemCollectParent!.GameObject.GetComponentsInChildren<GemCollector>().Where(f => !f.Destroyed)];
+
     /// <summary>Taps the control of that name, active or not (a hidden one takes no tap).</summary>
     public void Tap(string name) => ui.Tap(UiDriver.Find(Root, name));
 

@@ -62,8 +62,32 @@ public sealed class ShopTests
         lobby.Tap("CoinPack" + (pack + 1));
 
         Assert.Equal((gems - price, 120 + coins, gems - price, 120 + coins), Wallet(lobby));
+        Assert.Equal((gems - price, 120), (lobby.Header.gemsValue, lobby.Header.coinsValue));
         Assert.Equal(1, lobby.TimesPlayed("gemPurchaseSound"));
         Assert.Empty(lobby.Toasts.Shown);
+
+        lobby.Host.RunSeconds(4f);
+        Assert.Equal(120 + coins, lobby.Header.coinsValue);
+        Assert.True(lobby.TimesPlayed("gemCollectSound") >= 1);
+    }
+
+    [Fact]
+    public void Two_coin_packs_bought_in_quick_succession_fly_in_side_by_side_from_their_buttons_and_the_header_ends_at_the_wallet()
+    {
+        var lobby = new LobbyScreensRig(coins: 120, gems: 200);
+        lobby.OpenShop();
+
+        lobby.Tap("CoinPack1");
+        lobby.Tap("CoinPack2");
+
+        var flyIns = lobby.FlyInsUnderWay();
+        Assert.Equal(2, flyIns.Count);
+        Assert.Equal((lobby.CoinButtons[0].Transform.Position, 10), (flyIns[0].Transform.Position, flyIns[0].gems.Length));
+        Assert.Equal((lobby.CoinButtons[1].Transform.Position, 12), (flyIns[1].Transform.Position, flyIns[1].gems.Length));
+        lobby.Host.RunSeconds(4f);
+        Assert.Equal((50, 120 + 500 + 1100), (PostLoader.gems, PostLoader.coins));
+        Assert.Equal((PostLoader.gems, PostLoader.coins), (lobby.Header.gemsValue, lobby.Header.coinsValue));
+        Assert.Empty(lobby.FlyInsUnderWay());
     }
 
     [Fact]
@@ -114,7 +138,7 @@ public sealed class ShopTests
     }
 
     [Fact]
-    public void A_gem_pack_bought_in_the_lobby_is_saved_in_the_wallet_before_its_fly_in()
+    public void A_gem_pack_bought_in_the_lobby_is_saved_in_the_wallet_before_it_flies_from_its_button_into_the_header()
     {
         var lobby = new LobbyScreensRig(gems: 30);
         var store = StoreRig.Start(lobby.Host);
@@ -130,6 +154,10 @@ public sealed class ShopTests
         Assert.Equal((550, 120, 550, -1), Wallet(lobby));
         Assert.Equal(30, lobby.Header.gemsValue);
         Assert.Equal(1, lobby.TimesPlayed("gemPurchaseSound"));
+        var flyIn = Assert.Single(lobby.FlyInsUnderWay());
+        Assert.Equal((button.Transform.Position, button.collectorCount0), (flyIn.Transform.Position, flyIn.gems.Length));
+        lobby.Host.RunSeconds(4f);
+        Assert.Equal(550, lobby.Header.gemsValue);
         Assert.Equal("", lobby.Host.Settings.GetString(LocalTestStore.PendingKey, "unset"));
     }
 
@@ -146,8 +174,9 @@ public sealed class ShopTests
 
         Assert.Equal(140, PostLoader.gems);
         Assert.Equal(140, settings.GetInt("gems", 0));
-        Assert.Equal(110, lobby.Shop.gemButtonList[1].ShownCount);
         Assert.Equal(1, lobby.TimesPlayed("gemPurchaseSound"));
+        lobby.Host.RunSeconds(4f);
+        Assert.Equal(140, lobby.Header.gemsValue);
         Assert.Equal("", settings.GetString(LocalTestStore.PendingKey, "unset"));
     }
 
