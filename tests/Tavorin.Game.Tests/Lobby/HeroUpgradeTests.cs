@@ -14,13 +14,15 @@ public sealed class HeroUpgradeTests
     private static (string Value, string Gain, string Price, bool Control, bool Cap) Shown(HeroStatsArea row) =>
         (row.value!.Text, row.upgrade!.Text, row.upgradePriceText!.Text, row.upgradeButton0!.ActiveSelf, row.max0!.ActiveSelf);
 
-    private static LobbyScreensRig HeroTabWith(int coins, int damage = 0, int speed = 0, int hp = 0)
+    private static LobbyRig HeroTabWith(int coins, int damage = 0, int speed = 0, int hp = 0)
     {
-        var lobby = new LobbyScreensRig(coins: coins);
+        var lobby = LobbyRig.OpenWithWallet(coins, 30);
         (HeroStatsArea.attackDamage, HeroStatsArea.attackSpeed, HeroStatsArea.hp) = (damage, speed, hp);
-        lobby.OpenHero();
+        lobby.Tap(LobbyControls.HeroTab);
         return lobby;
     }
+
+    private static void Upgrade(LobbyRig lobby, string stat) => lobby.Tap(LobbyControls.UpgradeControlPrefix + stat);
 
     [Theory]
     [InlineData(Damage, "10", "+1", "10")]
@@ -55,12 +57,12 @@ public sealed class HeroUpgradeTests
     {
         var lobby = HeroTabWith(coins: 10);
 
-        lobby.Upgrade(Damage);
+        Upgrade(lobby, Damage);
 
         Assert.Equal(1, HeroStatsArea.attackDamage);
         Assert.Equal(("11", "+1", "20", true, false), Shown(lobby.Rows[Damage]));
         Assert.Equal((0, 0), (PostLoader.coins, lobby.Header.coinsValue));
-        var saved = ((MemorySettingsStore)lobby.Host.Settings).Restart();
+        var saved = lobby.Store.Restart();
         Assert.Equal((1, 0), (saved.GetInt(Damage, -1), saved.GetInt("coins", -1)));
         Assert.Equal(1, lobby.TimesPlayed("upgradeSound1"));
         Assert.Empty(lobby.Toasts.Shown);
@@ -72,13 +74,13 @@ public sealed class HeroUpgradeTests
     {
         var lobby = HeroTabWith(coins: 1000);
 
-        lobby.Upgrade(Hp);
-        lobby.Upgrade(Hp);
-        lobby.Upgrade(Hp);
+        Upgrade(lobby, Hp);
+        Upgrade(lobby, Hp);
+        Upgrade(lobby, Hp);
 
         Assert.Equal(("103", "+1", "40", true, false), Shown(lobby.Rows[Hp]));
         Assert.Equal(1000 - 10 - 20 - 30, PostLoader.coins);
-        Assert.Equal(3, lobby.Host.Settings.GetInt(Hp, 0));
+        Assert.Equal(3, lobby.Store.GetInt(Hp, 0));
         Assert.Equal(103, HeroStatsArea.GetHp1());
     }
 
@@ -99,13 +101,13 @@ public sealed class HeroUpgradeTests
     {
         var lobby = HeroTabWith(coins: 5000, speed: 19);
 
-        lobby.Upgrade(Speed);
+        Upgrade(lobby, Speed);
 
         var row = lobby.Rows[Speed];
         Assert.Equal(("0.3s", "1700", false, true), (row.value!.Text, row.upgradePriceText!.Text, row.upgradeButton0!.ActiveSelf, row.max0!.ActiveSelf));
         Assert.False(row.upgrade!.GameObject.ActiveSelf);
         Assert.Equal(5000 - 1620, PostLoader.coins);
-        Assert.Equal(20, lobby.Host.Settings.GetInt(Speed, 0));
+        Assert.Equal(20, lobby.Store.GetInt(Speed, 0));
     }
 
     [Theory]
@@ -124,7 +126,7 @@ public sealed class HeroUpgradeTests
         Assert.Equal([toast], lobby.Toasts.Shown);
         Assert.Equal((level, coins, coins), (HeroStatsArea.attackSpeed, PostLoader.coins, lobby.Header.coinsValue));
         Assert.Equal(before, Shown(row));
-        Assert.Equal(0, ((MemorySettingsStore)lobby.Host.Settings).FlushCount);
+        Assert.Equal(0, lobby.Store.FlushCount);
         Assert.Equal(0, lobby.TimesPlayed("upgradeSound1"));
     }
 
@@ -134,7 +136,7 @@ public sealed class HeroUpgradeTests
         var lobby = HeroTabWith(coins: 10);
         lobby.Header.coinsValue = 9;
 
-        lobby.Upgrade(Damage);
+        Upgrade(lobby, Damage);
 
         Assert.Equal(["You don't have enough coins (warning)"], lobby.Toasts.Shown);
         Assert.Equal((0, 10), (HeroStatsArea.attackDamage, PostLoader.coins));
@@ -145,10 +147,10 @@ public sealed class HeroUpgradeTests
     {
         using var log = new LogCapture();
         var lobby = HeroTabWith(coins: 50);
-        var row = lobby.Rows[LobbyScreensRig.UnknownStat];
+        var row = lobby.Rows[LobbyRig.UnknownStat];
         var gainPlace = row.upgrade!.RectTransform.AnchoredPosition;
 
-        lobby.Upgrade(LobbyScreensRig.UnknownStat);
+        Upgrade(lobby, LobbyRig.UnknownStat);
 
         Assert.Equal(("?", "?", "?", true, false), Shown(row));
         Assert.Equal(gainPlace, row.upgrade.RectTransform.AnchoredPosition);
@@ -156,7 +158,7 @@ public sealed class HeroUpgradeTests
         Assert.Equal((0, 0, 0), (HeroStatsArea.attackDamage, HeroStatsArea.attackSpeed, HeroStatsArea.hp));
         Assert.Equal(50, PostLoader.coins);
         Assert.Empty(lobby.Toasts.Shown);
-        Assert.Equal(-1, lobby.Host.Settings.GetInt(LobbyScreensRig.UnknownStat, -1));
+        Assert.Equal(-1, lobby.Store.GetInt(LobbyRig.UnknownStat, -1));
         Assert.Contains(log.Lines, line => line.Contains("unknown statistic \"strength\""));
     }
 
@@ -168,14 +170,14 @@ public sealed class HeroUpgradeTests
         settings.SetInt(Speed, -3);
         settings.SetInt(Hp, 25);
         using var log = new LogCapture();
-        var lobby = new LobbyScreensRig(coins: 100, settings: settings);
+        var lobby = LobbyRig.OpenWithWallet(100, 30, settings);
 
         HeroStatsArea.LoadStat();
-        lobby.OpenHero();
+        lobby.Tap(LobbyControls.HeroTab);
 
         Assert.Equal((7, 0, 25), (HeroStatsArea.attackDamage, HeroStatsArea.attackSpeed, HeroStatsArea.hp));
         Assert.Contains(log.Lines, line => line.Contains("\"attack_speed\" = -3 is below 0"));
-        lobby.Upgrade(Speed);
+        Upgrade(lobby, Speed);
         Assert.Equal(0, PostLoader.coins);
     }
 

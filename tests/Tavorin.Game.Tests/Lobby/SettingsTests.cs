@@ -10,13 +10,13 @@ namespace Tavorin.Game.Tests.Lobby;
 public sealed class SettingsTests : IDisposable
 {
     private readonly RecordingLauncher launcher = new();
-    private readonly LobbyScreensRig lobby = new();
+    private readonly LobbyRig lobby = new LobbyRig().Open();
 
     public SettingsTests() => Browser.Launcher = launcher;
 
     public void Dispose() => Browser.Launcher = SystemProcessLauncher.Instance;
 
-    private MemorySettingsStore Store => (MemorySettingsStore)lobby.Host.Settings;
+    private MemorySettingsStore Store => lobby.Store;
 
     private ToggleButton Switch(string name) => name switch
     {
@@ -46,7 +46,7 @@ public sealed class SettingsTests : IDisposable
     public void Each_switch_flips_its_flag_applies_it_saves_its_key_and_shows_its_look(string name, string key)
     {
         PostLoader.haptic0 = true;
-        lobby.OpenSettings();
+        lobby.Tap(LobbyControls.SettingsControl);
         var toggle = Switch(name);
         Assert.True(ShowsOn(toggle));
 
@@ -71,12 +71,12 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public void Switching_sound_and_music_off_silences_what_plays_now_and_leaves_the_other_channel_alone()
     {
-        lobby.Audio.music!.Play();
-        lobby.OpenSettings();
+        lobby.Tap(LobbyControls.SettingsControl);
+        Assert.False(lobby.Played.Single(p => p.Clip == "music").Muted);
 
         lobby.Tap("MusicSwitch");
 
-        Assert.True(lobby.Played.Single(p => p.Clip == "lobbyMusic").Muted);
+        Assert.True(lobby.Played.Single(p => p.Clip == "music").Muted);
         Assert.False(lobby.Audio.sound!.Mute);
         lobby.Tap("SfxSwitch");
         lobby.Audio.PlaySound(lobby.Audio.upgradeSound1);
@@ -89,7 +89,7 @@ public sealed class SettingsTests : IDisposable
         PreLoader.muteMusic = true;
         PostLoader.haptic0 = false;
         lobby.Audio.music!.Mute = true;
-        lobby.OpenSettings();
+        lobby.Tap(LobbyControls.SettingsControl);
         Assert.Equal((true, false, false), (ShowsOn(lobby.Settings.sfx!), ShowsOn(lobby.Settings.music!), ShowsOn(lobby.Settings.haptic!)));
 
         lobby.Tap("MusicSwitch");
@@ -103,17 +103,17 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public void Touching_the_background_closes_the_panel_but_a_switch_or_the_sheet_does_not()
     {
-        lobby.OpenSettings();
+        lobby.Tap(LobbyControls.SettingsControl);
         Assert.True(lobby.Settings.GameObject.ActiveSelf);
 
         lobby.Tap("HapticSwitch");
         lobby.Tap("Sheet");
         Assert.True(lobby.Settings.GameObject.ActiveSelf);
 
-        lobby.Tap(new System.Numerics.Vector2(40f, 300f));
+        lobby.Finger.Tap(new System.Numerics.Vector2(40f, 300f));
         Assert.False(lobby.Settings.GameObject.ActiveSelf);
 
-        lobby.OpenSettings();
+        lobby.Tap(LobbyControls.SettingsControl);
         Assert.True(lobby.Settings.GameObject.ActiveSelf);
     }
 
@@ -122,7 +122,7 @@ public sealed class SettingsTests : IDisposable
     [InlineData("PrivacyLink", AppSettings.PrivacyPolicyPage)]
     public void The_links_open_their_page_on_the_site_in_the_browser(string link, string page)
     {
-        lobby.OpenSettings();
+        lobby.Tap(LobbyControls.SettingsControl);
 
         lobby.Tap(link);
 

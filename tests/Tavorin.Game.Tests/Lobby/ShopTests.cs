@@ -9,24 +9,24 @@ namespace Tavorin.Game.Tests.Lobby;
 public sealed class ShopTests
 {
     // The wallet, and what a restart would find of it.
-    private static (int Gems, int Coins, int SavedGems, int SavedCoins) Wallet(LobbyScreensRig lobby)
+    private static (int Gems, int Coins, int SavedGems, int SavedCoins) Wallet(LobbyRig lobby)
     {
-        var saved = ((MemorySettingsStore)lobby.Host.Settings).Restart();
+        var saved = lobby.Store.Restart();
         return (PostLoader.gems, PostLoader.coins, saved.GetInt("gems", -1), saved.GetInt("coins", -1));
     }
 
     [Fact]
     public void The_shop_tab_always_opens_at_the_top_even_when_it_was_left_scrolled_down()
     {
-        var lobby = new LobbyScreensRig();
-        lobby.OpenShop();
+        var lobby = new LobbyRig().Open();
+        lobby.Tap(LobbyControls.ShopTab);
         var scroll = lobby.Shop.scrollView!;
         Assert.True(lobby.Shop.GameObject.ActiveSelf);
         scroll.VerticalNormalizedPosition = 0f;
         scroll.Velocity = new System.Numerics.Vector2(0f, 900f);
 
-        lobby.OpenHero();
-        lobby.OpenShop();
+        lobby.Tap(LobbyControls.HeroTab);
+        lobby.Tap(LobbyControls.ShopTab);
 
         Assert.Equal(1f, scroll.VerticalNormalizedPosition, 4);
         Assert.Equal(System.Numerics.Vector2.Zero, scroll.Velocity);
@@ -36,7 +36,7 @@ public sealed class ShopTests
     [Fact]
     public void The_coin_and_gem_shortcuts_switch_to_the_shop_tab_without_scrolling_it()
     {
-        var lobby = new LobbyScreensRig();
+        var lobby = new LobbyRig().Open();
         lobby.Shop.ShowCoins();
         Assert.True(lobby.Shop.GameObject.ActiveSelf);
         Assert.False(lobby.Driver.startScreen!.GameObject.ActiveSelf);
@@ -55,9 +55,9 @@ public sealed class ShopTests
     [InlineData(2, 251)]
     public void A_coin_pack_bought_with_enough_gems_changes_and_saves_the_wallet_at_once(int pack, int gems)
     {
-        var (price, coins, _) = LobbyScreensRig.CoinPacks[pack];
-        var lobby = new LobbyScreensRig(coins: 120, gems: gems);
-        lobby.OpenShop();
+        var (price, coins, _) = LobbyRig.CoinPacks[pack];
+        var lobby = LobbyRig.OpenWithWallet(120, gems);
+        lobby.Tap(LobbyControls.ShopTab);
 
         lobby.Tap("CoinPack" + (pack + 1));
 
@@ -74,33 +74,33 @@ public sealed class ShopTests
     [Fact]
     public void Two_coin_packs_bought_in_quick_succession_fly_in_side_by_side_from_their_buttons_and_the_header_ends_at_the_wallet()
     {
-        var lobby = new LobbyScreensRig(coins: 120, gems: 200);
-        lobby.OpenShop();
+        var lobby = LobbyRig.OpenWithWallet(120, 200);
+        lobby.Tap(LobbyControls.ShopTab);
 
         lobby.Tap("CoinPack1");
         lobby.Tap("CoinPack2");
 
-        var flyIns = lobby.FlyInsUnderWay();
+        var flyIns = lobby.FlyIns("CoinFlyIn");
         Assert.Equal(2, flyIns.Count);
         Assert.Equal((lobby.CoinButtons[0].Transform.Position, 10), (flyIns[0].Transform.Position, flyIns[0].gems.Length));
         Assert.Equal((lobby.CoinButtons[1].Transform.Position, 12), (flyIns[1].Transform.Position, flyIns[1].gems.Length));
         lobby.Host.RunSeconds(4f);
         Assert.Equal((50, 120 + 500 + 1100), (PostLoader.gems, PostLoader.coins));
         Assert.Equal((PostLoader.gems, PostLoader.coins), (lobby.Header.gemsValue, lobby.Header.coinsValue));
-        Assert.Empty(lobby.FlyInsUnderWay());
+        Assert.Empty(lobby.FlyIns("CoinFlyIn"));
     }
 
     [Fact]
     public void A_coin_pack_one_gem_short_is_refused_with_a_warning_and_changes_nothing()
     {
-        var lobby = new LobbyScreensRig(coins: 120, gems: 49);
-        lobby.OpenShop();
+        var lobby = LobbyRig.OpenWithWallet(120, 49);
+        lobby.Tap(LobbyControls.ShopTab);
 
         lobby.Tap("CoinPack1");
 
         Assert.Equal(["You don't have enough gems (warning)"], lobby.Toasts.Shown);
         Assert.Equal((49, 120, 49), (PostLoader.gems, PostLoader.coins, lobby.Header.gemsValue));
-        Assert.Equal(0, ((MemorySettingsStore)lobby.Host.Settings).FlushCount);
+        Assert.Equal(0, lobby.Store.FlushCount);
         Assert.Equal(0, lobby.TimesPlayed("gemPurchaseSound"));
     }
 
@@ -108,9 +108,9 @@ public sealed class ShopTests
     [Fact]
     public void The_gem_check_reads_the_wallet_not_the_header()
     {
-        var lobby = new LobbyScreensRig(coins: 0, gems: 50);
+        var lobby = LobbyRig.OpenWithWallet(0, 50);
         lobby.Header.gemsValue = 10;
-        lobby.OpenShop();
+        lobby.Tap(LobbyControls.ShopTab);
 
         lobby.Tap("CoinPack1");
 
@@ -125,8 +125,8 @@ public sealed class ShopTests
     public void A_pack_whose_labels_are_not_plain_numbers_is_not_sold(string price, string count)
     {
         using var log = new LogCapture();
-        var lobby = new LobbyScreensRig(coins: 120, gems: 100);
-        lobby.OpenShop();
+        var lobby = LobbyRig.OpenWithWallet(120, 100);
+        lobby.Tap(LobbyControls.ShopTab);
         lobby.CoinButtons[0].priceText!.Text = price;
         lobby.CoinButtons[0].countText!.Text = count;
 
@@ -140,9 +140,9 @@ public sealed class ShopTests
     [Fact]
     public void A_gem_pack_bought_in_the_lobby_is_saved_in_the_wallet_before_it_flies_from_its_button_into_the_header()
     {
-        var lobby = new LobbyScreensRig(gems: 30);
+        var lobby = LobbyRig.OpenWithWallet(120, 30);
         var store = StoreRig.Start(lobby.Host);
-        lobby.OpenShop();
+        lobby.Tap(LobbyControls.ShopTab);
         lobby.Host.RunSeconds(1.1f);
         var button = lobby.Shop.gemButtonList[3];
         Assert.Equal(("520", "$7.99"), (button.countText!.Text, button.priceText!.Text));
@@ -151,14 +151,14 @@ public sealed class ShopTests
         store.PendingSheet!.Buy();
         lobby.Host.Step();
 
-        Assert.Equal((550, 120, 550, -1), Wallet(lobby));
+        Assert.Equal((550, 120, 550, 120), Wallet(lobby));
         Assert.Equal(30, lobby.Header.gemsValue);
         Assert.Equal(1, lobby.TimesPlayed("gemPurchaseSound"));
-        var flyIn = Assert.Single(lobby.FlyInsUnderWay());
+        var flyIn = Assert.Single(lobby.FlyIns("GemFlyIn"));
         Assert.Equal((button.Transform.Position, button.collectorCount0), (flyIn.Transform.Position, flyIn.gems.Length));
         lobby.Host.RunSeconds(4f);
         Assert.Equal(550, lobby.Header.gemsValue);
-        Assert.Equal("", lobby.Host.Settings.GetString(LocalTestStore.PendingKey, "unset"));
+        Assert.Equal("", lobby.Store.GetString(LocalTestStore.PendingKey, "unset"));
     }
 
     // The shop was never opened, so its buttons never showed their sizes; the pack still counts in full.
@@ -167,7 +167,7 @@ public sealed class ShopTests
     {
         var settings = new MemorySettingsStore();
         settings.SetString(LocalTestStore.PendingKey, CustomIAPStore.ProductId(2));
-        var lobby = new LobbyScreensRig(gems: 30, settings: settings);
+        var lobby = LobbyRig.OpenWithWallet(120, 30, settings);
         StoreRig.Start(lobby.Host);
 
         lobby.Host.Step(3);
@@ -185,11 +185,11 @@ public sealed class ShopTests
     [InlineData("decline", "Payment was declined (warning)")]
     public void A_gem_purchase_cancelled_or_refused_in_the_lobby_changes_nothing(string answer, string? toast)
     {
-        var lobby = new LobbyScreensRig(gems: 30);
+        var lobby = LobbyRig.OpenWithWallet(120, 30);
         var store = StoreRig.Start(lobby.Host);
-        lobby.OpenShop();
+        lobby.Tap(LobbyControls.ShopTab);
         lobby.Host.RunSeconds(1.1f);
-        var flushes = ((MemorySettingsStore)lobby.Host.Settings).FlushCount;
+        var flushes = lobby.Store.FlushCount;
 
         lobby.Tap(lobby.Shop.gemButtonList[0].GameObject.Name);
         if (answer == "cancel") store.PendingSheet!.Cancel();
@@ -199,6 +199,6 @@ public sealed class ShopTests
         Assert.Equal((30, 30), (PostLoader.gems, lobby.Header.gemsValue));
         Assert.Equal(toast == null ? [] : new List<string> { toast }, lobby.Toasts.Shown);
         Assert.Equal(0, lobby.TimesPlayed("gemPurchaseSound"));
-        Assert.Equal(flushes, ((MemorySettingsStore)lobby.Host.Settings).FlushCount);
+        Assert.Equal(flushes, lobby.Store.FlushCount);
     }
 }

@@ -13,9 +13,9 @@ namespace Tavorin.Game.Tests.Lobby;
 public sealed class UpgradedRunTests
 {
     private readonly MemorySettingsStore store = new();
-    private readonly LobbyScreensRig lobby;
+    private readonly LobbyRig lobby;
 
-    public UpgradedRunTests() => lobby = new LobbyScreensRig(coins: 2000, settings: store);
+    public UpgradedRunTests() => lobby = LobbyRig.OpenWithWallet(2000, 30, store);
 
     private CombatFixture RunAfterTheLobby()
     {
@@ -29,9 +29,9 @@ public sealed class UpgradedRunTests
     [Fact]
     public void A_run_after_upgrades_starts_with_the_raised_health_and_hits_for_the_raised_damage()
     {
-        lobby.OpenHero();
-        for (var i = 0; i < 3; i++) lobby.Upgrade(HeroStatsArea.AttackDamageStat);
-        for (var i = 0; i < 2; i++) lobby.Upgrade(HeroStatsArea.HpStat);
+        lobby.Tap(LobbyControls.HeroTab);
+        for (var i = 0; i < 3; i++) lobby.Tap(LobbyControls.UpgradeControlPrefix + HeroStatsArea.AttackDamageStat);
+        for (var i = 0; i < 2; i++) lobby.Tap(LobbyControls.UpgradeControlPrefix + HeroStatsArea.HpStat);
 
         var game = RunAfterTheLobby();
         var enemy = game.Enemy();
@@ -46,8 +46,8 @@ public sealed class UpgradedRunTests
     [Fact]
     public void A_run_after_attack_speed_upgrades_attacks_on_the_shorter_cycle()
     {
-        lobby.OpenHero();
-        for (var i = 0; i < 5; i++) lobby.Upgrade(HeroStatsArea.AttackSpeedStat);
+        lobby.Tap(LobbyControls.HeroTab);
+        for (var i = 0; i < 5; i++) lobby.Tap(LobbyControls.UpgradeControlPrefix + HeroStatsArea.AttackSpeedStat);
         Assert.Equal("0.45s", lobby.Rows[HeroStatsArea.AttackSpeedStat].value!.Text);
 
         var game = RunAfterTheLobby();
@@ -58,7 +58,7 @@ public sealed class UpgradedRunTests
     [Fact]
     public void Channels_muted_in_the_lobby_stay_muted_in_the_game_scene_and_after_a_restart()
     {
-        lobby.OpenSettings();
+        lobby.Tap(LobbyControls.SettingsControl);
         lobby.Tap("SfxSwitch");
         lobby.Tap("MusicSwitch");
 
