@@ -12,7 +12,6 @@ namespace Tavorin.Lobby;
 public sealed class CoinShopButton : CustomButton
 {
     private const string NotEnoughGems = "You don't have enough gems";
-    private const string Unavailable = "This item is currently unavailable!";
 
     public Label? priceText;
     public Label? countText;
@@ -52,7 +51,7 @@ public sealed class CoinShopButton : CustomButton
     {
         if (label != null && NumberText.TryRead(label.Text, out number)) return true;
         Log.Error($"coin pack '{GameObject.Name}' shows the {what} \"{label?.Text}\", not a whole number; it is not sold");
-        PostLoader.ShowMessage(Unavailable, true);
+        PostLoader.ShowMessage(GemButton.UnavailableMessage, true);
         number = 0;
         return false;
     }

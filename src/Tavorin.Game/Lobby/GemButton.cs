@@ -17,7 +17,7 @@ namespace Tavorin.Lobby;
 /// </summary>
 public sealed class GemButton : CustomButton
 {
-    private const string UnavailableMessage = "This item is currently unavailable!";
+    internal const string UnavailableMessage = "This item is currently unavailable!";
     private const float StoreCheckInterval = 1f;
 
     public static int[] GemList = NewGemList();

@@ -27,6 +27,11 @@ public sealed class HeroStatsArea : Behaviour
     // The three fixed waits of the attack before its cool-down.
     private const float AttackSteps = 0.3f;
     private const float GainGap = 10f;
+    // Prices grow by a fixed step a level: 10, 20, 30 ... coins; attack speed 100, 180, 260 ...
+    private const int FirstPrice = 10;
+    private const int PriceStep = 10;
+    private const int FirstAttackSpeedPrice = 100;
+    private const int AttackSpeedPriceStep = 80;
     private const string NotEnoughCoins = "You don't have enough coins";
     private const string AttackSpeedMaxed = "You have already maxed out the attack speed!";
 
@@ -60,9 +65,9 @@ public sealed class HeroStatsArea : Behaviour
     /// <summary>The price in coins of this row's next upgrade; 0 for an unknown statistic.</summary>
     public int GetPrice() => statName switch
     {
-        AttackDamageStat => 10 * attackDamage + 10,
-        AttackSpeedStat => 80 * attackSpeed + 100,
-        HpStat => 10 * hp + 10,
+        AttackDamageStat => PriceStep * attackDamage + FirstPrice,
+        AttackSpeedStat => AttackSpeedPriceStep * attackSpeed + FirstAttackSpeedPrice,
+        HpStat => PriceStep * hp + FirstPrice,
         _ => 0,
     };
 

@@ -38,10 +38,7 @@ public sealed class ShopScreen : LobbyScreen
     }
 
     // Only a switch of tabs: the shop scrolls to the top when the tab bar opens it from another tab.
-    private static void SwitchToShop()
-    {
-        LobbyManager.Live?.navManager?.ShowShop();
-    }
+    private static void SwitchToShop() => LobbyManager.Live?.navManager?.ShowShop();
 
     /// <summary>A gem fly-in in the live lobby: <paramref name="count"/> gems with
     /// <paramref name="count0"/> icons from world position <paramref name="pos0"/>.</summary>
