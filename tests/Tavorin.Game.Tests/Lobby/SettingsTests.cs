@@ -118,15 +118,14 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("TermsLink", AppSettings.TermsOfServicePage)]
-    [InlineData("PrivacyLink", AppSettings.PrivacyPolicyPage)]
-    public void The_links_open_their_page_on_the_site_in_the_browser(string link, string page)
+    [InlineData("TermsLink", "/termsofservice")]
+    [InlineData("PrivacyLink", "/privacypolicy")]
+    public void The_links_open_their_page_on_the_site_in_the_browser(string link, string path)
     {
         lobby.Tap(LobbyControls.SettingsControl);
 
         lobby.Tap(link);
 
-        Assert.Equal([page], launcher.Opened);
-        Assert.EndsWith(link == "TermsLink" ? "/termsofservice" : "/privacypolicy", page);
+        Assert.Equal([AppSettings.SiteAddress + path], launcher.Opened);
     }
 }
