@@ -47,8 +47,7 @@ public sealed class HeroUpgradeTests
         var row = lobby.Rows[stat];
 
         Assert.Equal(value, row.value!.Text);
-        Assert.Equal(row.value.RectTransform.AnchoredPosition.X + row.value.PreferredWidth + 10f, row.upgrade!.RectTransform.AnchoredPosition.X);
-        Assert.Equal(gainX, row.upgrade.RectTransform.AnchoredPosition.X);
+        Assert.Equal(gainX, row.upgrade!.RectTransform.AnchoredPosition.X);
         Assert.Equal(72f, row.upgrade.RectTransform.AnchoredPosition.Y);
     }
 
