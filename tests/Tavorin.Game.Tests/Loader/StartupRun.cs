@@ -11,14 +11,13 @@ namespace Tavorin.Game.Tests.Loader;
 
 /// <summary>The real boot and loader scenes on a headless host, with stand-ins for the lobby and
 /// the game scene that report ready as the real drivers do. Frames are 1/32 s, exact in binary,
-/// so frame counts and seconds agree exactly. A store from an earlier run stands for a restart.</summary>
+/// so frame counts and seconds agree exactly.</summary>
 internal sealed class StartupRun
 {
     public const float FrameTime = 1f / 32f;
 
-    public StartupRun(float readyAfter = 0f, bool lobbyExists = true, bool gameExists = true, MemorySettingsStore? store = null)
+    public StartupRun(float readyAfter = 0f, bool lobbyExists = true, bool gameExists = true)
     {
-        Store = store ?? new MemorySettingsStore();
         Host = new HeadlessHost(settings: Store) { FrameTime = FrameTime };
         ContentRegistry.RegisterAll(Host.Runtime);
         if (lobbyExists) Host.Register(PostLoader.LobbyScene, scene => StandIn("Lobby", readyAfter));
@@ -27,7 +26,7 @@ internal sealed class StartupRun
         else Host.Register(PostLoader.GameScene, _ => throw new InvalidOperationException("no game scene in this build"));
     }
 
-    public MemorySettingsStore Store { get; }
+    public MemorySettingsStore Store { get; } = new();
 
     public HeadlessHost Host { get; }
 

@@ -68,8 +68,12 @@ public sealed class UpgradedRunTests
         Assert.Contains(game.Played, p => p.Muted);
         Assert.DoesNotContain(game.Played, p => !p.Muted && !p.Stopped);
 
-        var restart = new StartupRun(store: store.Restart());
+        // The next start of the app reads what the switches flushed.
+        var saved = store.Restart();
+        var restart = new StartupRun();
         restart.Store.SetInt("tutorial", 1);
+        foreach (var key in new[] { SettingsScreen.MuteSfxKey, SettingsScreen.MuteMusicKey })
+            restart.Store.SetInt(key, saved.GetInt(key, 0));
         restart.BootToHidden();
         Assert.Equal((true, true), (PostLoader.muteSfx0, PreLoader.muteMusic));
         Assert.DoesNotContain(restart.Played, p => !p.Muted);
