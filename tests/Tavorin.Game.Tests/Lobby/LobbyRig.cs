@@ -16,9 +16,10 @@ namespace Tavorin.Game.Tests.Lobby;
 /// <summary>
 /// A small lobby wired by hand, without the content scene: driver, camera over three tiles (world
 /// heights 0, 6 and 12, sideways at 0, 2 and −1), start screen with its map area and start
-/// button, hero screen with a row for each statistic and one of a name the game does not know,
-/// shop screen with three coin packs near its top and the six gem packs below them, header with
-/// the energy popup and the control that opens the settings panel, tab bar and fade image. The
+/// button, hero screen (when asked, with a row for each statistic and one of a name the game
+/// does not know; a test may rather place rows of its own), shop screen with three coin packs
+/// near its top and the six gem packs below them, header with the energy popup and the control
+/// that opens the settings panel, tab bar and fade image. The
 /// loader is the toast stand-in, its overlay already hiding unless a test says otherwise. Clips
 /// are silent and named after their field; "Game/Game" only marks that it was loaded. Glyphs are
 /// 20 px wide at size 40.
@@ -41,8 +42,11 @@ internal sealed class LobbyRig
 
     private static readonly string[] Stats = [HeroStatsArea.AttackDamageStat, HeroStatsArea.AttackSpeedStat, HeroStatsArea.HpStat, UnknownStat];
 
-    public LobbyRig(MemorySettingsStore? store = null)
+    private readonly bool heroRows;
+
+    public LobbyRig(MemorySettingsStore? store = null, bool heroRows = false)
     {
+        this.heroRows = heroRows;
         Store = store ?? new MemorySettingsStore();
         Host = new HeadlessHost(settings: Store);
         Host.Runtime.GetSystem<InterfaceSystem>().Fonts = new InterfaceFonts(new FixedFontMetrics(baseSize: 10, advance: 5));
@@ -89,13 +93,13 @@ internal sealed class LobbyRig
     public List<GemCollector> FlyIns(string template) =>
         [.. Driver.shopScreen!.gemCollectParent!.GameObject.GetComponentsInChildren<GemCollector>().Where(f => f.Name == template && !f.Destroyed)];
 
-    /// <summary>A lobby whose saved wallet holds these counts, opened.</summary>
+    /// <summary>A lobby with its hero rows whose saved wallet holds these counts, opened.</summary>
     public static LobbyRig OpenWithWallet(int coins, int gems, MemorySettingsStore? store = null)
     {
         store ??= new MemorySettingsStore();
         store.SetInt("coins", coins);
         store.SetInt("gems", gems);
-        return new LobbyRig(store).Open();
+        return new LobbyRig(store, heroRows: true).Open();
     }
 
     /// <summary>Opens the lobby as a scene change does; the driver wakes first.</summary>
@@ -213,7 +217,8 @@ internal sealed class LobbyRig
         var content = Box("HeroContent", obj, 0, 0, 3000, 1500);
         screen.scrollView = obj.AddComponent(new ScrollRect { Content = content.GetComponent<RectTransform>(), Vertical = false });
         screen.heroTarget = new GameObject("HeroModel").Transform;
-        for (var i = 0; i < Stats.Length; i++) Rows[Stats[i]] = BuildRow(obj, Stats[i], 1100f - 250f * i);
+        if (heroRows)
+            for (var i = 0; i < Stats.Length; i++) Rows[Stats[i]] = BuildRow(obj, Stats[i], 1100f - 250f * i);
         obj.SetActive(false);
         return screen;
     }
