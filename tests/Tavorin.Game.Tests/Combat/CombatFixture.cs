@@ -6,6 +6,7 @@ using Tavorin.Engine.Audio;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Physics;
+using Tavorin.Engine.Platform;
 using Tavorin.Game.Objects;
 using Tavorin.Loader;
 
@@ -24,9 +25,9 @@ internal sealed class CombatFixture
 
     private readonly List<(EnemyKind Kind, Vector3 Position, Action<Enemy>? Setup)> spawns = [];
 
-    public CombatFixture(bool tutorial = false)
+    public CombatFixture(bool tutorial = false, ISettingsStore? settings = null)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(settings: settings);
         GameScene.Register(Host.Runtime, Sounds.Value);
         PostLoader.tutorial = tutorial;
         var path = tutorial ? GameManager.TutorialStageScene : GameManager.StageScene(1, 1);
