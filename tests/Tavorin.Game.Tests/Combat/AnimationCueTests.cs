@@ -2,7 +2,6 @@ using System.Numerics;
 using Tavorin.Content;
 using Tavorin.Content.Stages;
 using Tavorin.Engine.Rendering;
-using Tavorin.Engine.Scenes;
 using Tavorin.Game.Tests.Play;
 using Tavorin.Loader;
 
@@ -73,14 +72,8 @@ public sealed class AnimationCueTests
         if (kind == EnemyKind.Goblin) Assert.Equal("Death", enemy.animator!.CurrentStateName);
     }
 
-    private static bool BurstAt(Vector3 spot)
-    {
-        foreach (var scene in SceneManager.LoadedScenes)
-            foreach (var root in scene.RootObjects)
-                if (root.GetComponent<ParticleEffect>() is { IsPlaying: true } burst
-                    && Vector3.Distance(burst.Transform.Position, spot) < 0.01f) return true;
-        return false;
-    }
+    private static bool BurstAt(Vector3 spot) =>
+        CombatFixture.OnRoots<ParticleEffect>().Any(burst => burst.IsPlaying && Vector3.Distance(burst.Transform.Position, spot) < 0.01f);
 
     [Fact]
     public void The_door_of_a_real_stage_swings_open_once_its_last_enemy_is_gone()

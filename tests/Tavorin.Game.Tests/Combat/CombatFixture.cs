@@ -89,13 +89,14 @@ internal sealed class CombatFixture
         enemy.Transform.Position = position;
     }
 
-    public int Count<T>() where T : Component
+    public int Count<T>() where T : Component => OnRoots<T>().Count();
+
+    /// <summary>The components of that kind on the live root objects of every loaded scene.</summary>
+    public static IEnumerable<T> OnRoots<T>() where T : Component
     {
-        var count = 0;
         foreach (var scene in Tavorin.Engine.Scenes.SceneManager.LoadedScenes)
             foreach (var root in scene.RootObjects)
-                if (!root.Destroyed && root.GetComponent<T>() != null) count++;
-        return count;
+                if (!root.Destroyed && root.GetComponent<T>() is { } found) yield return found;
     }
 
     private void BuildStage()
