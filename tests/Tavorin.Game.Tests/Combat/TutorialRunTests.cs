@@ -10,7 +10,8 @@ namespace Tavorin.Game.Tests.Combat;
 [Collection(HostCollection.Name)]
 public sealed class TutorialRunTests
 {
-    private static readonly Vector3[] Goals = [new(0f, 0.1f, 0f), new(0f, 0.1f, 6f), new(4f, 0.1f, 12f), new(4f, 0.1f, 18f)];
+    // The start and the three goals: along +z, the second one off to +x.
+    internal static readonly Vector3[] Goals = [new(0f, 0.1f, 0f), new(0f, 0.1f, 6f), new(4f, 0.1f, 12f), new(4f, 0.1f, 18f)];
 
     private static CombatFixture Tutorial(Vector3 enemy)
     {

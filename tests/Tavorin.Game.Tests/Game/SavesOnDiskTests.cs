@@ -62,10 +62,7 @@ public sealed class SavesOnDiskTests : IDisposable
     [Fact]
     public void Leaving_the_tutorial_through_its_door_marks_it_done_on_disk_at_once()
     {
-        var game = new CombatFixture(tutorial: true, settings: OpenSaves())
-        {
-            Checkpoints = [new(0f, 0.1f, 0f), new(0f, 0.1f, 6f), new(4f, 0.1f, 12f), new(4f, 0.1f, 18f)],
-        }.Start();
+        var game = new CombatFixture(tutorial: true, settings: OpenSaves()) { Checkpoints = TutorialRunTests.Goals }.Start();
         game.Push(new Vector2(0f, 1f));
         Assert.True(game.Host.RunUntil(() => game.Driver.stage == 1, 900), "the door never led on");
         Assert.Equal(1, OpenSaves().GetInt("tutorial", 0));
