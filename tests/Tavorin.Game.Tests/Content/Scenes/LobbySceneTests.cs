@@ -155,13 +155,17 @@ public sealed class LobbySceneTests
     }
 
     [Fact]
-    public void The_settings_control_opens_the_settings_panel()
+    public void The_settings_control_opens_the_panel_which_a_switch_leaves_open_and_a_touch_outside_closes()
     {
         var lobby = new LobbyVisit();
         var panel = lobby.All<SettingsScreen>().Single().GameObject;
 
         lobby.Finger.Tap(lobby.Control(LobbyControls.SettingsControl));
         Assert.True(panel.ActiveSelf);
+        lobby.Finger.Tap(lobby.Control("MusicToggle"));
+        Assert.True(panel.ActiveSelf);
+        lobby.Finger.Tap(new Vector2(Screen.Width / 2f, 40f));
+        Assert.False(panel.ActiveSelf);
     }
 
     [Fact]
