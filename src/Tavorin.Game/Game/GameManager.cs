@@ -303,6 +303,9 @@ public sealed class GameManager : Behaviour
 
     private int FirstStageNumber() => developmentStartStage > 0 ? developmentStartStage : 1;
 
+    /// <summary>The saved key of a level's best stage.</summary>
+    public static string BestStageKey(int level) => "level" + level.ToString(CultureInfo.InvariantCulture) + "_stage";
+
     public static string StageScene(int level, int stage) =>
         "Game/Levels/Level" + level.ToString(CultureInfo.InvariantCulture) + "/Stage" + stage.ToString(CultureInfo.InvariantCulture);
 
@@ -359,7 +362,7 @@ public sealed class GameManager : Behaviour
     /// <summary>Saves the stage reached as the level's best when it beats the saved one.</summary>
     public bool SaveStage1()
     {
-        var key = "level" + level.ToString(CultureInfo.InvariantCulture) + "_stage";
+        var key = BestStageKey(level);
         var best = SavedSettings.GetInt(key, 0);
         if (best >= stage) return false;
         SavedSettings.SetInt(key, stage);
