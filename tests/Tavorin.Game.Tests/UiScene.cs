@@ -30,7 +30,11 @@ internal sealed class UiScene
 
     public IReadOnlyList<PlayedSound> Played => ((NullAudioOutput)Host.Runtime.GetSystem<AudioSystem>().Output).Played;
 
-    public GameObject Box(string name, GameObject parent, float x, float y, float width, float height)
+    public GameObject Box(string name, GameObject parent, float x, float y, float width, float height) =>
+        NewBox(name, parent, x, y, width, height);
+
+    /// <summary>An image box under <paramref name="parent"/>, placed by its bottom-left corner.</summary>
+    public static GameObject NewBox(string name, GameObject parent, float x, float y, float width, float height)
     {
         var obj = new GameObject(name);
         obj.Transform.SetParent(parent.Transform, worldPositionStays: false);

@@ -15,5 +15,5 @@ public sealed class CoinShopButton : CustomButton
 
     /// <summary>A coin fly-in in the live lobby: <paramref name="count"/> coins with
     /// <paramref name="count0"/> icons from world position <paramref name="pos0"/>.</summary>
-    public static void PlayCollect(Vector3 pos0, int count, int count0) { }
+    public static void PlayCollect(Vector3 pos0, int count, int count0) => ShopScreen.PlayFlyIn(coins: true, pos0, count, count0);
 }

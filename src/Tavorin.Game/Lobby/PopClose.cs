@@ -8,6 +8,6 @@ public sealed class PopClose : Behaviour, IPointerDownHandler
 {
     public void OnPointerDown(PointerEventData eventData)
     {
-        if (LobbyManager.instance.IsAlive()) LobbyManager.instance!.header?.energyPopScreen?.Hide();
+        LobbyManager.Live?.HideEnergyPop();
     }
 }

@@ -23,5 +23,25 @@ public sealed class ShopScreen : LobbyScreen
 
     /// <summary>A gem fly-in in the live lobby: <paramref name="count"/> gems with
     /// <paramref name="count0"/> icons from world position <paramref name="pos0"/>.</summary>
-    public static void PlayCollect(Vector3 pos0, int count, int count0) { }
+    public static void PlayCollect(Vector3 pos0, int count, int count0) => PlayFlyIn(coins: false, pos0, count, count0);
+
+    /// <summary>A coin or gem fly-in of the live lobby, created under the shop's fly-in parent and
+    /// landing on the header's counter, which each instalment raises with the collect sound.
+    /// Without a live lobby, or with a template or target missing, nothing is shown.</summary>
+    internal static void PlayFlyIn(bool coins, Vector3 pos0, int count, int count0)
+    {
+        if (LobbyManager.Live is not { shopScreen: { } shop, header: { } header } lobby) return;
+        var template = coins ? shop.coinCollector0 : shop.gemCollector1;
+        var target = coins ? header.coinsTarget : header.gemsTarget;
+        if (template == null || target == null) return;
+        var audio = lobby.audioManager;
+        var flyIn = GameObject.Instantiate(template, shop.gemCollectParent);
+        flyIn.Init(target, pos0, count0, amount =>
+        {
+            audio?.PlaySound(audio.gemCollectSound);
+            if (coins) header.AddCoins(amount);
+            else header.AddGems(amount);
+        }, count);
+        flyIn.Play();
+    }
 }
