@@ -87,7 +87,7 @@ public sealed class LobbyPilot : EngineSystem
     protected override void OnFrameStart()
     {
         if (!Playing || Finished) return;
-        var lobby = LobbyManager.instance.IsAlive() ? LobbyManager.instance : null;
+        var lobby = LobbyManager.Live;
         if (lobby == null)
         {
             visit = null;

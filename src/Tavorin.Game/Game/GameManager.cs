@@ -304,9 +304,6 @@ public sealed class GameManager : Behaviour
 
     private int FirstStageNumber() => developmentStartStage > 0 ? developmentStartStage : 1;
 
-    /// <summary>The saved key of a level's best stage.</summary>
-    public static string BestStageKey(int level) => "level" + level.ToString(CultureInfo.InvariantCulture) + "_stage";
-
     public static string StageScene(int level, int stage) =>
         "Game/Levels/Level" + level.ToString(CultureInfo.InvariantCulture) + "/Stage" + stage.ToString(CultureInfo.InvariantCulture);
 
