@@ -1,12 +1,14 @@
 using Tavorin.Autopilot;
+using Tavorin.Engine.Interface;
+using Tavorin.Engine.Objects;
 using Tavorin.Engine.Platform;
 using Tavorin.Lobby;
-using Tavorin.Loader;
+using Tavorin.Util;
 
 namespace Tavorin.Game.Tests.Lobby;
 
-/// <summary>The autopilot in the hand-wired lobby: its line, when it stops, and the map dragged
-/// to the level after the last completed one before start is pressed.</summary>
+/// <summary>The autopilot in the hand-wired lobby: its line, when it stops, the upgrade it taps,
+/// and the map dragged to the level after the last completed one before start is pressed.</summary>
 [Collection(HostCollection.Name)]
 public sealed class LobbyPilotTests
 {
@@ -58,6 +60,42 @@ public sealed class LobbyPilotTests
         Assert.Equal((145, 70), (lobby.Header.coinsValue, lobby.Header.gemsValue));
         Assert.StartsWith("lobby: energy 15/15, coins 145, gems 70, ", lines[0]);
         Assert.False(pilot.Finished);
+    }
+
+    [Theory]
+    [InlineData(25, "100", false, "hp")]
+    [InlineData(20, "100", false, "hp")]
+    [InlineData(19, "100", false, null)]
+    [InlineData(1000, "100", false, "hp")]
+    [InlineData(1000, "5", false, "attack_speed")]
+    // A row at its cap hides its control: its price no longer counts.
+    [InlineData(1000, "5", true, "hp")]
+    public void Before_start_it_taps_the_upgrade_with_the_lowest_price_shown_that_the_header_coins_pay_for(int coins, string speedPrice, bool speedCapped, string? tapped)
+    {
+        store.SetInt("coins", coins);
+        OpenWithPilot();
+        var taps = new List<string>();
+        var hero = lobby.Driver.heroScreen!.GameObject;
+        Row(hero, "attack_damage", "30", 0f, taps);
+        Row(hero, "attack_speed", speedPrice, 300f, taps).SetActive(!speedCapped);
+        Row(hero, "hp", "20", 600f, taps);
+
+        Assert.True(lobby.Host.RunUntil(() => lobby.GameLoads > 0, 10 * Seconds));
+
+        Assert.Equal(tapped == null ? [] : [tapped], taps);
+    }
+
+    /// <summary>A hero row showing its price, with an upgrade control that notes its taps.</summary>
+    private static GameObject Row(GameObject hero, string statName, string price, float x, List<string> taps)
+    {
+        var row = UiScene.NewBox("Row_" + statName, hero, x, 100f, 300f, 400f);
+        var area = row.AddComponent(new HeroStatsArea { statName = statName });
+        var priceLabel = UiScene.NewBox("Price", row, 0f, 0f, 300f, 60f);
+        area.upgradePriceText = priceLabel.AddComponent(new Label { RaycastTarget = false });
+        var control = UiScene.NewBox(LobbyControls.UpgradeControlPrefix + statName, row, 0f, 100f, 300f, 120f);
+        control.AddComponent<CustomButton>().onClick.AddListener(() => taps.Add(statName));
+        area.upgradePriceText.Text = price;
+        return control;
     }
 
     [Theory]
