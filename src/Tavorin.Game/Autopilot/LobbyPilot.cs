@@ -30,6 +30,8 @@ public sealed class LobbyPilot : EngineSystem
     private const float PayoutTimeout = 20f;
     private const float ScreenTimeout = 2f;
     private const float SettleTimeout = 3f;
+    // The fade to black and the game scene's load take a fraction of this.
+    private const float LeaveTimeout = 3f;
     // The map glides to its choice; this close (world units) it has arrived.
     private const float Settled = 0.05f;
     private const int MaxStrokes = 8;
@@ -146,6 +148,9 @@ public sealed class LobbyPilot : EngineSystem
                 Next(Step.Leaving);
                 break;
             case Step.Leaving:
+                if (waited < LeaveTimeout) return;
+                Log.Error("autopilot: pressing start did not leave the lobby; stopping");
+                Finished = true;
                 break;
         }
     }

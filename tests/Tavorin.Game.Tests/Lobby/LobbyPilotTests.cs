@@ -62,6 +62,20 @@ public sealed class LobbyPilotTests
         Assert.False(pilot.Finished);
     }
 
+    [Fact]
+    public void A_start_that_does_not_leave_the_lobby_stops_it_with_a_log_line_instead_of_pressing_for_ever()
+    {
+        var pilot = OpenWithPilot();
+        // Start ignores presses while a load it began is under way.
+        lobby.Start.loadingGame0 = true;
+        using var log = new LogCapture();
+
+        Assert.True(lobby.Host.RunUntil(() => pilot.Finished, 10 * Seconds));
+
+        Assert.True(log.Has("pressing start did not leave the lobby"));
+        Assert.Equal(0, lobby.GameLoads);
+    }
+
     [Theory]
     [InlineData(25, "100", false, "hp")]
     [InlineData(20, "100", false, "hp")]
