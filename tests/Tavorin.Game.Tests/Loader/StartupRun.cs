@@ -21,6 +21,7 @@ internal sealed class StartupRun
         Host = new HeadlessHost(settings: Store) { FrameTime = FrameTime };
         ContentRegistry.RegisterAll(Host.Runtime);
         if (lobbyExists) Host.Register(PostLoader.LobbyScene, scene => StandIn("Lobby", readyAfter));
+        else Host.Register(PostLoader.LobbyScene, _ => throw new InvalidOperationException("no lobby in this build"));
         if (realGame) return;
         if (gameExists) Host.Register(PostLoader.GameScene, scene => StandIn("Game", readyAfter));
         else Host.Register(PostLoader.GameScene, _ => throw new InvalidOperationException("no game scene in this build"));
