@@ -6,6 +6,7 @@ using Tavorin.Engine.Audio;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Physics;
+using Tavorin.Engine.Platform;
 using Tavorin.Game.Objects;
 using Tavorin.Loader;
 
@@ -24,9 +25,9 @@ internal sealed class CombatFixture
 
     private readonly List<(EnemyKind Kind, Vector3 Position, Action<Enemy>? Setup)> spawns = [];
 
-    public CombatFixture(bool tutorial = false)
+    public CombatFixture(bool tutorial = false, ISettingsStore? settings = null)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(settings: settings);
         GameScene.Register(Host.Runtime, Sounds.Value);
         PostLoader.tutorial = tutorial;
         var path = tutorial ? GameManager.TutorialStageScene : GameManager.StageScene(1, 1);
@@ -88,13 +89,14 @@ internal sealed class CombatFixture
         enemy.Transform.Position = position;
     }
 
-    public int Count<T>() where T : Component
+    public int Count<T>() where T : Component => OnRoots<T>().Count();
+
+    /// <summary>The components of that kind on the live root objects of every loaded scene.</summary>
+    public static IEnumerable<T> OnRoots<T>() where T : Component
     {
-        var count = 0;
         foreach (var scene in Tavorin.Engine.Scenes.SceneManager.LoadedScenes)
             foreach (var root in scene.RootObjects)
-                if (!root.Destroyed && root.GetComponent<T>() != null) count++;
-        return count;
+                if (!root.Destroyed && root.GetComponent<T>() is { } found) yield return found;
     }
 
     private void BuildStage()
