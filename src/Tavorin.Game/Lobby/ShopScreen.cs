@@ -14,12 +14,31 @@ public sealed class ShopScreen : LobbyScreen
     public Transform? gemCollectParent;
     public ScrollRect? scrollView;
 
-    public void ShowCoins() { }
+    /// <summary>Opens the shop at the top, however far down it was left.</summary>
+    public override void Show()
+    {
+        GameObject.SetActive(true);
+        if (scrollView == null) return;
+        scrollView.StopMovement();
+        scrollView.VerticalNormalizedPosition = 1f;
+    }
 
-    public void ShowGems() { }
+    public void ShowCoins() => SwitchToShop();
 
-    /// <summary>The fly-in of gem pack <paramref name="id"/> (1 to 6), already credited.</summary>
-    public void PlayGive(int id) { }
+    public void ShowGems() => SwitchToShop();
+
+    /// <summary>The fly-in of gem pack <paramref name="id"/> (1 to 6) from its button into the
+    /// header; the wallet already holds the pack.</summary>
+    public void PlayGive(int id)
+    {
+        var button = gemButtonList[id - 1];
+        PlayCollect(button.Transform.Position, button.ShownCount, button.collectorCount0);
+        var audio = LobbyManager.Live?.audioManager;
+        audio?.PlaySound(audio.gemPurchaseSound);
+    }
+
+    // Only a switch of tabs: the shop scrolls to the top when the tab bar opens it from another tab.
+    private static void SwitchToShop() => LobbyManager.Live?.navManager?.ShowShop();
 
     /// <summary>A gem fly-in in the live lobby: <paramref name="count"/> gems with
     /// <paramref name="count0"/> icons from world position <paramref name="pos0"/>.</summary>

@@ -8,4 +8,11 @@ public sealed class ToggleButton : CustomButton
 {
     public GameObject? on;
     public GameObject? off;
+
+    /// <summary>Shows exactly one of the two looks.</summary>
+    public void SetEnable(bool enable)
+    {
+        on?.SetActive(enable);
+        off?.SetActive(!enable);
+    }
 }

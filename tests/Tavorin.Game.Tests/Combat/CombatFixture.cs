@@ -15,7 +15,8 @@ namespace Tavorin.Game.Tests.Combat;
 /// <summary>
 /// The real game scene on a headless host over one flat stage 30 wide and 60 deep (top at height
 /// 0), built in code: checkpoints (0 is the spawn at the origin), enemies made from the real
-/// templates, and a door far ahead at z = 40. Frames are 1/60 s.
+/// templates, and a door far ahead at z = 40. Frames are 1/60 s. On a host of its own, or on one
+/// already running another scene (the lobby) that the game scene then replaces.
 /// </summary>
 internal sealed class CombatFixture
 {
@@ -25,9 +26,9 @@ internal sealed class CombatFixture
 
     private readonly List<(EnemyKind Kind, Vector3 Position, Action<Enemy>? Setup)> spawns = [];
 
-    public CombatFixture(bool tutorial = false, ISettingsStore? settings = null)
+    public CombatFixture(bool tutorial = false, ISettingsStore? settings = null, HeadlessHost? host = null)
     {
-        Host = new HeadlessHost(settings: settings);
+        Host = host ?? new HeadlessHost(settings: settings);
         GameScene.Register(Host.Runtime, Sounds.Value);
         PostLoader.tutorial = tutorial;
         var path = tutorial ? GameManager.TutorialStageScene : GameManager.StageScene(1, 1);
@@ -71,6 +72,21 @@ internal sealed class CombatFixture
     public void Frames(int count) => Host.Step(count);
 
     public void Seconds(float seconds) => Host.RunSeconds(seconds);
+
+    /// <summary>Lifts the thumb with an enemy in range and measures the attack cycle: the seconds
+    /// from the attack's start until the hero can attack again.</summary>
+    public float AttackCycle()
+    {
+        Lift();
+        Frames(1);
+        var frames = 0;
+        while (!Hero.canAttack)
+        {
+            Frames(1);
+            frames++;
+        }
+        return frames * Host.FrameTime;
+    }
 
     /// <summary>Holds the joystick pushed by <paramref name="deflection"/> of its radius.</summary>
     public void Push(Vector2 deflection, int pointerId = 1)

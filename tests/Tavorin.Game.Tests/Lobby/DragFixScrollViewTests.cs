@@ -9,9 +9,18 @@ public sealed class DragFixScrollViewTests
 {
     private readonly LobbyRig lobby = new LobbyRig().Open();
 
-    public DragFixScrollViewTests() => lobby.Tap(LobbyControls.ShopTab);
+    // The shop opens at its top; the drags below pull the content down, so they start from the
+    // bottom end, where it has room to go, and are measured from there.
+    private readonly float bottom;
 
-    private float ContentY => lobby.ShopScroll.Content!.AnchoredPosition.Y;
+    public DragFixScrollViewTests()
+    {
+        lobby.Tap(LobbyControls.ShopTab);
+        lobby.ShopScroll.VerticalNormalizedPosition = 0f;
+        bottom = lobby.ShopScroll.Content!.AnchoredPosition.Y;
+    }
+
+    private float ContentY => lobby.ShopScroll.Content!.AnchoredPosition.Y - bottom;
 
     private void Press(int pointer, Vector2 at)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tavorin.Content.Screens;
 using Tavorin.Engine.Audio;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Interface;
@@ -15,9 +16,13 @@ namespace Tavorin.Game.Tests.Lobby;
 /// <summary>
 /// A small lobby wired by hand, without the content scene: driver, camera over three tiles (world
 /// heights 0, 6 and 12, sideways at 0, 2 and −1), start screen with its map area and start
-/// button, hero and shop screens, header with the energy popup, tab bar and fade image. The
+/// button, hero screen (when asked, with a row for each statistic and one of a name the game
+/// does not know; a test may rather place rows of its own), shop screen with three coin packs
+/// near its top and the six gem packs below them, header with the energy popup and the control
+/// that opens the settings panel, tab bar and fade image. The
 /// loader is the toast stand-in, its overlay already hiding unless a test says otherwise. Clips
-/// are silent and named after their field; "Game/Game" only marks that it was loaded.
+/// are silent and named after their field; "Game/Game" only marks that it was loaded. Glyphs are
+/// 20 px wide at size 40.
 /// </summary>
 internal sealed class LobbyRig
 {
@@ -27,8 +32,21 @@ internal sealed class LobbyRig
     public static readonly Vector3[] TilePositions = [new(0f, 0f, 0f), new(2f, 6f, 0f), new(-1f, TopTile, 0f)];
     public static readonly Vector3 FlyInStart = new(540f, 300f, 0f);
 
-    public LobbyRig(MemorySettingsStore? store = null)
+    public const string UnknownStat = "strength";
+
+    /// <summary>Where every value label of the hero rows starts.</summary>
+    public const float ValueX = 100f;
+
+    /// <summary>Each coin pack: price in gems, coins bought, icons flown.</summary>
+    public static readonly (int Price, int Coins, int Icons)[] CoinPacks = [(50, 500, 10), (100, 1100, 12), (250, 3000, 14)];
+
+    private static readonly string[] Stats = [HeroStatsArea.AttackDamageStat, HeroStatsArea.AttackSpeedStat, HeroStatsArea.HpStat, UnknownStat];
+
+    private readonly bool heroRows;
+
+    public LobbyRig(MemorySettingsStore? store = null, bool heroRows = false)
     {
+        this.heroRows = heroRows;
         Store = store ?? new MemorySettingsStore();
         Host = new HeadlessHost(settings: Store);
         Host.Runtime.GetSystem<InterfaceSystem>().Fonts = new InterfaceFonts(new FixedFontMetrics(baseSize: 10, advance: 5));
@@ -61,6 +79,11 @@ internal sealed class LobbyRig
     public Camera Cam => Driver.cam!;
     public NavManager Nav => Driver.navManager!;
     public DragFixScrollView ShopScroll => (DragFixScrollView)Driver.shopScreen!.scrollView!;
+    public ShopScreen Shop => Driver.shopScreen!;
+    public LobbyAudioManager Audio => Driver.audioManager!;
+    public SettingsScreen Settings { get; private set; } = null!;
+    public Dictionary<string, HeroStatsArea> Rows { get; } = [];
+    public List<CoinShopButton> CoinButtons { get; } = [];
 
     public IReadOnlyList<PlayedSound> Played => ((NullAudioOutput)Host.Runtime.GetSystem<AudioSystem>().Output).Played;
 
@@ -69,6 +92,15 @@ internal sealed class LobbyRig
     /// <summary>The fly-ins now under the shop's fly-in parent whose template has that name.</summary>
     public List<GemCollector> FlyIns(string template) =>
         [.. Driver.shopScreen!.gemCollectParent!.GameObject.GetComponentsInChildren<GemCollector>().Where(f => f.Name == template && !f.Destroyed)];
+
+    /// <summary>A lobby with its hero rows whose saved wallet holds these counts, opened.</summary>
+    public static LobbyRig OpenWithWallet(int coins, int gems, MemorySettingsStore? store = null)
+    {
+        store ??= new MemorySettingsStore();
+        store.SetInt("coins", coins);
+        store.SetInt("gems", gems);
+        return new LobbyRig(store, heroRows: true).Open();
+    }
 
     /// <summary>Opens the lobby as a scene change does; the driver wakes first.</summary>
     public LobbyRig Open()
@@ -137,6 +169,7 @@ internal sealed class LobbyRig
         Driver.shopScreen = BuildShopScreen();
         Driver.header = BuildHeader();
         Driver.navManager = BuildTabs();
+        Settings = BuildSettings();
 
         var fade = Box("Fade", Canvas, 0, 0, 1080, 1920).GetComponent<Image>()!;
         fade.Enabled = false;
@@ -184,8 +217,27 @@ internal sealed class LobbyRig
         var content = Box("HeroContent", obj, 0, 0, 3000, 1500);
         screen.scrollView = obj.AddComponent(new ScrollRect { Content = content.GetComponent<RectTransform>(), Vertical = false });
         screen.heroTarget = new GameObject("HeroModel").Transform;
+        if (heroRows)
+            for (var i = 0; i < Stats.Length; i++) Rows[Stats[i]] = BuildRow(obj, Stats[i], 1100f - 250f * i);
         obj.SetActive(false);
         return screen;
+    }
+
+    // A row as the scene places it: its labels show "?" until the row fills them.
+    private static HeroStatsArea BuildRow(GameObject screen, string stat, float y)
+    {
+        var row = UiScene.Rect("Row_" + stat, screen, 40f, y, 1000f, 200f);
+        var area = row.AddComponent<HeroStatsArea>();
+        area.statName = stat;
+        area.value = Label(row, "Value", ValueX, 60f, "?", 40f);
+        area.upgrade = Label(row, "Gain", 0f, 72f, "?", 30f);
+        var button = Box(LobbyControls.UpgradeControlPrefix + stat, row, 700f, 30f, 260f, 140f).AddComponent<CustomButton>();
+        area.upgradeButton = button;
+        area.upgradeButton0 = button.GameObject;
+        area.upgradePriceText = Label(button.GameObject, "Price", 10f, 30f, "?", 40f);
+        area.max0 = Label(row, "Max", 700f, 60f, "MAX", 40f).GameObject;
+        area.max0.SetActive(false);
+        return area;
     }
 
     private ShopScreen BuildShopScreen()
@@ -194,6 +246,23 @@ internal sealed class LobbyRig
         var shop = obj.AddComponent<ShopScreen>();
         var content = Box("ShopContent", obj, 0, 0, 1080, 4000);
         shop.scrollView = obj.AddComponent(new DragFixScrollView { Content = content.GetComponent<RectTransform>(), Horizontal = false });
+        // Open at the top, the content's last 1500 units show: the coin packs across its top, the
+        // gem packs in three rows below, clear of where the drag tests press.
+        for (var i = 0; i < CoinPacks.Length; i++)
+        {
+            var (price, coins, icons) = CoinPacks[i];
+            var pack = Box("CoinPack" + (i + 1), content, 40f + 340f * i, 3750f, 300f, 200f).AddComponent<CoinShopButton>();
+            pack.countText = Label(pack.GameObject, "Count", 20f, 110f, NumberText.Of(coins), 40f);
+            pack.priceText = Label(pack.GameObject, "Price", 20f, 20f, NumberText.Of(price), 40f);
+            pack.collectorCount0 = icons;
+            CoinButtons.Add(pack);
+        }
+        shop.gemButtonList = new GemButton[CustomIAPStore.PackCount];
+        for (var pack = 1; pack <= CustomIAPStore.PackCount; pack++)
+        {
+            var offset = new Vector2(-240f + 460f * ((pack - 1) % 2), 1505f - 420f * ((pack - 1) / 2));
+            shop.gemButtonList[pack - 1] = GameScreens.BuildGemButton(content, pack, offset);
+        }
         shop.gemCollector1 = FlyInTemplate("GemFlyIn");
         shop.coinCollector0 = FlyInTemplate("CoinFlyIn");
         shop.gemCollectParent = Box("FlyIns", Canvas, FlyInStart.X, FlyInStart.Y, 0, 0).Transform;
@@ -251,8 +320,38 @@ internal sealed class LobbyRig
         return tab;
     }
 
+    // The backdrop is the panel's own area; the sheet in the middle blocks presses beside its controls.
+    private SettingsScreen BuildSettings()
+    {
+        var root = Box("Settings", Canvas, 0, 0, 1080, 1920);
+        var settings = root.AddComponent<SettingsScreen>();
+        var sheet = Box("Sheet", root, 90, 410, 900, 1100);
+        sheet.AddComponent<BlockRaycast>();
+        settings.sfx = BuildSwitch(sheet, "SfxSwitch", 850);
+        settings.music = BuildSwitch(sheet, "MusicSwitch", 650);
+        settings.haptic = BuildSwitch(sheet, "HapticSwitch", 450);
+        Box("TermsLink", sheet, 150, 250, 600, 100).AddComponent<CustomButton>().onClick.AddListener(settings.ShowTos);
+        Box("PrivacyLink", sheet, 150, 100, 600, 100).AddComponent<CustomButton>().onClick.AddListener(settings.ShowPrivacy);
+        root.SetActive(false);
+
+        var open = Box(LobbyControls.SettingsControl, UiDriver.Find(Canvas, "Header"), 900, 20, 160, 160).AddComponent<CustomButton>();
+        open.onClick.AddListener(settings.Show);
+        return settings;
+    }
+
+    private static ToggleButton BuildSwitch(GameObject sheet, string name, float y)
+    {
+        var toggle = Box(name, sheet, 500, y, 240, 120).AddComponent<ToggleButton>();
+        toggle.on = Label(toggle.GameObject, "On", 20f, 20f, "ON", 40f).GameObject;
+        toggle.off = Label(toggle.GameObject, "Off", 20f, 20f, "OFF", 40f).GameObject;
+        return toggle;
+    }
+
     private static GameObject Box(string name, GameObject parent, float x, float y, float width, float height) =>
         UiScene.NewBox(name, parent, x, y, width, height);
+
+    private static Label Label(GameObject parent, string name, float x, float y, string text, float size) =>
+        UiScene.Rect(name, parent, x, y, 240f, 80f).AddComponent(new Label { Text = text, FontSize = size, RaycastTarget = false });
 
     private static Label HeaderLabel(GameObject parent, string name, float x)
     {
