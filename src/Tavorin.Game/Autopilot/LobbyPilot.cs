@@ -161,10 +161,11 @@ public sealed class LobbyPilot : EngineSystem
         stepSince = Time.SinceStart;
     }
 
-    /// <summary>The loader's overlay is going, the last run's rewards are paid (their keys reset)
-    /// and the header's counts have caught up with the wallet.</summary>
+    /// <summary>The loader's overlay is gone (while it fades it still takes the touches), the last
+    /// run's rewards are paid (their keys reset) and the header's counts have caught up with the
+    /// wallet.</summary>
     private static bool PaidOut(LobbyManager lobby) =>
-        PostLoader.instance.IsAlive() && PostLoader.instance!.loaderHiding
+        PostLoader.instance.IsAlive() && PostLoader.instance!.loaderHiding && !(PostLoader.instance.cg?.GameObject.ActiveInHierarchy ?? false)
         && SavedSettings.GetInt("give_coins", 0) <= 0 && SavedSettings.GetInt("give_gems", 0) <= 0
         && lobby.header != null && lobby.header.coinsValue == PostLoader.coins && lobby.header.gemsValue == PostLoader.gems;
 

@@ -3,7 +3,7 @@ using Tavorin.Engine.Interface;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Platform;
 using Tavorin.Lobby;
-using Tavorin.Util;
+using Tavorin.Loader;
 
 namespace Tavorin.Game.Tests.Lobby;
 
@@ -18,7 +18,7 @@ public sealed class LobbyPilotTests
     private readonly List<string> lines = [];
     private readonly LobbyRig lobby;
 
-    public LobbyPilotTests() => lobby = new LobbyRig(store);
+    public LobbyPilotTests() => lobby = new LobbyRig(store, heroRows: true);
 
     private LobbyPilot OpenWithPilot(params int[] bests)
     {
@@ -77,39 +77,25 @@ public sealed class LobbyPilotTests
     }
 
     [Theory]
-    [InlineData(25, "100", false, "hp")]
-    [InlineData(20, "100", false, "hp")]
-    [InlineData(19, "100", false, null)]
-    [InlineData(1000, "100", false, "hp")]
-    [InlineData(1000, "5", false, "attack_speed")]
-    // A row at its cap hides its control: its price no longer counts.
-    [InlineData(1000, "5", true, "hp")]
-    public void Before_start_it_taps_the_upgrade_with_the_lowest_price_shown_that_the_header_coins_pay_for(int coins, string speedPrice, bool speedCapped, string? tapped)
+    // Prices shown: damage 10 × level + 10, attack speed 80 × level + 100, health 10 × level + 10.
+    [InlineData(2, 0, 1, 25, 2, 0, 2, 5)]
+    [InlineData(2, 0, 1, 20, 2, 0, 2, 0)]
+    [InlineData(2, 0, 1, 19, 2, 0, 1, 19)]
+    [InlineData(10, 0, 10, 1000, 10, 1, 10, 900)]
+    // Attack speed at its cap hides its control; of two equal prices the upper row is taken.
+    [InlineData(10, 20, 10, 1000, 11, 20, 10, 890)]
+    public void Before_start_it_buys_the_upgrade_with_the_lowest_price_shown_that_the_header_coins_pay_for(
+        int damage, int speed, int health, int coins, int damageAfter, int speedAfter, int healthAfter, int coinsAfter)
     {
         store.SetInt("coins", coins);
-        OpenWithPilot();
-        var taps = new List<string>();
-        var hero = lobby.Driver.heroScreen!.GameObject;
-        Row(hero, "attack_damage", "30", 0f, taps);
-        Row(hero, "attack_speed", speedPrice, 300f, taps).SetActive(!speedCapped);
-        Row(hero, "hp", "20", 600f, taps);
+        (HeroStatsArea.attackDamage, HeroStatsArea.attackSpeed, HeroStatsArea.hp) = (damage, speed, health);
+        lobby.Open();
+        LobbyPilot.Enable();
 
         Assert.True(lobby.Host.RunUntil(() => lobby.GameLoads > 0, 10 * Seconds));
 
-        Assert.Equal(tapped == null ? [] : [tapped], taps);
-    }
-
-    /// <summary>A hero row showing its price, with an upgrade control that notes its taps.</summary>
-    private static GameObject Row(GameObject hero, string statName, string price, float x, List<string> taps)
-    {
-        var row = UiScene.NewBox("Row_" + statName, hero, x, 100f, 300f, 400f);
-        var area = row.AddComponent(new HeroStatsArea { statName = statName });
-        var priceLabel = UiScene.NewBox("Price", row, 0f, 0f, 300f, 60f);
-        area.upgradePriceText = priceLabel.AddComponent(new Label { RaycastTarget = false });
-        var control = UiScene.NewBox(LobbyControls.UpgradeControlPrefix + statName, row, 0f, 100f, 300f, 120f);
-        control.AddComponent<CustomButton>().onClick.AddListener(() => taps.Add(statName));
-        area.upgradePriceText.Text = price;
-        return control;
+        Assert.Equal((damageAfter, speedAfter, healthAfter), (HeroStatsArea.attackDamage, HeroStatsArea.attackSpeed, HeroStatsArea.hp));
+        Assert.Equal((coinsAfter, coinsAfter), (PostLoader.coins, store.GetInt("coins", -1)));
     }
 
     [Theory]

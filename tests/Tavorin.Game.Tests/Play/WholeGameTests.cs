@@ -62,6 +62,25 @@ public sealed class WholeGameTests
     }
 
     [Fact]
+    public void In_the_lobby_the_autopilot_writes_its_line_buys_the_cheapest_upgrade_it_can_pay_and_starts_the_next_level()
+    {
+        var store = ReturningPlayer(bests: [20, 0, 0]);
+        store.SetInt("coins", 15);
+        var host = Boot(store);
+        var lines = new List<string>();
+        LobbyPilot.Enable().Line += lines.Add;
+
+        Assert.True(host.RunUntil(() => Driver is { loaded: true }, 20 * Second), "the autopilot did not start a run");
+
+        Assert.Equal(["lobby: energy 15/15, coins 15, gems 30, best L1 20/20 L2 0/20 L3 0/20 upgrades dmg 0 spd 0 hp 0"], lines);
+        Assert.Equal((2, 14), (Driver!.level, LobbyHeader.energy));
+        // Damage and health both cost 10 at level 0, attack speed 100: one of the two, once.
+        Assert.Equal((1, 0, 5), (HeroStatsArea.attackDamage + HeroStatsArea.hp, HeroStatsArea.attackSpeed, PostLoader.coins));
+        Assert.Equal(1, store.GetInt("attack_damage", 0) + store.GetInt("hp", 0));
+        Assert.Equal(30, PostLoader.gems);
+    }
+
+    [Fact]
     public void When_the_map_was_moved_off_the_next_level_the_autopilot_drags_it_back_before_pressing_start()
     {
         var store = ReturningPlayer(bests: [20, 0, 0]);
