@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Tavorin.Engine;
@@ -10,16 +9,19 @@ using Tavorin.Engine.Timing;
 using Tavorin.Game;
 using Tavorin.Lobby;
 using Tavorin.Loader;
+using Tavorin.Util;
 
 namespace Tavorin.Autopilot;
 
 /// <summary>
 /// Plays the lobby between runs like a careful person, through the same pointer input: once the
 /// last run's payout has reached the header it writes a "lobby:" line, opens the hero tab and
-/// buys the cheapest upgrade the shown coins pay for (coins only: the gems stay for revivals),
-/// goes back to the start tab, drags the map when the level after the last completed (the map
-/// list's own choice on opening) is not the one the start button would play, and presses start. It is <see cref="Finished"/> once every level
-/// on the map is completed or the energy is out. Switched on with <see cref="Enable"/>.
+/// buys the cheapest upgrade the shown coins pay for, goes back to the start tab, drags the map
+/// when the level after the last completed (the map list's own choice on opening) is not the one
+/// the start button would play, and presses start. Upgrades cost coins and it never buys coins
+/// with gems, so the gems stay whole for revivals in the runs. It is <see cref="Finished"/> once
+/// every level on the map is completed or the energy is out. Switched on with
+/// <see cref="Enable"/>.
 /// </summary>
 public sealed class LobbyPilot : EngineSystem
 {
@@ -41,7 +43,10 @@ public sealed class LobbyPilot : EngineSystem
     private const float NudgePixels = 30f;
     // Where along the map area a stroke starts: near the edge it moves away from.
     private const float StrokeStart = 0.9f;
+    // Where a press is tried when a control lies over the first choice: across, then inward.
     private static readonly float[] PressColumns = [0.5f, 0.2f, 0.8f];
+    private const int PressBands = 4;
+    private const float PressBandHeight = 0.1f;
 
     private readonly List<HeroStatsArea> rows = [];
     private readonly StringBuilder line = new();
@@ -202,8 +207,7 @@ public sealed class LobbyPilot : EngineSystem
     private static bool ShownPrice(HeroStatsArea row, out int price)
     {
         price = 0;
-        return row.upgradePriceText != null
-            && int.TryParse(row.upgradePriceText.Text, NumberStyles.None, CultureInfo.InvariantCulture, out price);
+        return row.upgradePriceText != null && NumberText.TryRead(row.upgradePriceText.Text, out price);
     }
 
     /// <summary>
@@ -277,9 +281,9 @@ public sealed class LobbyPilot : EngineSystem
     {
         var events = Runtime.GetSystem<EventSystem>();
         var along = strokeSign < 0f ? StrokeStart : 1f - StrokeStart;
-        for (var row = 0; row < 4; row++)
+        for (var band = 0; band < PressBands; band++)
         {
-            var y = rect.Y + rect.Height * (along - MathF.Sign(along - 0.5f) * 0.1f * row);
+            var y = rect.Y + rect.Height * (along - MathF.Sign(along - 0.5f) * PressBandHeight * band);
             for (var i = 0; i < PressColumns.Length; i++)
             {
                 point = new Vector2(rect.X + rect.Width * PressColumns[i], y);
@@ -336,21 +340,19 @@ public sealed class LobbyPilot : EngineSystem
     private void WriteLobbyLine(LobbyManager lobby)
     {
         line.Clear();
-        line.Append("lobby: energy ").Append(Number(LobbyHeader.energy)).Append('/').Append(Number(LobbyHeader.MaxEnergy0))
-            .Append(", coins ").Append(Number(PostLoader.coins))
-            .Append(", gems ").Append(Number(PostLoader.gems))
+        line.Append("lobby: energy ").Append(NumberText.Of(LobbyHeader.energy)).Append('/').Append(NumberText.Of(LobbyHeader.MaxEnergy0))
+            .Append(", coins ").Append(NumberText.Of(PostLoader.coins))
+            .Append(", gems ").Append(NumberText.Of(PostLoader.gems))
             .Append(", best");
         var tiles = lobby.lobbyMapList?.mapList ?? [];
         for (var i = 0; i < tiles.Length; i++)
         {
-            line.Append(" L").Append(Number(i + 1)).Append(' ')
-                .Append(Number(SavedSettings.GetInt(GameManager.BestStageKey(i + 1), 0))).Append('/').Append(Number(GameManager.LastStage));
+            line.Append(" L").Append(NumberText.Of(i + 1)).Append(' ')
+                .Append(NumberText.Of(SavedSettings.GetInt(GameManager.BestStageKey(i + 1), 0))).Append('/').Append(NumberText.Of(GameManager.LastStage));
         }
-        line.Append(" upgrades dmg ").Append(Number(HeroStatsArea.attackDamage))
-            .Append(" spd ").Append(Number(HeroStatsArea.attackSpeed))
-            .Append(" hp ").Append(Number(HeroStatsArea.hp));
+        line.Append(" upgrades dmg ").Append(NumberText.Of(HeroStatsArea.attackDamage))
+            .Append(" spd ").Append(NumberText.Of(HeroStatsArea.attackSpeed))
+            .Append(" hp ").Append(NumberText.Of(HeroStatsArea.hp));
         Line?.Invoke(line.ToString());
     }
-
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }
