@@ -49,6 +49,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         if (options.Fullscreen) Rl.ToggleFullscreen();
         Rl.SetExitKey(KeyboardKey.Null);
+        MouseButtonEvents.Install();
         shader = new LitShader();
         if (!shader.IsValid) Log.Warn("the world shader did not compile; meshes draw with raylib's default shader");
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

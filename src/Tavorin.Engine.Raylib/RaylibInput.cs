@@ -35,13 +35,22 @@ internal sealed class RaylibInput
         var pointers = runtime.GetSystem<PointerInput>();
         if (Rl.GetTouchPointCount() > 0 || touchCount > 0) PollTouches(pointers, fit);
         else PollMouse(pointers, fit);
+        MouseButtonEvents.Clear();
         PollKeys(runtime.GetSystem<KeyboardInput>());
     }
 
     private void PollMouse(PointerInput pointers, ScreenFit fit)
     {
+        var presses = MouseButtonEvents.Pending;
+        for (var i = 0; i < presses.Length; i++) MouseButton(pointers, presses[i].Down, fit.WindowToLogical(presses[i].Position));
         var position = fit.WindowToLogical(Rl.GetMousePosition());
-        bool down = Rl.IsMouseButtonDown(MouseButton.Left);
+        // Without the button's own events, only what the button is at the end of the frame.
+        var down = MouseButtonEvents.Available ? mouseDown : (bool)Rl.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+        MouseButton(pointers, down, position);
+    }
+
+    private void MouseButton(PointerInput pointers, bool down, Vector2 position)
+    {
         if (position != mousePosition) pointers.Move(0, position);
         if (down && !mouseDown) pointers.Down(0, position);
         else if (!down && mouseDown) pointers.Up(0, position);
