@@ -12,8 +12,8 @@ public static class CommandLine
 
           --data-dir DIR     folder for settings, log and screenshots (default $TAVORIN_DATA_DIR,
                              else $XDG_DATA_HOME/tavorin, else ~/.local/share/tavorin)
-          --size WxH         window size in pixels (default 540x960)
-          --fullscreen       start in full screen
+          --size WxH         window size in pixels (default: as last time, first 540x960)
+          --fullscreen       start in full screen (F11 or Alt+Enter switch while playing)
           --frames N         run N frames, then exit
           --screenshot FILE  save the last frame as a PNG before exiting
           --headless         no window: null backend, fixed 1/60 s frames as fast as possible
@@ -127,7 +127,7 @@ public static class CommandLine
         return value;
     }
 
-    private static (int Width, int Height) ParseSize(string text)
+    internal static (int Width, int Height) ParseSize(string text)
     {
         var parts = text.ToLowerInvariant().Split('x');
         if (parts.Length != 2

@@ -15,7 +15,8 @@ namespace Tavorin.Engine.Raylib;
 /// app pause, hands pointers and keys to the engine's input, then draws the world's
 /// <see cref="RenderFrame"/> with the engine camera's own matrices inside the logical screen's
 /// viewport, the interface's draw list over it, and any screenshot asked for. Frames are paced
-/// to <see cref="Time.TargetFrameRate"/>.
+/// to <see cref="Time.TargetFrameRate"/>. F11 or Alt+Enter switch full screen on and off: the window
+/// then covers its monitor at the monitor's own resolution, the portrait view centred between bars.
 /// </summary>
 public sealed class RaylibBackend : IBackend, IDisposable
 {
@@ -40,6 +41,11 @@ public sealed class RaylibBackend : IBackend, IDisposable
 
     public bool IsOpen => shader != null;
 
+    public bool IsFullscreen => Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The window's size, or the size it had before it went full screen.</summary>
+    public (int Width, int Height) WindowedSize { get; private set; }
+
     /// <summary>Opens the window; GL resources can only be made after this.</summary>
     public void Open()
     {
@@ -47,7 +53,10 @@ public sealed class RaylibBackend : IBackend, IDisposable
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Rl.InitWindow(options.Width, options.Height, "Tavorin");
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
-        if (options.Fullscreen) Rl.ToggleFullscreen();
+        WindowedSize = (options.Width, options.Height);
+        // A borderless window over the monitor rather than a video mode change: the monitor keeps
+        // its resolution, so the size the game draws at is the size on screen.
+        if (options.Fullscreen) Rl.ToggleBorderlessWindowed();
         Rl.SetExitKey(KeyboardKey.Null);
         MouseButtonEvents.Install();
         shader = new LitShader();
@@ -72,7 +81,15 @@ public sealed class RaylibBackend : IBackend, IDisposable
             Rl.SetTargetFPS(appliedFrameRate);
         }
         input.Poll(runtime, fit);
+        if (!IsFullscreen) WindowedSize = (Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        if (FullscreenAsked()) Rl.ToggleBorderlessWindowed();
     }
+
+    private bool FullscreenAsked() =>
+        input.WasPressed(KeyboardKey.F11)
+        || (input.WasPressed(KeyboardKey.Enter) && (AltHeld(KeyboardKey.LeftAlt) || AltHeld(KeyboardKey.RightAlt)));
+
+    private bool AltHeld(KeyboardKey alt) => Rl.IsKeyDown(alt) || input.WasPressed(alt);
 
     public void Draw(Runtime runtime)
     {

@@ -21,7 +21,10 @@ internal sealed class RaylibInput
 
     private static readonly Key[] Keys = Enum.GetValues<Key>();
 
+    private const int KeyCodes = 512;
+
     private readonly bool[] keyWasDown = new bool[Keys.Length];
+    private readonly bool[] pressedInFrame = new bool[KeyCodes];
     private readonly int[] touchIds = new int[MaxTouches];
     private readonly Vector2[] touchPositions = new Vector2[MaxTouches];
     private readonly int[] nextIds = new int[MaxTouches];
@@ -76,8 +79,20 @@ internal sealed class RaylibInput
         touchCount = count;
     }
 
+    /// <summary>Whether the key went down since the last poll, however briefly.</summary>
+    public bool WasPressed(KeyboardKey key) => (int)key is >= 0 and < KeyCodes && pressedInFrame[(int)key];
+
+    // Raylib queues every key that went down; a tap shorter than a frame shows only there.
+    private void TakePressedKeys()
+    {
+        Array.Clear(pressedInFrame);
+        for (var key = Rl.GetKeyPressed(); key != 0; key = Rl.GetKeyPressed())
+            if (key is > 0 and < KeyCodes) pressedInFrame[key] = true;
+    }
+
     private void PollKeys(KeyboardInput keyboard)
     {
+        TakePressedKeys();
         var stick = Vector2.Zero;
         bool padSpeed = false, padBack = false;
         if (Rl.IsGamepadAvailable(Gamepad))
@@ -102,6 +117,11 @@ internal sealed class RaylibInput
             };
             if (down && !keyWasDown[i]) keyboard.Press(key);
             else if (!down && keyWasDown[i]) keyboard.Release(key);
+            else if (!down && WasPressed(ToRaylib(key)))
+            {
+                keyboard.Press(key);
+                keyboard.Release(key);
+            }
             keyWasDown[i] = down;
         }
     }

@@ -28,10 +28,11 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void No_options_give_a_portrait_window_until_it_closes()
+    public void No_options_give_the_window_of_last_time_until_it_closes()
     {
         var options = CommandLine.Parse([]);
-        Assert.Equal((540, 960, 0), (options.Width, options.Height, options.Frames));
+        Assert.Equal((null, null, 0), (options.Width, options.Height, options.Frames));
+        Assert.False(options.Fullscreen);
         Assert.False(options.Headless || options.Autoplay || options.God);
         Assert.Null(options.Level);
     }
