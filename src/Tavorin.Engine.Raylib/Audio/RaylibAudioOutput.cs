@@ -32,7 +32,11 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (!IsAudioDeviceReady())
         {
+            SoundLibraryNoise.Silence();
+            // Raylib's own warning about a missing device would repeat the line below.
+            SetTraceLogLevel(TraceLogLevel.Error);
             InitAudioDevice();
+            SetTraceLogLevel(TraceLogLevel.Warning);
             openedDevice = true;
         }
         ready = IsAudioDeviceReady();
