@@ -85,6 +85,7 @@ public static class Program
             Fullscreen = placement.Fullscreen,
         });
         backend.Open();
+        backend.PlayerScreenshotSaved += path => PostLoader.ShowMessage($"Screenshot saved: {Path.GetFileName(path)}", false);
         var runtime = new Runtime(new RuntimeOptions
         {
             Backend = backend,

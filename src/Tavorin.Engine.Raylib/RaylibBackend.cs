@@ -34,6 +34,8 @@ public sealed class RaylibBackend : IBackend, IDisposable
     private ScreenFit fit = ScreenFit.ForWindow(0, 0);
     private Texture2D white;
     private string? screenshotPath;
+    private bool screenshotForPlayer;
+    private int windowLibraryCaptures;
     private int appliedFrameRate;
     private bool hadFocus;
 
@@ -66,6 +68,9 @@ public sealed class RaylibBackend : IBackend, IDisposable
 
     /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path) => screenshotPath = path;
+
+    /// <summary>A screenshot the player took with F12 was saved at this full path.</summary>
+    public event Action<string>? PlayerScreenshotSaved;
 
     public void PollInput(Runtime runtime)
     {
@@ -106,8 +111,17 @@ public sealed class RaylibBackend : IBackend, IDisposable
         var ui = runtime.GetSystem<InterfaceSystem>();
         fonts ??= new UiFonts(ui.Fonts);
         painter.Draw(ui.DrawList, fit, fonts);
+        // The window library saves an F12 frame itself, as a numbered file in the working folder,
+        // while it ends the frame; a tap too short for it to see is saved here.
+        var libraryCaptures = Rl.IsKeyPressed(KeyboardKey.F12);
+        if (!libraryCaptures && input.WasPressed(KeyboardKey.F12) && screenshotPath == null)
+        {
+            screenshotPath = PlayerScreenshotPath();
+            screenshotForPlayer = true;
+        }
         if (screenshotPath != null) SaveScreenshot(screenshotPath);
         Rl.EndDrawing();
+        if (libraryCaptures) KeepLibraryCapture();
     }
 
     public void Dispose()
@@ -209,6 +223,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
     private void SaveScreenshot(string path)
     {
         screenshotPath = null;
+        screenshotForPlayer = false;
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -219,10 +234,37 @@ public sealed class RaylibBackend : IBackend, IDisposable
             Rl.UnloadImage(image);
             if (saved) Log.Info($"screenshot saved to {path}");
             else Log.Warn($"screenshot could not be written to {path}");
+            if (saved && screenshotForPlayer) PlayerScreenshotSaved?.Invoke(path);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             Log.Warn($"screenshot folder for {path} could not be made: {error.Message}");
         }
+    }
+
+    // Its numbering starts again every run; a name of its own keeps the shots of earlier runs.
+    private void KeepLibraryCapture()
+    {
+        var captured = Path.GetFullPath($"screenshot{windowLibraryCaptures++:000}.png");
+        var kept = PlayerScreenshotPath();
+        try
+        {
+            File.Move(captured, kept);
+            Log.Info($"screenshot saved to {kept}");
+            PlayerScreenshotSaved?.Invoke(kept);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"screenshot {captured} could not be kept as {kept}: {error.Message}");
+        }
+    }
+
+    private static string PlayerScreenshotPath()
+    {
+        // Short enough to be read in full in the toast that names it.
+        var stamp = DateTime.Now.ToString("HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var path = Path.GetFullPath($"shot-{stamp}.png");
+        for (var n = 2; File.Exists(path); n++) path = Path.GetFullPath($"shot-{stamp}-{n}.png");
+        return path;
     }
 }
