@@ -57,34 +57,37 @@ public static class GameScreens
         var popup = root.AddComponent<BuyMoreGemsScreen>();
         popup.gemCollector1 = FlyIns.BuildGemFlyIn();
 
-        var panel = ScreenKit.Panel("Panel", root, Vector2.Zero, new Vector2(960f, 1400f));
+        // Three packs a row keep the panel low enough for a toast to pass above it.
+        var panel = ScreenKit.Panel("Panel", root, Vector2.Zero, new Vector2(1000f, 1000f));
         panel.AddComponent<BlockRaycast>();
-        ScreenKit.Text("Title", panel, "More gems", new Vector2(0f, 595f), new Vector2(880f, 110f), 80f, bold: true);
-        ScreenKit.Text("Hint", panel, "Tap outside to close", new Vector2(0f, -610f), new Vector2(880f, 70f), 40f, ScreenKit.SoftText);
+        popup.panel = panel.GetComponent<RectTransform>();
+        ScreenKit.Text("Title", panel, "More gems", new Vector2(0f, 400f), new Vector2(880f, 110f), 80f, bold: true);
+        ScreenKit.Text("Hint", panel, "Tap outside to close", new Vector2(0f, -420f), new Vector2(880f, 70f), 40f, ScreenKit.SoftText);
 
         popup.gemButtons = new GemButton[CustomIAPStore.PackCount];
         for (var pack = 1; pack <= CustomIAPStore.PackCount; pack++)
         {
-            var column = (pack - 1) % 2;
-            var row = (pack - 1) / 2;
-            popup.gemButtons[pack - 1] = BuildGemButton(panel, pack, new Vector2(-215f + 430f * column, 365f - 360f * row));
+            var column = (pack - 1) % 3;
+            var row = (pack - 1) / 3;
+            popup.gemButtons[pack - 1] = BuildGemButton(panel, pack, new Vector2(-315f + 315f * column, 170f - 340f * row), width: 295f);
         }
         root.SetActive(false);
         return popup;
     }
 
     /// <summary>One gem pack: icon, pack size and the store's price; bigger packs fly more icons.</summary>
-    public static GemButton BuildGemButton(GameObject parent, int pack, Vector2 offset)
+    public static GemButton BuildGemButton(GameObject parent, int pack, Vector2 offset, float width = 400f)
     {
-        var button = ScreenKit.Button<GemButton>("GemButton" + pack, parent, offset, new Vector2(400f, 330f), ScreenKit.Neutral, "");
+        var button = ScreenKit.Button<GemButton>("GemButton" + pack, parent, offset, new Vector2(width, 330f), ScreenKit.Neutral, "");
         button.id = pack;
         button.collectorCount0 = 6 + 2 * pack;
         var face = button.GameObject;
         ScreenKit.Icon("GemIcon", face, new Vector2(0f, 70f), 90f + 8f * pack, ScreenKit.Gem);
-        button.countText = ScreenKit.Text("Count", face, "", new Vector2(0f, -40f), new Vector2(380f, 80f), 60f, bold: true);
-        var priceTag = ScreenKit.Box("PriceTag", face, new Vector2(0f, -120f), new Vector2(300f, 70f));
+        button.countText = ScreenKit.Text("Count", face, "", new Vector2(0f, -40f), new Vector2(width - 20f, 80f), 60f, bold: true);
+        var tagWidth = MathF.Min(300f, width - 40f);
+        var priceTag = ScreenKit.Box("PriceTag", face, new Vector2(0f, -120f), new Vector2(tagWidth, 70f));
         priceTag.AddComponent(new Image { Sprite = Sprite.Rounded("PriceTag", 35f), Color = ScreenKit.Go, RaycastTarget = false });
-        button.priceText = ScreenKit.Text("Price", priceTag, "", Vector2.Zero, new Vector2(300f, 70f), 40f, bold: true);
+        button.priceText = ScreenKit.Text("Price", priceTag, "", Vector2.Zero, new Vector2(tagWidth, 70f), 40f, bold: true);
         return button;
     }
 

@@ -63,8 +63,9 @@ public sealed class DeathScreen : Behaviour
     {
         if (PostLoader.gems < p4)
         {
-            PostLoader.ShowMessage(NotEnoughGems, false);
+            // Opened first, so the toast knows to stand above it.
             moreGemsScreen?.Show();
+            PostLoader.ShowMessage(NotEnoughGems, false);
             return;
         }
         PostLoader.gems -= p4;
