@@ -45,10 +45,15 @@ internal static class Hud
         playerInput.target = markerImage;
 
         var boost = Box("BoosterButton", canvas, Anchor.BottomRight, new Vector2(-170f, 200f), new Vector2(200f, 200f));
-        boost.AddComponent(new Image { Sprite = Sprite.Circle("Booster"), Color = Color.FromRgb(0xFFB23F).WithAlpha(0.9f) });
+        var boostColour = Color.FromRgb(0xFFB23F).WithAlpha(0.9f);
+        var boostFace = boost.AddComponent(new Image { Sprite = Sprite.Circle("Booster"), Color = boostColour });
         var boostLabel = Box("Label", boost, Anchor.Center, Vector2.Zero, new Vector2(200f, 80f));
         boostLabel.AddComponent(new Label { Text = ">>", FontSize = 64f, Bold = true, Alignment = TextAlignment.MiddleCenter, RaycastTarget = false });
         var booster = boost.AddComponent<BoosterButton>();
+        boost.AddComponent(new BoosterLook
+        {
+            button = booster, face = boostFace, normal = boostColour, pressed = Color.FromRgb(0xC7741A).WithAlpha(0.95f),
+        });
 
         // Top-right on a dark pill like the pause button's: at the top centre it sat on the door
         // and its sign, and no ink colour read on every ground.
