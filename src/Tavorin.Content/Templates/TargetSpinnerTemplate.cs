@@ -14,6 +14,7 @@ namespace Tavorin.Content.Templates;
 public sealed class TargetSpinnerTemplate
 {
     private static readonly Color Gold = Color.FromRgb(0xFFC933);
+    private static readonly Color OutOfReachTint = new(0.5f, 0.5f, 0.5f);
 
     public TargetSpinnerTemplate(GameObject marker)
     {
@@ -21,6 +22,8 @@ public sealed class TargetSpinnerTemplate
         Spinner = ModelKit.Need<MeshRenderer>(ModelKit.Find(marker, "TargetSpinner").GameObject);
         DefaultMaterial = Spinner.SharedMaterial!;
         GrayscaleMaterial = DefaultMaterial.GrayscaleVariant();
+        // Gold turned grey is as light as snow; darker, the ring still shows on the ice level.
+        GrayscaleMaterial.Color = OutOfReachTint;
     }
 
     public GameObject Marker { get; }
