@@ -78,6 +78,12 @@ public static class Effects
         new(0f, Tone.Hit(Wave.Square, new(165f, 80f), 0.002f, 0.15f) with { LowPass = 900f, Gain = 0.3f }),
         new(0f, Tone.Hit(Wave.Noise, 0f, 0.001f, 0.06f) with { LowPass = 2500f, Gain = 0.5f }));
 
+    /// <summary>A blow by body to the hero: a low thump with a crunch, apart from a shot's zap.</summary>
+    public static AudioClip PlayerBlow() => Mix("playerBlowSound", Peak,
+        new(0f, Tone.Hit(Wave.Sine, new(140f, 55f), 0.002f, 0.16f) with { Gain = 0.9f }),
+        new(0f, Tone.Hit(Wave.Noise, 0f, 0.001f, 0.07f) with { LowPass = new(1800f, 500f), Gain = 0.6f, Seed = 11 }),
+        new(0.02f, Tone.Hit(Wave.Square, new(110f, 70f), 0.002f, 0.08f) with { LowPass = 700f, Gain = 0.25f }));
+
     /// <summary>Three falling notes, the last one sinking further.</summary>
     public static AudioClip PlayerDeath() => Mix("playerDeathSound", Peak,
         new(0.00f, Mournful("G4", 0.14f, 1f)),

@@ -60,6 +60,7 @@ public static class GameScene
         driver.healthBarTemplate = hud.EnemyHealthBarTemplate;
         driver.stageText = hud.StageText;
         driver.audioManager = audio;
+        driver.damageNumbers = hud.DamageNumbers;
         driver.fadeInBg = hud.FadeInBg;
         driver.waterFallParticle = splash;
         driver.pauseScreen = hud.PauseScreen;
@@ -80,6 +81,7 @@ public static class GameScene
     {
         var hero = new HeroTemplate(GameObject.Instantiate(template.Root));
         hero.Root.Name = "Player";
+        hero.Root.AddComponent(new HitFlash { flashMaterial = HitFlashes.Hero });
         var player = hero.Root.AddComponent<Player>();
         player.healthBar = healthBar;
         player.shootStartPos = hero.ShootStartPos;
@@ -121,6 +123,7 @@ public static class GameScene
         manager.walk2Sound = sounds.Walk2Sound;
         manager.enemyShootSound = sounds.EnemyShootSound;
         manager.playerHitSound = sounds.PlayerHitSound;
+        manager.playerBlowSound = sounds.PlayerBlowSound;
         manager.playerDeathSound = sounds.PlayerDeathSound;
         manager.stageClearSound = sounds.StageClearSound;
         manager.fallDamageSound = sounds.FallDamageSound;

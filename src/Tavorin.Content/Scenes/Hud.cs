@@ -11,7 +11,7 @@ namespace Tavorin.Content.Scenes;
 
 /// <summary>
 /// The game scene's interface on a 1080 × 1920 canvas, back to front: the joystick's direction
-/// marker, floating health bars, the joystick area (lower part of the screen) with its base and
+/// marker, the enemies' floating health bars, the hero's, the joystick area (lower part of the screen) with its base and
 /// knob, the speed button, the stage label top-right across from the pause button, the
 /// tutorial's speech bubble, the in-game screens and, on top of everything, the black fade.
 /// </summary>
@@ -28,10 +28,15 @@ internal static class Hud
         // Behind the bars: walking up puts the marker on the hero's bar, and its number must show.
         var marker = Box("DirectionMarker", canvas, Anchor.Center, Vector2.Zero, new Vector2(60f, 60f));
         var markerImage = marker.AddComponent(new Image { Sprite = Sprite.Circle("Marker"), Color = Color.White.WithAlpha(0.8f), RaycastTarget = false, Enabled = false });
+        // The hero's bar is drawn over the enemies' (its own number must always read), and theirs
+        // are kept from covering each other.
         var bars = Stretch("HealthBars", canvas);
-        var heroBar = WithHealthBar(new HealthBarTemplate(GameObject.Instantiate(Templates.Templates.Current.HeroHealthBar.Root, bars)));
+        var heroBars = Stretch("HeroHealthBar", canvas);
+        var heroBar = WithHealthBar(new HealthBarTemplate(GameObject.Instantiate(Templates.Templates.Current.HeroHealthBar.Root, heroBars)));
         heroBar.GameObject.Name = "PlayerHealthBar";
         var enemyBarTemplate = WithHealthBar(HealthBarTemplate.Build(HealthBarTemplate.EnemyFill)).GameObject;
+        bars.GameObject.AddComponent(new HealthBarSpreader { enemyBars = bars, heroBar = heroBar.GetComponent<RectTransform>() });
+        var damageNumbers = BuildDamageNumbers(canvas);
 
         var area = Box("JoystickArea", canvas, Anchor.BottomStretch, new Vector2(0f, 0f), new Vector2(0f, 1150f));
         area.AddComponent(new Image { Color = Color.Clear });
@@ -83,8 +88,26 @@ internal static class Hud
         var fade = Stretch("FadeInBg", canvas);
         var fadeImage = fade.GameObject.AddComponent(new Image { Color = Color.Black, RaycastTarget = false, Enabled = false });
 
-        return new HudParts(playerInput, booster, stageText, bars, heroBar, enemyBarTemplate, fadeImage,
+        return new HudParts(playerInput, booster, stageText, bars, heroBar, enemyBarTemplate, damageNumbers, fadeImage,
             bubble, tutorialText, pause, death, win, fail, terms);
+    }
+
+    // Enough for a burst of hits in a crowd; more at once would not be read anyway.
+    private const int DamageNumberPool = 12;
+
+    private static DamageNumbers BuildDamageNumbers(GameObject canvas)
+    {
+        var area = Stretch("DamageNumbers", canvas);
+        var labels = new Label[DamageNumberPool];
+        for (var i = 0; i < labels.Length; i++)
+        {
+            var number = Box("DamageNumber", area, Anchor.Center, Vector2.Zero, new Vector2(200f, 70f));
+            labels[i] = number.AddComponent(new Label
+            {
+                FontSize = 56f, Bold = true, Alignment = TextAlignment.MiddleCenter, Wrap = false, RaycastTarget = false,
+            });
+        }
+        return area.GameObject.AddComponent(new DamageNumbers { labels = labels, enemyHitColor = Color.FromRgb(0xFFC21A) });
     }
 
     private static HealthBar WithHealthBar(HealthBarTemplate parts)

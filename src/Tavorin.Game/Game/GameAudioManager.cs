@@ -13,6 +13,7 @@ public sealed class GameAudioManager : AudioManager
     public AudioClip? walk2Sound;
     public AudioClip? enemyShootSound;
     public AudioClip? playerHitSound;
+    public AudioClip? playerBlowSound;
     public AudioClip? playerDeathSound;
     public AudioClip? stageClearSound;
     public AudioClip? fallDamageSound;

@@ -26,6 +26,8 @@ public sealed class GameManager : Behaviour
     public const int LastStage = 20;
 
     private const float CameraEasing = 4f;
+    private const float ShakeTime = 0.25f;
+    private const float ShakeAmplitude = 0.12f;
     private const float WaterLine = -3f;
     private const int CoinsPerEnemy = 3;
     private const int GemsForCompletion = 40;
@@ -68,6 +70,7 @@ public sealed class GameManager : Behaviour
     public Label? stageText;
     public int stage = -1;
     public GameAudioManager? audioManager;
+    public DamageNumbers? damageNumbers;
     public GameObject? deathParticleTemplate;
     public Image? fadeInBg;
     public ParticleEffect? waterFallParticle;
@@ -91,6 +94,8 @@ public sealed class GameManager : Behaviour
     // Shots are made and destroyed all the time: destroyed ones come back as new ones.
     [NotCopied] private ObjectPool? bulletPool;
     [NotCopied] private ObjectPool? projectilePool;
+    [NotCopied] private float shakeLeft;
+    [NotCopied] private Vector3 shakeOffset;
 
     internal static void ResetClassWide()
     {
@@ -166,9 +171,23 @@ public sealed class GameManager : Behaviour
     {
         if (cam == null || player == null) return;
         var target = player.Transform.Position + camOffset;
-        var position = cam.Transform.Position;
+        var position = cam.Transform.Position - shakeOffset;
         var f = Math.Clamp(CameraEasing * dt, 0f, 1f);
-        cam.Transform.Position = f >= 1f ? target : position + (target - position) * f;
+        shakeOffset = Shake(dt);
+        cam.Transform.Position = (f >= 1f ? target : position + (target - position) * f) + shakeOffset;
+    }
+
+    /// <summary>A short, light shake of the camera, for the hero being hurt.</summary>
+    public void ShakeCamera() => shakeLeft = ShakeTime;
+
+    // A fixed wobble rather than random numbers, so a shake never changes what a seeded run does.
+    private Vector3 Shake(float dt)
+    {
+        if (shakeLeft <= 0f) return Vector3.Zero;
+        shakeLeft = MathF.Max(0f, shakeLeft - dt);
+        var strength = ShakeAmplitude * shakeLeft / ShakeTime;
+        var phase = shakeLeft * 90f;
+        return new Vector3(MathF.Sin(phase) * strength, 0f, MathF.Cos(phase * 1.3f) * strength);
     }
 
     private void CheckWaterLine()
@@ -258,6 +277,7 @@ public sealed class GameManager : Behaviour
         gameMap.Init(stage);
         player?.ResetPos(true);
         if (cam != null && player != null) cam.Transform.Position = player.Transform.Position + camOffset;
+        shakeOffset = Vector3.Zero;
         stageCleared = false;
         if (!loaded)
         {
