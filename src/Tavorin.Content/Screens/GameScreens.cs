@@ -28,7 +28,7 @@ public static class GameScreens
         var screen = root.AddComponent<DeathScreen>();
 
         var panel = ScreenKit.Panel("Panel", root, new Vector2(0f, 40f), new Vector2(880f, 940f));
-        ScreenKit.Text("Title", panel, "You fell!", new Vector2(0f, 340f), new Vector2(800f, 110f), 88f, bold: true);
+        screen.title = ScreenKit.Text("Title", panel, DeathScreen.DefeatedTitle, new Vector2(0f, 340f), new Vector2(800f, 110f), 88f, bold: true);
         ScreenKit.Text("Offer", panel, "Come back at the checkpoint\nwith full health?", new Vector2(0f, 190f), new Vector2(800f, 130f), 44f, ScreenKit.SoftText);
 
         // The icon sits left of the middle and the count starts at it, so a two- or three-digit
@@ -95,7 +95,27 @@ public static class GameScreens
     {
         var screen = BuildEndScreen<WinScreen>("WinScreen", parent, "Level complete!", ScreenKit.Gold, s => s.Continue);
         (screen.Screen.reward, screen.Screen.coinsText, screen.Screen.gemsText) = screen.Reward;
+        AddBurst(screen.Screen.GameObject);
         return screen.Screen;
+    }
+
+    private const int ConfettiPieces = 18;
+
+    // Behind the panel's text and button, in front of its face, centred on the title.
+    private static void AddBurst(GameObject root)
+    {
+        var panel = root.Transform.Find("Panel")!.GameObject;
+        var title = panel.Transform.Find("Title")!;
+        var burst = ScreenKit.Box("Burst", panel, title.GetComponent<RectTransform>()!.AnchoredPosition, Vector2.Zero);
+        burst.Transform.SiblingIndex = 0;
+        Color[] colours = [ScreenKit.Gold, ScreenKit.Gem, ScreenKit.Go, ScreenKit.Stop, ScreenKit.Ivory];
+        var pieces = new Image[ConfettiPieces];
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            var piece = ScreenKit.Box("Confetti", burst, Vector2.Zero, new Vector2(28f, 28f));
+            pieces[i] = piece.AddComponent(new Image { Sprite = Sprite.Rounded("Confetti", 6f), Color = colours[i % colours.Length], RaycastTarget = false });
+        }
+        root.AddComponent(new WinBurst { pieces = pieces, title = title });
     }
 
     public static FailScreen BuildFailScreen(GameObject parent)

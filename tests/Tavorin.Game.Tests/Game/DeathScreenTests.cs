@@ -1,4 +1,5 @@
 using Tavorin.Engine.Interface;
+using Tavorin.Engine.Objects;
 using Tavorin.Engine.Platform;
 using Tavorin.Loader;
 
@@ -59,6 +60,22 @@ public sealed class DeathScreenTests
         game.Popup.Hide();
         PostLoader.ShowMessage("Later", false);
         Assert.Equal(ToastBoard.Start, toasts.Labels[1].RectTransform.AnchoredPosition);
+    }
+
+    [Theory]
+    [InlineData(0, DeathScreen.DefeatedTitle)]
+    [InlineData(35, DeathScreen.DrownedTitle)]
+    public void The_death_screen_says_whether_the_hero_was_beaten_or_fell_in_the_water(int healthLeft, string title)
+    {
+        var game = new MiniGame(startStage: 5);
+        var heroBar = new GameObject("HeroBar").AddComponent<HealthBar>();
+        heroBar.Init(100);
+        heroBar.SetValue(healthLeft);
+        game.Driver.player!.healthBar = heroBar;
+
+        game.Die();
+
+        Assert.Equal(title, UiDriver.Find(game.Death.GameObject, "Title").GetComponent<Label>()!.Text);
     }
 
     [Fact]
