@@ -15,7 +15,7 @@ public sealed class SoundLibrary
         Effects.Click, Effects.GemPurchase, Effects.GemCollect,
         Effects.EnemyShot, Effects.PlayerShoot, Effects.FallWater, Effects.ArrowHitGround,
         Effects.Walk1, Effects.Walk2, Effects.EnemyShoot, Effects.PlayerHit, Effects.PlayerBlow, Effects.PlayerDeath,
-        Effects.StageClear, Effects.FallDamage, Effects.Upgrade, Effects.Map,
+        Effects.StageClear, Effects.Upgrade, Effects.Map,
         Effects.GoblinJump, Effects.GoblinHit, Effects.Intro, Effects.Loader, Effects.DoorOpen,
         () => Tunes.First.Render(Tunes.SampleRate),
         () => Tunes.Final.Render(Tunes.SampleRate),
@@ -65,7 +65,6 @@ public sealed class SoundLibrary
     public AudioClip PlayerBlowSound => Get("playerBlowSound");
     public AudioClip PlayerDeathSound => Get("playerDeathSound");
     public AudioClip StageClearSound => Get("stageClearSound");
-    public AudioClip FallDamageSound => Get("fallDamageSound");
     public AudioClip UpgradeSound1 => Get("upgradeSound1");
     public AudioClip MapSound1 => Get("mapSound1");
     public AudioClip GoblinJumpSound => Get("goblinJumpSound");

@@ -126,7 +126,7 @@ public static class GameScene
         manager.playerBlowSound = sounds.PlayerBlowSound;
         manager.playerDeathSound = sounds.PlayerDeathSound;
         manager.stageClearSound = sounds.StageClearSound;
-        manager.fallDamageSound = sounds.FallDamageSound;
+        manager.doorOpenSound = sounds.DoorOpenSound;
         manager.firstMusic = sounds.FirstMusic;
         manager.finalMusic = sounds.FinalMusic;
         return manager;

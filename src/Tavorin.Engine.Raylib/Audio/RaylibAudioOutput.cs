@@ -41,7 +41,11 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
         ready = IsAudioDeviceReady();
         if (!ready) Log.Warn("audio: no sound device could be opened; the game plays silently");
-        else SetAudioStreamBufferSizeDefault(StreamChunkFrames);
+        else
+        {
+            SetAudioStreamBufferSizeDefault(StreamChunkFrames);
+            MixLimiter.Attach();
+        }
     }
 
     /// <summary>False when no device opened and nothing is heard.</summary>
@@ -98,6 +102,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         soundVoices.Clear();
         for (var i = 0; i < loaded.Count; i++) loaded[i].Unload();
         loaded.Clear();
+        if (ready) MixLimiter.Detach();
         if (openedDevice && ready) CloseAudioDevice();
     }
 

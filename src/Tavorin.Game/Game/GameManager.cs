@@ -8,6 +8,7 @@ using Tavorin.Engine.Platform;
 using Tavorin.Engine.Rendering;
 using Tavorin.Engine.Scenes;
 using Tavorin.Engine.Timing;
+using Tavorin.Game.Objects;
 using Tavorin.Loader;
 using Color = Tavorin.Engine.Color;
 
@@ -232,8 +233,14 @@ public sealed class GameManager : Behaviour
         if (stageCleared || enemies.Count != 0) return;
         stageCleared = true;
         audioManager?.PlaySound(audioManager.stageClearSound);
-        if (gameMap != null && gameMap.nextDoor != null) gameMap.nextDoor.animator?.SetTrigger("open");
+        if (gameMap != null && gameMap.nextDoor != null) OpenDoor(gameMap.nextDoor);
         else StartCoroutine(ShowWinScreen());
+    }
+
+    private void OpenDoor(NextDoor door)
+    {
+        door.animator?.SetTrigger("open");
+        audioManager?.PlaySound(audioManager.doorOpenSound);
     }
 
     /// <summary>Unloads the stage now loaded (if any), loads the next one and sets it up; the first
