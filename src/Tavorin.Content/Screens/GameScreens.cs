@@ -107,7 +107,7 @@ public static class GameScreens
         var panel = root.Transform.Find("Panel")!.GameObject;
         var title = panel.Transform.Find("Title")!;
         var burst = ScreenKit.Box("Burst", panel, title.GetComponent<RectTransform>()!.AnchoredPosition, Vector2.Zero);
-        burst.Transform.SiblingIndex = 0;
+        burst.Transform.SiblingIndex = panel.Transform.Find("Face")!.SiblingIndex + 1;
         Color[] colours = [ScreenKit.Gold, ScreenKit.Gem, ScreenKit.Go, ScreenKit.Stop, ScreenKit.Ivory];
         var pieces = new Image[ConfettiPieces];
         for (var i = 0; i < pieces.Length; i++)
