@@ -13,6 +13,9 @@ namespace Tavorin.Content.Templates;
 /// </summary>
 public sealed class TargetSpinnerTemplate
 {
+    /// <summary>How far the ring reaches from the marker's centre.</summary>
+    public const float RingRadius = 0.92f;
+
     private static readonly Color Gold = Color.FromRgb(0xFFC933);
     private static readonly Color OutOfReachTint = new(0.5f, 0.5f, 0.5f);
 
@@ -35,7 +38,7 @@ public sealed class TargetSpinnerTemplate
     {
         var marker = new GameObject("TargetMarker", template: true);
         var ring = ModelKit.Merge("TargetRing", b => b
-            .Ring(0.72f, 0.92f, 4, 4, Gold, gapFraction: 0.3f)
+            .Ring(0.72f, RingRadius, 4, 4, Gold, gapFraction: 0.3f)
             .Ring(0.55f, 0.62f, 1, 16, Gold));
         var spinner = ModelKit.Part(marker.Transform, "TargetSpinner", ring, new Vector3(0f, 0.06f, 0f),
             material: new Material(Color.White, MaterialMode.Unlit, "TargetSpinner"));

@@ -72,6 +72,8 @@ public sealed class GameManager : Behaviour
     public int stage = -1;
     public GameAudioManager? audioManager;
     public DamageNumbers? damageNumbers;
+    /// <summary>How far the target ring reaches from its centre.</summary>
+    public float targetRingRadius;
     public GameObject? deathParticleTemplate;
     public Image? fadeInBg;
     public ParticleEffect? waterFallParticle;
@@ -462,7 +464,17 @@ public sealed class GameManager : Behaviour
         }
         targetSpinner1.Enabled = true;
         if (gameMap != null && target < gameMap.checkpoints0.Length)
-            SpinnerHolder(targetSpinner1).Position = gameMap.checkpoints0[target];
+            SpinnerHolder(targetSpinner1).Position = gameMap.checkpoints0[target] + GoalRingShift(target);
+    }
+
+    // A goal counts 0.8 before its point, so a ring centred on the point shows its near rim where
+    // standing does nothing; moved on by the difference, every spot of the ring counts (#24).
+    private const float GoalRingInside = 0.05f;
+
+    private Vector3 GoalRingShift(int target)
+    {
+        var shift = MathF.Max(0f, targetRingRadius - TutorialGoalMargin + GoalRingInside);
+        return target == 2 ? new Vector3(shift, 0f, shift) : new Vector3(0f, 0f, shift);
     }
 
     /// <summary>The spinner is moved through its parent, which carries its spin.</summary>
