@@ -1,6 +1,7 @@
 using Tavorin.Loader;
 using System.Numerics;
 using Tavorin.Content.Audio;
+using Tavorin.Content.Stages;
 using Tavorin.Content.Templates;
 using Tavorin.Engine;
 using Tavorin.Engine.Audio;
@@ -21,11 +22,6 @@ namespace Tavorin.Content.Scenes;
 public static class GameScene
 {
     public const string Path = PostLoader.GameScene;
-
-    // The camera sits 55 units from the hero, looking down at 60°; its designed position is the
-    // offset the driver keeps from the hero.
-    private const float CameraDistance = 55f;
-    private const float CameraPitch = 60f;
 
     private const float JoystickDiameter = 300f;
     private const float KnobDiameter = 130f;
@@ -101,9 +97,9 @@ public static class GameScene
     private static Camera BuildCamera()
     {
         var obj = new GameObject("Main Camera");
-        var pitch = CameraPitch * MathF.PI / 180f;
-        obj.Transform.Position = new Vector3(0f, CameraDistance * MathF.Sin(pitch), -CameraDistance * MathF.Cos(pitch));
-        obj.Transform.Rotation = EulerMath.FromEuler(new Vector3(CameraPitch, 0f, 0f));
+        // Its designed position is the offset the driver keeps from the hero.
+        obj.Transform.Position = StagePreview.CameraOffset;
+        obj.Transform.Rotation = EulerMath.FromEuler(new Vector3(StagePreview.Pitch, 0f, 0f));
         return obj.AddComponent(new Camera { IsMainCamera = true, FarClipPlane = 200f, BackgroundColor = Color.FromRgb(0x2E6F9E) });
     }
 

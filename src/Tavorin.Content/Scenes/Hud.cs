@@ -62,20 +62,21 @@ internal static class Hud
 
         // Top-right on a dark pill like the pause button's: at the top centre it sat on the door
         // and its sign, and no ink colour read on every ground.
-        var stagePill = Box("StagePill", canvas, Anchor.TopRight, new Vector2(-195f, -110f), new Vector2(310f, 104f));
-        var pill = stagePill.AddComponent(new Image { Sprite = Sprite.Rounded("StagePill", 52f), Color = Ink, RaycastTarget = false });
-        var stage = Box("StageText", stagePill, Anchor.Center, Vector2.Zero, new Vector2(310f, 104f));
-        var stageText = stage.AddComponent(new Label { Text = "Stage: 1", FontSize = 46f, Bold = true, Alignment = TextAlignment.MiddleCenter, Wrap = false, RaycastTarget = false });
+        var stagePill = Box("StagePill", canvas, Anchor.TopRight, new Vector2(-175f, -85f), new Vector2(280f, 90f));
+        var pill = stagePill.AddComponent(new Image { Sprite = Sprite.Rounded("StagePill", 45f), Color = Ink, RaycastTarget = false });
+        var stage = Box("StageText", stagePill, Anchor.Center, Vector2.Zero, new Vector2(280f, 90f));
+        var stageText = stage.AddComponent(new Label { Text = "Stage: 1", FontSize = 42f, Bold = true, Alignment = TextAlignment.MiddleCenter, Wrap = false, RaycastTarget = false });
         stagePill.AddComponent(new LabelBacking { label = stageText, backdrop = pill });
 
-        // Below the pause button (top-left, 180 high), so the bubble never runs under it.
-        var bubble = Box("TutorialBubble", canvas, Anchor.TopCenter, new Vector2(0f, -340f), new Vector2(900f, 260f));
+        // Right under the pause button (top-left, 145 high), over the far end of the view: the camera
+        // looks ahead of the hero, so the next goal and the enemies it meets show below the bubble.
+        var bubble = Box("TutorialBubble", canvas, Anchor.TopCenter, new Vector2(0f, -255f), new Vector2(960f, 200f));
         // A dark rim keeps the bubble apart from the pale walls and paths it often lies over.
-        bubble.AddComponent(new Image { Sprite = Sprite.Rounded("BubbleRim", 44f), Color = Color.FromRgb(0x1B2233).WithAlpha(0.45f), RaycastTarget = false });
-        var face = Box("Face", bubble, Anchor.Center, Vector2.Zero, new Vector2(888f, 248f));
-        face.AddComponent(new Image { Sprite = Sprite.Rounded("Bubble", 38f), Color = Color.White.WithAlpha(0.95f), RaycastTarget = false });
-        var bubbleText = Box("Text", bubble, Anchor.Center, Vector2.Zero, new Vector2(840f, 220f));
-        var tutorialText = bubbleText.AddComponent(new Label { FontSize = 48f, Color = Color.FromRgb(0x1B2233), Alignment = TextAlignment.MiddleCenter, RaycastTarget = false });
+        bubble.AddComponent(new Image { Sprite = Sprite.Rounded("BubbleRim", 40f), Color = Color.FromRgb(0x1B2233).WithAlpha(0.45f), RaycastTarget = false });
+        var face = Box("Face", bubble, Anchor.Center, Vector2.Zero, new Vector2(948f, 188f));
+        face.AddComponent(new Image { Sprite = Sprite.Rounded("Bubble", 34f), Color = Color.White.WithAlpha(0.95f), RaycastTarget = false });
+        var bubbleText = Box("Text", bubble, Anchor.Center, Vector2.Zero, new Vector2(900f, 170f));
+        var tutorialText = bubbleText.AddComponent(new Label { FontSize = 42f, Color = Color.FromRgb(0x1B2233), Alignment = TextAlignment.MiddleCenter, RaycastTarget = false });
         bubble.SetActive(false);
 
         // The pause button goes top-left, beside the label, with its screen.

@@ -169,11 +169,12 @@ public static class GameScreens
     /// </summary>
     public static PauseScreen BuildPauseScreen(GameObject parent)
     {
-        var pauseButton = ScreenKit.Button<CustomButton>("PauseButton", parent, new Vector2(110f, -110f), new Vector2(140f, 140f), ScreenKit.Ink, "",
+        // Kept small and high: the top of the screen is where the stage ahead shows.
+        var pauseButton = ScreenKit.Button<CustomButton>("PauseButton", parent, new Vector2(90f, -85f), new Vector2(120f, 120f), ScreenKit.Ink, "",
             anchor: new Vector2(0f, 1f));
         pauseButton.GetComponent<Image>()!.Sprite = Sprite.Circle("PauseButton");
-        ScreenKit.Box("LeftBar", pauseButton.GameObject, new Vector2(-20f, 0f), new Vector2(22f, 64f)).AddComponent(new Image { Color = ScreenKit.Ivory, RaycastTarget = false });
-        ScreenKit.Box("RightBar", pauseButton.GameObject, new Vector2(20f, 0f), new Vector2(22f, 64f)).AddComponent(new Image { Color = ScreenKit.Ivory, RaycastTarget = false });
+        ScreenKit.Box("LeftBar", pauseButton.GameObject, new Vector2(-17f, 0f), new Vector2(19f, 54f)).AddComponent(new Image { Color = ScreenKit.Ivory, RaycastTarget = false });
+        ScreenKit.Box("RightBar", pauseButton.GameObject, new Vector2(17f, 0f), new Vector2(19f, 54f)).AddComponent(new Image { Color = ScreenKit.Ivory, RaycastTarget = false });
 
         var root = ScreenKit.Dimmed("PauseScreen", parent);
         var screen = root.AddComponent<PauseScreen>();
