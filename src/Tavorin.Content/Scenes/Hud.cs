@@ -60,9 +60,12 @@ internal static class Hud
             button = booster, face = boostFace, normal = boostColour, pressed = Color.FromRgb(0xC7741A).WithAlpha(0.95f),
         });
 
+        // The top strip's controls keep clear of a notch; without one the frame is the whole screen.
+        var top = ScreenKit.SafeFrame("TopArea", canvas);
+
         // Top-right on a dark pill like the pause button's: at the top centre it sat on the door
         // and its sign, and no ink colour read on every ground.
-        var stagePill = Box("StagePill", canvas, Anchor.TopRight, new Vector2(-175f, -85f), new Vector2(280f, 90f));
+        var stagePill = Box("StagePill", top, Anchor.TopRight, new Vector2(-175f, -85f), new Vector2(280f, 90f));
         var pill = stagePill.AddComponent(new Image { Sprite = Sprite.Rounded("StagePill", 45f), Color = Ink, RaycastTarget = false });
         var stage = Box("StageText", stagePill, Anchor.Center, Vector2.Zero, new Vector2(280f, 90f));
         var stageText = stage.AddComponent(new Label { Text = "Stage: 1", FontSize = 42f, Bold = true, Alignment = TextAlignment.MiddleCenter, Wrap = false, RaycastTarget = false });
@@ -80,7 +83,7 @@ internal static class Hud
         bubble.SetActive(false);
 
         // The pause button goes top-left, beside the label, with its screen.
-        var pause = GameScreens.BuildPauseScreen(canvas);
+        var pause = GameScreens.BuildPauseScreen(canvas, top);
         var death = GameScreens.BuildDeathScreen(canvas);
         var win = GameScreens.BuildWinScreen(canvas);
         var fail = GameScreens.BuildFailScreen(canvas);

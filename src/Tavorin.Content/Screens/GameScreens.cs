@@ -163,14 +163,15 @@ public static class GameScreens
     }
 
     /// <summary>
-    /// The pause button in the HUD's top-left corner and the pause screen with resume and home.
-    /// Esc and losing the window go through the shortcut placed on <paramref name="parent"/>,
+    /// The pause button in the top-left corner of <paramref name="buttonParent"/> (the HUD's
+    /// safe top strip; <paramref name="parent"/> when none) and the pause screen with resume and
+    /// home. Esc and losing the window go through the shortcut placed on <paramref name="parent"/>,
     /// which stays active.
     /// </summary>
-    public static PauseScreen BuildPauseScreen(GameObject parent)
+    public static PauseScreen BuildPauseScreen(GameObject parent, GameObject? buttonParent = null)
     {
         // Kept small and high: the top of the screen is where the stage ahead shows.
-        var pauseButton = ScreenKit.Button<CustomButton>("PauseButton", parent, new Vector2(90f, -85f), new Vector2(120f, 120f), ScreenKit.Ink, "",
+        var pauseButton = ScreenKit.Button<CustomButton>("PauseButton", buttonParent ?? parent, new Vector2(90f, -85f), new Vector2(120f, 120f), ScreenKit.Ink, "",
             anchor: new Vector2(0f, 1f));
         pauseButton.GetComponent<Image>()!.Sprite = Sprite.Circle("PauseButton");
         ScreenKit.Box("LeftBar", pauseButton.GameObject, new Vector2(-17f, 0f), new Vector2(19f, 54f)).AddComponent(new Image { Color = ScreenKit.Ivory, RaycastTarget = false });

@@ -10,6 +10,7 @@ using Tavorin.Engine.Scenes;
 using Tavorin.Engine.Timing;
 using Tavorin.Game.Objects;
 using Tavorin.Loader;
+using Tavorin.Util;
 using Color = Tavorin.Engine.Color;
 
 namespace Tavorin.Game;
@@ -87,8 +88,6 @@ public sealed class GameManager : Behaviour
     public TermsScreen? termsScreen;
     public bool returnHome;
 
-    // Set when a stage could not be played: starting the level again would only fail again.
-    private bool stageBroken;
     public FailScreen? failScreen;
     public int coins;
     public int gems;
@@ -316,7 +315,6 @@ public sealed class GameManager : Behaviour
     {
         Log.Error($"stage scene '{path}' did not load or holds no object named \"GameMap\" with a GameMap; returning to the lobby");
         PostLoader.loaded0 = true;
-        stageBroken = true;
         ReturnHome();
     }
 
@@ -338,35 +336,23 @@ public sealed class GameManager : Behaviour
     public static string StageScene(int level, int stage) =>
         "Game/Levels/Level" + level.ToString(CultureInfo.InvariantCulture) + "/Stage" + stage.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The saved key of a level's best stage reached.</summary>
+    public static string BestStageKey(int level) => "level" + level.ToString(CultureInfo.InvariantCulture) + "_stage";
+
     /// <summary>Moves the fade image's alpha from <paramref name="from"/> to <paramref name="to"/>
     /// by the frame time; goes on in the frame after the one that reached the end.</summary>
-    internal IEnumerator Fade(float from, float to, float duration)
-    {
-        var timer = 0f;
-        while (true)
-        {
-            timer += Time.DeltaTime;
-            var t = timer / duration;
-            var alpha = t >= 1f ? to : from + (to - from) * t;
-            if (fadeInBg != null) fadeInBg.Color = Black(alpha);
-            yield return null;
-            if (t >= 1f) yield break;
-        }
-    }
+    internal IEnumerator Fade(float from, float to, float duration) => BlackFade.Run(fadeInBg, from, to, duration);
 
     private static Color Black(float alpha) => new(0f, 0f, 0f, alpha);
 
-    /// <summary>Fades to black and loads the lobby in place of every open scene. A build without
-    /// the lobby says so and starts the level again (unless the level itself is broken) rather
-    /// than leaving a black screen.</summary>
+    /// <summary>Fades to black and loads the lobby in place of every open scene; a lobby that
+    /// cannot be loaded is shown on the loader's overlay, never tried again.</summary>
     public IEnumerator ShowFade()
     {
         yield return Fade(0f, 1f, LobbyFadeTime);
         var load = SceneManager.LoadSceneAsync(PostLoader.LobbyScene, LoadSceneMode.Single);
         yield return load;
-        if (!load.Failed) yield break;
-        PostLoader.ShowMessage(PostLoader.LobbyMissingText, true);
-        if (!stageBroken) SceneManager.LoadSceneAsync(PostLoader.GameScene, LoadSceneMode.Single);
+        if (load.Failed) PostLoader.ShowLoadFailure(load);
     }
 
     public void ReturnHome()
@@ -394,7 +380,7 @@ public sealed class GameManager : Behaviour
     /// <summary>Saves the stage reached as the level's best when it beats the saved one.</summary>
     public bool SaveStage1()
     {
-        var key = "level" + level.ToString(CultureInfo.InvariantCulture) + "_stage";
+        var key = BestStageKey(level);
         var best = SavedSettings.GetInt(key, 0);
         if (best >= stage) return false;
         SavedSettings.SetInt(key, stage);

@@ -35,11 +35,8 @@ public sealed class TutorialTests
         Assert.Equal(Welcome, game.Driver.tutorialText0!.Text);
         Assert.True(game.Driver.tutorialObj1!.ActiveSelf);
         Assert.True(game.Driver.targetSpinner1!.Enabled);
-        Assert.Equal(new Vector3(0f, 0.1f, 6f + RingShift), GameManager.SpinnerHolder(game.Driver.targetSpinner1).Position);
+        Assert.Equal(TutorialRunTests.RingOf(1, game.Driver.gameMap!.checkpoints0), GameManager.SpinnerHolder(game.Driver.targetSpinner1).Position);
     }
-
-    // The ring is moved on so that its near rim lies just past the line where its goal counts.
-    private const float RingShift = Tavorin.Content.Templates.TargetSpinnerTemplate.RingRadius - 0.8f + 0.05f;
 
     [Theory]
     [InlineData(0)]
@@ -94,7 +91,7 @@ public sealed class TutorialTests
         Stand(game, 3.21f, 11.5f);
         Assert.Equal(2, game.Driver.tutorialState);
         Assert.Equal(Goal2, game.Driver.tutorialText0!.Text);
-        Assert.Equal(new Vector3(4f, 0.1f, 18f + RingShift), GameManager.SpinnerHolder(game.Driver.targetSpinner1!).Position);
+        Assert.Equal(TutorialRunTests.RingOf(3, game.Driver.gameMap!.checkpoints0), GameManager.SpinnerHolder(game.Driver.targetSpinner1!).Position);
         Stand(game, 3.5f, 17.21f);
         Assert.Equal(3, game.Driver.tutorialState);
         Assert.Equal(Goal3, game.Driver.tutorialText0.Text);
