@@ -103,16 +103,18 @@ internal static class Hud
     {
         var area = Stretch("DamageNumbers", canvas);
         var labels = new Label[DamageNumberPool];
-        for (var i = 0; i < labels.Length; i++)
-        {
-            var number = Box("DamageNumber", area, Anchor.Center, Vector2.Zero, new Vector2(200f, 70f));
-            labels[i] = number.AddComponent(new Label
-            {
-                FontSize = 56f, Bold = true, Alignment = TextAlignment.MiddleCenter, Wrap = false, RaycastTarget = false,
-            });
-        }
-        return area.GameObject.AddComponent(new DamageNumbers { labels = labels, enemyHitColor = Color.FromRgb(0xFFC21A) });
+        var shadows = new Label[DamageNumberPool];
+        // All shadows first, so no number is drawn under another's shadow.
+        for (var i = 0; i < shadows.Length; i++) shadows[i] = DamageNumber("DamageShadow", area, Color.FromRgb(0x1B2233));
+        for (var i = 0; i < labels.Length; i++) labels[i] = DamageNumber("DamageNumber", area, Color.White);
+        return area.GameObject.AddComponent(new DamageNumbers { labels = labels, shadows = shadows, enemyHitColor = Color.FromRgb(0xFFC21A) });
     }
+
+    private static Label DamageNumber(string name, Transform area, Color colour) =>
+        Box(name, area, Anchor.Center, Vector2.Zero, new Vector2(200f, 70f)).AddComponent(new Label
+        {
+            FontSize = 56f, Bold = true, Color = colour, Alignment = TextAlignment.MiddleCenter, Wrap = false, RaycastTarget = false,
+        });
 
     private static HealthBar WithHealthBar(HealthBarTemplate parts)
     {

@@ -10,14 +10,17 @@ namespace Tavorin.Game;
 /// <summary>
 /// The damage a hit did, shown as a number that pops up where the fighter was hit and drifts up
 /// while it fades. The labels are a fixed pool made by the scene; with all of them up, the
-/// oldest is taken again. They are placed through the game camera after it has moved.
+/// oldest is taken again. Each may have a dark shadow label (same index in <see cref="shadows"/>)
+/// that keeps it readable on pale ground. They are placed through the game camera after it has moved.
 /// </summary>
 public sealed class DamageNumbers : Behaviour
 {
     public const float Lifetime = 0.8f;
     private const float RiseHeight = 1.2f;
+    private static readonly Vector2 ShadowOffset = new(3f, -3f);
 
     public Label[] labels = [];
+    public Label[] shadows = [];
     public Color enemyHitColor = Color.White;
     public Color heroHitColor = Color.FromRgb(0xFF5A4A);
 
@@ -30,7 +33,7 @@ public sealed class DamageNumbers : Behaviour
         anchors = new Vector3[labels.Length];
         ages = new float[labels.Length];
         Array.Fill(ages, Lifetime);
-        for (var i = 0; i < labels.Length; i++) labels[i].GameObject.SetActive(false);
+        for (var i = 0; i < labels.Length; i++) Show(i, false);
     }
 
     /// <summary>Shows <paramref name="damage"/> at the world point <paramref name="at"/>.</summary>
@@ -43,7 +46,8 @@ public sealed class DamageNumbers : Behaviour
         ages[i] = 0f;
         labels[i].Text = NumberText.Of(damage);
         labels[i].Color = toHero ? heroHitColor : enemyHitColor;
-        labels[i].GameObject.SetActive(true);
+        if (i < shadows.Length) shadows[i].Text = labels[i].Text;
+        Show(i, true);
         Place(i);
     }
 
@@ -56,7 +60,7 @@ public sealed class DamageNumbers : Behaviour
             ages[i] += dt;
             if (ages[i] >= Lifetime)
             {
-                labels[i].GameObject.SetActive(false);
+                Show(i, false);
                 continue;
             }
             Place(i);
@@ -69,7 +73,17 @@ public sealed class DamageNumbers : Behaviour
         if (cam == null) return;
         var t = ages[i] / Lifetime;
         var screen = cam.WorldToScreenPoint(anchors[i] + new Vector3(0f, RiseHeight * t, 0f));
+        var alpha = 1f - t * t;
         labels[i].RectTransform.Position = new Vector2(screen.X, screen.Y);
-        labels[i].Color = labels[i].Color.WithAlpha(1f - t * t);
+        labels[i].Color = labels[i].Color.WithAlpha(alpha);
+        if (i >= shadows.Length) return;
+        shadows[i].RectTransform.Position = new Vector2(screen.X, screen.Y) + ShadowOffset;
+        shadows[i].Color = shadows[i].Color.WithAlpha(alpha * 0.8f);
+    }
+
+    private void Show(int i, bool shown)
+    {
+        labels[i].GameObject.SetActive(shown);
+        if (i < shadows.Length) shadows[i].GameObject.SetActive(shown);
     }
 }
