@@ -34,6 +34,13 @@ public static class CommandLine
           --print-fps        print the average frames per second at exit
           --preview-stage LevelN/StageM[/Door]  show a stage from the game's camera at its
                              start (or door); arrows/WASD move the camera
+          --replay FILE      play back a recorded run (every run is recorded in replays/ in
+                             the data folder, the last ten kept), windowed or with --headless;
+                             it prints the run's lines per stage as it goes
+          --export-save FILE write the progress (levels, wallet, upgrades, energy, switches) to
+                             a readable, checksummed file and exit
+          --import-save FILE check a file written by --export-save and make it the progress
+                             (the old settings kept as a backup), or refuse it changing nothing
           --help             show this text
         """;
 
@@ -79,11 +86,15 @@ public static class CommandLine
                 case "--autoplay-respawn": NoValue(); options = options with { Autoplay = true, AutoplayRespawn = true }; break;
                 case "--print-fps": NoValue(); options = options with { PrintFps = true }; break;
                 case "--preview-stage": options = options with { PreviewStage = StageName(name, Value()) }; break;
+                case "--replay": options = options with { Replay = NonEmpty(name, Value()) }; break;
+                case "--export-save": options = options with { ExportSave = NonEmpty(name, Value()) }; break;
+                case "--import-save": options = options with { ImportSave = NonEmpty(name, Value()) }; break;
                 case "--help" or "-h": NoValue(); options = options with { Help = true }; break;
                 default: throw new CommandLineError($"unknown option {args[i]}");
             }
         }
         CheckStages(options, StageCatalog.Embedded);
+        CheckOneTask(options);
         return options;
     }
 
@@ -102,6 +113,15 @@ public static class CommandLine
         if (options.PreviewStage is { } preview
             && TryParsePreview(preview, out var id) && !catalog.Contains(id))
             throw new CommandLineError($"--preview-stage: there is no stage {preview}; levels are 1 to {levels}, stages 1 to {StageId.StagesPerLevel}");
+    }
+
+    /// <summary>A replay plays its own recorded input, and a save is moved without starting the game.</summary>
+    private static void CheckOneTask(DesktopOptions options)
+    {
+        if (options.Replay != null && (options.Autoplay || options.PreviewStage != null))
+            throw new CommandLineError("--replay plays the recorded input; it cannot be combined with --autoplay or --preview-stage");
+        if (options.ExportSave != null && options.ImportSave != null)
+            throw new CommandLineError("--export-save and --import-save cannot be used together");
     }
 
     private static (string Name, string? Value) Split(string arg)

@@ -34,4 +34,13 @@ public sealed record DesktopOptions
     /// <summary>"Level1/Stage3": show that stage's designer preview instead of the game.</summary>
     public string? PreviewStage { get; init; }
     public bool Help { get; init; }
+
+    /// <summary>A replay file to play back instead of a new run.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>Write the player's progress to this file and exit.</summary>
+    public string? ExportSave { get; init; }
+
+    /// <summary>Replace the player's progress with this file's and exit.</summary>
+    public string? ImportSave { get; init; }
 }

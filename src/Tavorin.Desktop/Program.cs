@@ -11,6 +11,7 @@ using Tavorin.Engine.Interface;
 using Tavorin.Engine.Platform;
 using Tavorin.Engine.Raylib;
 using Tavorin.Engine.Raylib.Audio;
+using Tavorin.Engine.Replays;
 using Tavorin.Engine.Scenes;
 using Tavorin.Autopilot;
 using Tavorin.Game;
@@ -21,12 +22,16 @@ namespace Tavorin.Desktop;
 /// <summary>
 /// The executable: reads the command line, opens the window (or runs headless), starts the first
 /// scene and runs frames until the window closes, the game quits or <c>--frames</c> ran out.
-/// Exit codes: 0 done, 1 an unhandled error (logged), 2 a bad command line.
+/// Every run is recorded into a replay; <c>--replay</c> plays one back instead.
+/// Exit codes: 0 done, 1 an unhandled error (logged), 2 a bad command line or replay.
 /// </summary>
 public static class Program
 {
     // About five seconds: past the boot intro and the loader, into the first stage.
     private const int FpsWarmupFrames = 300;
+
+    /// <summary>The replay of the run in progress, named by the log when the run ends in an error.</summary>
+    private static ReplayRecorder? recorder;
 
     public static int Main(string[] args)
     {
@@ -47,7 +52,27 @@ public static class Program
             return 0;
         }
 
-        AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error($"unhandled error: {e.ExceptionObject}");
+        ReplayRecording? replay = null;
+        if (options.Replay != null)
+        {
+            replay = ReplayFile.Read(options.Replay, GameVersion.Current, out var problem);
+            try
+            {
+                if (replay != null) options = ReplayLaunch.Apply(options, replay.Arguments);
+            }
+            catch (CommandLineError error)
+            {
+                problem = $"replay {options.Replay} is damaged: its launch options do not read ({error.Message})";
+                replay = null;
+            }
+            if (replay == null)
+            {
+                Console.Error.WriteLine($"tavorin: {problem}");
+                return 2;
+            }
+        }
+
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => LogUnhandled(e.ExceptionObject);
         GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
         try
         {
@@ -62,20 +87,38 @@ public static class Program
             };
             Environment.CurrentDirectory = dataFolder;
             Log.OpenFile(dataFolder);
-            return options.Headless ? RunHeadless(options, dataFolder) : RunWindowed(options, dataFolder);
+            return options.Headless ? RunHeadless(options, dataFolder, replay) : RunWindowed(options, dataFolder, replay);
         }
         catch (Exception error)
         {
-            Log.Error($"unhandled error: {error}");
+            LogUnhandled(error);
             return 1;
         }
         finally
         {
+            recorder?.Dispose();
             Log.CloseFile();
         }
     }
 
-    private static int RunWindowed(DesktopOptions options, string dataFolder)
+    private static void LogUnhandled(object error) =>
+        Log.Error(recorder is { } run ? $"unhandled error (the run's replay: {run.Path}): {error}" : $"unhandled error: {error}");
+
+    /// <summary>The player's saved settings, or for a replay the settings its run found, in memory
+    /// so that playing it back changes nothing on disk.</summary>
+    private static ISettingsStore OpenSettings(string dataFolder, ReplayRecording? replay) =>
+        replay != null ? new MemorySettingsStore(replay.Settings) : new FileSettingsStore(dataFolder, () => DateTime.Now);
+
+    /// <summary>Plays the replay on the runtime, or starts recording the new run into the data folder.</summary>
+    private static ReplayPlayer? AttachTape(Runtime runtime, DesktopOptions options, string dataFolder, ReplayRecording? replay)
+    {
+        if (replay != null) return new ReplayPlayer(replay, runtime);
+        var path = ReplayFolder.NewFile(dataFolder, DateTime.Now);
+        recorder = ReplayRecorder.Start(runtime, path, GameVersion.Current, ReplayLaunch.Arguments(options));
+        return null;
+    }
+
+    private static int RunWindowed(DesktopOptions options, string dataFolder, ReplayRecording? replay)
     {
         var placement = WindowPlacement.Choose(options, dataFolder);
         using var backend = new RaylibBackend(new WindowOptions
@@ -85,17 +128,19 @@ public static class Program
             Fullscreen = placement.Fullscreen,
         });
         backend.Open();
+        backend.ReadsPlayerInput = replay == null;
         backend.PlayerScreenshotSaved += path => PostLoader.ShowMessage($"Screenshot saved: {Path.GetFileName(path)}", false);
         var runtime = new Runtime(new RuntimeOptions
         {
             Backend = backend,
-            Seed = options.Seed ?? Environment.TickCount,
-            Settings = new FileSettingsStore(dataFolder, () => DateTime.Now),
+            Seed = replay?.Seed ?? options.Seed ?? Environment.TickCount,
+            Settings = OpenSettings(dataFolder, replay),
         });
         using var audio = new RaylibAudioOutput();
         runtime.GetSystem<AudioSystem>().Output = audio;
         ChooseFont(runtime, options);
         ChooseSafeArea(options);
+        var player = AttachTape(runtime, options, dataFolder, replay);
         StartGame(runtime, options);
 
         var meter = new FrameRateMeter(FpsWarmupFrames);
@@ -109,7 +154,7 @@ public static class Program
             runtime.Tick((float)(now - previous).TotalSeconds);
             previous = now;
             meter.FrameDone();
-            if (last) break;
+            if (last || player?.Finished == true) break;
         }
         runtime.Settings.Flush();
         new WindowPlacement(backend.WindowedSize.Width, backend.WindowedSize.Height, backend.IsFullscreen).Save(dataFolder);
@@ -120,13 +165,13 @@ public static class Program
     /// <summary>Fixed 1/60 s frames as fast as the machine goes; the local clock follows game
     /// time. An autopilot run of a level ends with its report; the autopilot's whole game ends
     /// when nothing is left to play.</summary>
-    private static int RunHeadless(DesktopOptions options, string dataFolder)
+    private static int RunHeadless(DesktopOptions options, string dataFolder, ReplayRecording? replay)
     {
         if (options.Screenshot != null) Log.Warn("--screenshot needs a window; no screenshot is taken with --headless");
-        var host = new HeadlessHost(options.Seed ?? Environment.TickCount, DateTime.Now,
-            new FileSettingsStore(dataFolder, () => DateTime.Now));
+        var host = new HeadlessHost(replay?.Seed ?? options.Seed ?? Environment.TickCount, DateTime.Now, OpenSettings(dataFolder, replay));
         ChooseFont(host.Runtime, options);
         ChooseSafeArea(options);
+        var player = AttachTape(host.Runtime, options, dataFolder, replay);
         StartGame(host.Runtime, options);
         var report = host.Runtime.FindSystem<LevelRunReport>();
         var lobbyPilot = host.Runtime.FindSystem<LobbyPilot>();
@@ -135,7 +180,7 @@ public static class Program
         {
             host.Step();
             meter.FrameDone();
-            if ((options.Level != null && report?.Finished == true) || lobbyPilot?.Finished == true) break;
+            if ((options.Level != null && report?.Finished == true) || lobbyPilot?.Finished == true || player?.Finished == true) break;
         }
         host.Settings.Flush();
         PrintFps(options, meter);
@@ -169,12 +214,10 @@ public static class Program
         if (options.Level is { } level) PostLoader.startLevel = level;
         if (options.Stage is { } stage) GameManager.developmentStartStage = stage;
         DevelopmentSwitches.god = options.God;
-        if (options.Autoplay)
-        {
-            AutoPlayer.Enable().PaysToRespawn = options.AutoplayRespawn;
-            LevelRunReport.Start().Line += Console.WriteLine;
-            if (options.Level == null) LobbyPilot.Enable().Line += Console.WriteLine;
-        }
+        if (options.Autoplay) AutoPlayer.Enable().PaysToRespawn = options.AutoplayRespawn;
+        // A replay has no autopilot, but prints the lines its run printed.
+        if (options.Autoplay || options.Replay != null) LevelRunReport.Start().Line += Console.WriteLine;
+        if (options.Autoplay && options.Level == null) LobbyPilot.Enable().Line += Console.WriteLine;
         SceneManager.LoadSceneAsync(ContentRegistry.FirstScene);
     }
 

@@ -72,6 +72,9 @@ public sealed class RaylibBackend : IBackend, IDisposable
     /// <summary>A screenshot the player took with F12 was saved at this full path.</summary>
     public event Action<string>? PlayerScreenshotSaved;
 
+    /// <summary>False while a replay supplies the input: the mouse, keys and pad are not read.</summary>
+    public bool ReadsPlayerInput { get; set; } = true;
+
     public void PollInput(Runtime runtime)
     {
         fit = Screen.FitWindow(Rl.GetScreenWidth(), Rl.GetScreenHeight());
@@ -85,7 +88,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
             appliedFrameRate = Time.TargetFrameRate;
             Rl.SetTargetFPS(appliedFrameRate);
         }
-        input.Poll(runtime, fit);
+        if (ReadsPlayerInput) input.Poll(runtime, fit);
         if (!IsFullscreen) WindowedSize = (Rl.GetScreenWidth(), Rl.GetScreenHeight());
         if (FullscreenAsked()) Rl.ToggleBorderlessWindowed();
     }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Tavorin.Engine.Diagnostics;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Platform;
+using Tavorin.Engine.Replays;
 using Tavorin.Engine.Scenes;
 using Tavorin.Engine.Timing;
 
@@ -72,6 +73,9 @@ public sealed class Runtime
 
     public bool ApplicationPaused => applicationPaused;
 
+    /// <summary>Records every frame for a replay, or plays one back; null for neither.</summary>
+    public IReplayTape? Tape { get; set; }
+
     /// <summary>Where the last frame's time went.</summary>
     public FrameProfile Profile { get; } = new();
 
@@ -102,7 +106,7 @@ public sealed class Runtime
     {
         current = this;
         var polled = false;
-        if (applicationPaused)
+        if (applicationPaused && Tape is not { PlaysBack: true })
         {
             // A paused app does not tick, as on a phone in the background: the window is only
             // polled (to notice the return) and redrawn. Time away is the game's to catch up.
@@ -115,12 +119,14 @@ public sealed class Runtime
             }
         }
         Profile.BeginFrame();
+        if (Tape != null) deltaTime = Tape.BeginFrame(this, deltaTime);
         FrameClock.Advance(deltaTime);
         var dt = FrameClock.DeltaTime;
 
         (Purchases as IMainThreadService)?.Pump();
         for (var i = 0; i < systems.Count; i++) systems[i].OnFrameStart();
         if (!polled) Backend.PollInput(this);
+        Tape?.TakeInput(this);
         for (var i = 0; i < systems.Count; i++) systems[i].OnInput();
 
         Objects.RunStarts();
@@ -144,6 +150,13 @@ public sealed class Runtime
 
     /// <summary>Tells every behaviour that the app was paused (minimised) or resumed.</summary>
     public void SetApplicationPaused(bool paused)
+    {
+        // A replay plays the recorded pauses instead of the window's.
+        if (Tape is { PlaysBack: true }) return;
+        ChangeApplicationPause(paused);
+    }
+
+    internal void ChangeApplicationPause(bool paused)
     {
         if (applicationPaused == paused) return;
         applicationPaused = paused;

@@ -25,6 +25,26 @@ public sealed class KeyboardInput : EngineSystem
 
     public bool WasPressed(Key key) => pressedThisFrame[(int)key];
 
+    /// <summary>Keys held and keys pressed since the last frame took input, one bit per key.</summary>
+    internal (int Down, int Pressed) Masks => (ToMask(down), ToMask(latched));
+
+    internal void SetMasks(int downMask, int pressedMask)
+    {
+        for (var i = 0; i < KeyCount; i++)
+        {
+            down[i] = (downMask & (1 << i)) != 0;
+            latched[i] = (pressedMask & (1 << i)) != 0;
+        }
+    }
+
+    private static int ToMask(bool[] keys)
+    {
+        var mask = 0;
+        for (var i = 0; i < KeyCount; i++)
+            if (keys[i]) mask |= 1 << i;
+        return mask;
+    }
+
     protected internal override void OnInput()
     {
         Array.Copy(latched, pressedThisFrame, KeyCount);

@@ -14,6 +14,13 @@ public sealed class ScrollWheelInput : EngineSystem
 
     public void Scroll(float notches) => pending += notches;
 
+    /// <summary>Notches turned since the last frame took input.</summary>
+    internal float Pending
+    {
+        get => pending;
+        set => pending = value;
+    }
+
     protected internal override void OnInput()
     {
         Delta = pending;

@@ -50,6 +50,8 @@ public sealed class FileSettingsStore : ISettingsStore
 
     public void SetString(string key, string value) => values.SetString(key, value);
 
+    public IReadOnlyList<SettingEntry> Snapshot() => values.Snapshot();
+
     /// <summary>
     /// Saves every value durably before it returns. When the disk refuses (full, read-only) the
     /// values stay in memory, the log says so, and the next flush tries again.

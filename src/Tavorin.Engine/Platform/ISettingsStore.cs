@@ -18,4 +18,7 @@ public interface ISettingsStore
 
     /// <summary>Writes every value set so far to persistent storage before it returns.</summary>
     void Flush();
+
+    /// <summary>Every value held now, in key order.</summary>
+    IReadOnlyList<SettingEntry> Snapshot();
 }

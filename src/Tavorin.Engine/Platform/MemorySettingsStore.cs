@@ -20,6 +20,12 @@ public sealed class MemorySettingsStore : ISettingsStore
         flushed = start.Clone();
     }
 
+    /// <summary>A store that starts with these values, as if flushed by an earlier run.</summary>
+    public MemorySettingsStore(IEnumerable<SettingEntry> start)
+        : this(SettingsValues.From(start))
+    {
+    }
+
     /// <summary>How many times <see cref="Flush"/> was called.</summary>
     public int FlushCount { get; private set; }
 
@@ -36,6 +42,8 @@ public sealed class MemorySettingsStore : ISettingsStore
         flushed = values.Clone();
         FlushCount++;
     }
+
+    public IReadOnlyList<SettingEntry> Snapshot() => values.Snapshot();
 
     /// <summary>A new store holding what the last flush saved, as the next run of the app would.</summary>
     public MemorySettingsStore Restart() => new(flushed.Clone());

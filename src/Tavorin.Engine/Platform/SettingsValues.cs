@@ -42,6 +42,33 @@ internal sealed class SettingsValues
         return copy;
     }
 
+    public static SettingsValues From(IEnumerable<SettingEntry> entries)
+    {
+        var table = new SettingsValues();
+        foreach (SettingEntry entry in entries)
+        {
+            if (entry.Text is null)
+            {
+                table.SetInt(entry.Key, entry.Number);
+            }
+            else
+            {
+                table.SetString(entry.Key, entry.Text);
+            }
+        }
+        return table;
+    }
+
+    public IReadOnlyList<SettingEntry> Snapshot()
+    {
+        var snapshot = new List<SettingEntry>(values.Count);
+        foreach ((string key, int number, string? text) in Entries())
+        {
+            snapshot.Add(new SettingEntry(key, number, text));
+        }
+        return snapshot;
+    }
+
     /// <summary>Every entry in key order, so equal tables give equal files.</summary>
     public IEnumerable<(string Key, int Number, string? Text)> Entries()
     {
