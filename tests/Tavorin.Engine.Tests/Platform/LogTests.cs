@@ -57,4 +57,17 @@ public class LogTests
         Assert.Equal([(LogLevel.Error, "boom 7f3a")], levels.Where(l => l.Item2.Contains("7f3a")));
         Assert.True(log.Has("after removal 7f3a"));
     }
+
+    [Theory]
+    [InlineData("/dev/full")]
+    [InlineData("/proc/version")]
+    [InlineData("/nonexistent-folder/tavorin.log")]
+    public void A_log_file_that_cannot_be_written_turns_itself_off_without_throwing(string path)
+    {
+        var file = new LogFile(path);
+
+        file.Write("a line the disk refuses");
+        file.Write("and another");
+        file.Dispose();
+    }
 }
