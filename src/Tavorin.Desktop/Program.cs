@@ -21,7 +21,9 @@ namespace Tavorin.Desktop;
 /// <summary>
 /// The executable: reads the command line, opens the window (or runs headless), starts the first
 /// scene and runs frames until the window closes, the game quits or <c>--frames</c> ran out.
-/// Exit codes: 0 done, 1 an unhandled error (logged), 2 a bad command line.
+/// Exit codes: 0 done, 1 an unhandled error (logged), 2 a bad command line or a data folder that
+/// cannot be used (missing, unwritable, or held by another running copy), 3 a headless autopilot
+/// run that got stuck.
 /// </summary>
 public static class Program
 {
@@ -49,10 +51,14 @@ public static class Program
 
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error($"unhandled error: {e.ExceptionObject}");
         GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
+        if (DataFolder.Resolve(args) is not { } dataFolder)
+            return CannotStart($"no data folder: there is no home folder; name one with {DataFolder.Option} DIR or {DataFolder.EnvironmentVariable}");
+        if (!DataFolder.TryCreate(dataFolder, out var problem)) return CannotStart(problem);
+        // Held until the process ends: a second copy on the same folder would overwrite this one's saves.
+        using var folderLock = DataFolderLock.TryAcquire(dataFolder, out problem);
+        if (folderLock == null) return CannotStart(problem);
         try
         {
-            var dataFolder = Path.GetFullPath(DataFolder.Resolve(args));
-            DataFolder.Create(dataFolder);
             // The window library saves its F12 screenshots into the working folder: make that
             // the data folder, once the paths given on the command line are made absolute.
             options = options with
@@ -73,6 +79,12 @@ public static class Program
         {
             Log.CloseFile();
         }
+    }
+
+    private static int CannotStart(string problem)
+    {
+        Console.Error.WriteLine($"tavorin: {problem}");
+        return 2;
     }
 
     private static int RunWindowed(DesktopOptions options, string dataFolder)

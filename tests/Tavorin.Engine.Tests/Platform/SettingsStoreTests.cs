@@ -99,7 +99,7 @@ public class SettingsStoreTests
         }
         using var folder = new TempFolder();
         string data = Path.Combine(folder.Path, "data");
-        DataFolder.Create(data);
+        Assert.True(DataFolder.TryCreate(data, out _));
         var store = new FileSettingsStore(data, () => Now);
         store.SetInt("a", 1);
         store.Flush();
