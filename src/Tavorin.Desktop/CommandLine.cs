@@ -22,8 +22,8 @@ public static class CommandLine
           --level N          play level N from its first stage instead of going to the lobby
           --stage M          development: start the level at stage M
           --god              development: the hero takes no damage
-          --autoplay         the autopilot plays and prints a line per stage; with --headless and
-                             --level the program exits when the run ends
+          --autoplay         the autopilot plays one run, a line per stage; with --headless the
+                             program exits when the run ends (exit code 3 when it is stuck)
           --autoplay-respawn the autopilot pays gems to respawn when it can (else it gives up)
           --print-fps        print the average frames per second at exit
           --preview-stage LevelN/StageM[/Door]  show a stage from the game's camera at its

@@ -106,7 +106,7 @@ public static class Program
         runtime.GetSystem<AudioSystem>().Output = audio;
         ChooseFont(runtime, options);
         ChooseSafeArea(options);
-        StartGame(runtime, options);
+        var report = StartGame(runtime, options);
 
         var meter = new FrameRateMeter(FpsWarmupFrames);
         var clock = Stopwatch.StartNew();
@@ -119,6 +119,8 @@ public static class Program
             runtime.Tick((float)(now - previous).TotalSeconds);
             previous = now;
             meter.FrameDone();
+            // One run: an autopilot playing on would start the level again and again.
+            if (report is { Finished: true }) runtime.GetSystem<AutoPlayer>().Stop();
             if (last) break;
         }
         runtime.Settings.Flush();
@@ -127,7 +129,7 @@ public static class Program
     }
 
     /// <summary>Fixed 1/60 s frames as fast as the machine goes; the local clock follows game
-    /// time. An autopilot run of a level ends with its report.</summary>
+    /// time. An autopilot run ends with its report: exit code 3 when it got stuck.</summary>
     private static int RunHeadless(DesktopOptions options, string dataFolder)
     {
         if (options.Screenshot != null) Log.Warn("--screenshot needs a window; no screenshot is taken with --headless");
@@ -136,17 +138,16 @@ public static class Program
         ChooseFont(host.Runtime, options);
         ChooseSafeArea(options);
         var report = StartGame(host.Runtime, options);
-        var endsWithReport = report != null && options.Level != null;
         var meter = new FrameRateMeter(FpsWarmupFrames);
         for (var frame = 1; !host.Runtime.QuitRequested && (options.Frames == 0 || frame <= options.Frames); frame++)
         {
             host.Step();
             meter.FrameDone();
-            if (endsWithReport && report!.Finished) break;
+            if (report is { Finished: true }) break;
         }
         host.Settings.Flush();
         PrintFps(options, meter);
-        return 0;
+        return report is { Stuck: true } ? 3 : 0;
     }
 
     private static void ChooseFont(Runtime runtime, DesktopOptions options)

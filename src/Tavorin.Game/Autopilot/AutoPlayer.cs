@@ -152,6 +152,13 @@ public sealed class AutoPlayer : EngineSystem
         return pilot;
     }
 
+    /// <summary>Stops playing and lets go of the stick.</summary>
+    public void Stop()
+    {
+        LetGo();
+        Playing = false;
+    }
+
     protected override void OnFrameStart()
     {
         if (!Playing) return;
@@ -673,6 +680,8 @@ public sealed class AutoPlayer : EngineSystem
     private void Steer(PlayerInput joystick, Vector2 direction)
     {
         var pointers = Runtime.GetSystem<PointerInput>();
+        // A press that landed elsewhere (on the loader's overlay while it fades out) is made again.
+        if (pressed && !(joystick.holding && joystick.index == PointerId)) LetGo();
         if (!pressed)
         {
             pressPoint = joystick.originalPosition;

@@ -9,11 +9,17 @@ namespace Tavorin.Autopilot;
 /// <summary>
 /// Watches a run of the game scene and writes one line per stage — "stage 3: cleared in 41.2 s" —
 /// and one per death ("stage 3: died"), and when the run ends (the last stage won, or the player
-/// leaving after a death) a last line "level 1: 20/20 stages cleared". Lines go to
-/// <see cref="Line"/> as they happen.
+/// leaving after a death) a last line "level 1: 20/20 stages cleared". A run in which no stage is
+/// cleared or lost for <see cref="StuckAfter"/> seconds of game time ends with a line saying
+/// where it stands instead. Lines go to <see cref="Line"/> as they happen.
 /// </summary>
 public sealed class LevelRunReport : EngineSystem
 {
+    /// <summary>Ten minutes of game time: far more than any stage takes.</summary>
+    public const float StuckAfter = 600f;
+
+    private bool watching;
+    private float lastProgress;
     private readonly List<string> lines = [];
     private int watchedStage = -1;
     private float stageStart;
@@ -30,8 +36,11 @@ public sealed class LevelRunReport : EngineSystem
     /// <summary>Stages cleared so far, the tutorial's included.</summary>
     public int Cleared { get; private set; }
 
-    /// <summary>The run is over and the summary line written.</summary>
+    /// <summary>The run is over: its summary line, or the line saying it is stuck, is written.</summary>
     public bool Finished { get; private set; }
+
+    /// <summary>The run ended because nothing happened for <see cref="StuckAfter"/> seconds.</summary>
+    public bool Stuck { get; private set; }
 
     public static LevelRunReport Start() => Runtime.Current.GetSystem<LevelRunReport>();
 
@@ -39,6 +48,17 @@ public sealed class LevelRunReport : EngineSystem
     {
         if (Finished) return;
         var driver = GameManager.instance.IsAlive() ? GameManager.instance : null;
+        var now = Time.SinceStart;
+        if (!watching)
+        {
+            watching = true;
+            lastProgress = now;
+        }
+        if (now - lastProgress >= StuckAfter)
+        {
+            GiveUp(driver);
+            return;
+        }
         if (driver == null || !driver.loaded || driver.player == null) return;
         if (driver.stage != watchedStage)
         {
@@ -58,6 +78,7 @@ public sealed class LevelRunReport : EngineSystem
         if (driver.stageCleared)
         {
             stageDone = true;
+            lastProgress = now;
             Cleared++;
             if (watchedStage >= 1) levelStagesCleared++;
             Write("stage " + Number(watchedStage) + ": cleared in "
@@ -66,7 +87,11 @@ public sealed class LevelRunReport : EngineSystem
         }
         else if (driver.player.dead)
         {
-            if (!deathWritten) Write("stage " + Number(watchedStage) + ": died");
+            if (!deathWritten)
+            {
+                Write("stage " + Number(watchedStage) + ": died");
+                lastProgress = now;
+            }
             deathWritten = true;
             // A paid revival plays on; the run ends when the player leaves (the fail screen's
             // continue, or home from the pause screen).
@@ -82,6 +107,16 @@ public sealed class LevelRunReport : EngineSystem
     private void Finish(GameManager driver)
     {
         Write("level " + Number(driver.level) + ": " + Number(levelStagesCleared) + "/" + Number(GameManager.LastStage) + " stages cleared");
+        Finished = true;
+    }
+
+    private void GiveUp(GameManager? driver)
+    {
+        var seconds = Number((int)StuckAfter);
+        Write(driver is { loaded: true }
+            ? "stuck: stage " + Number(driver.stage) + " of level " + Number(driver.level) + " was neither cleared nor lost in " + seconds + " s of game time"
+            : "stuck: no stage of level " + Number(driver?.level ?? GameManager.loadLevel) + " was played in " + seconds + " s of game time");
+        Stuck = true;
         Finished = true;
     }
 

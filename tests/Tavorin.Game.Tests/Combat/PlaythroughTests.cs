@@ -69,6 +69,24 @@ public sealed class PlaythroughTests
     }
 
     [Fact]
+    public void A_stage_that_is_neither_cleared_nor_lost_for_ten_minutes_of_game_time_ends_the_run_as_stuck()
+    {
+        var host = new HeadlessHost();
+        GameScene.Register(host.Runtime, Sounds.Value);
+        host.Register(GameManager.StageScene(1, 1), _ => Stage(1));
+        host.Load(GameScene.Path);
+        var report = LevelRunReport.Start();
+        Assert.True(host.RunUntil(() => GameManager.instance!.loaded, 60));
+        // Nobody plays: the run stands paused.
+        GameManager.instance!.pauseScreen!.Show();
+
+        host.RunUntil(() => report.Finished, 60 * 60 * 11);
+
+        Assert.True(report.Stuck);
+        Assert.Equal(["stuck: stage 1 of level 1 was neither cleared nor lost in 600 s of game time"], report.Lines);
+    }
+
+    [Fact]
     public void Paying_to_respawn_plays_on_until_the_gems_run_out_and_the_report_ends_when_the_player_gives_up()
     {
         var host = new HeadlessHost();

@@ -69,6 +69,40 @@ public sealed class RealStagePlaythroughTests
         Assert.Equal($"level {level}: 20/20 stages cleared", report.Lines[^1]);
     }
 
+    [Theory]
+    [InlineData(1, 6)]
+    [InlineData(2, 4)]
+    public void On_a_data_folder_with_progress_the_autopilot_plays_a_stage_started_on_its_own(int level, int stage)
+    {
+        var host = new HeadlessHost();
+        // Terms accepted and a best stage saved: no screen takes the autopilot's first touches
+        // while the loader's overlay is still fading out.
+        host.Settings.SetInt("terms", 1);
+        host.Settings.SetInt("tutorial", 1);
+        host.Settings.SetInt("level" + level + "_stage", stage + 1);
+        PostLoader.startLevel = level;
+        GameManager.developmentStartStage = stage;
+        var report = Boot(host);
+
+        Assert.True(host.RunUntil(() => report.Lines.Count >= 1, StageFrames), $"level {level} stage {stage}: no report line");
+
+        Assert.Matches($@"^stage {stage}: cleared in \d+\.\d s$", report.Lines[0]);
+    }
+
+    [Fact]
+    public void A_run_of_a_level_that_does_not_exist_ends_as_stuck_after_ten_minutes_of_game_time()
+    {
+        var host = new HeadlessHost();
+        PostLoader.startLevel = 9;
+        var report = Boot(host);
+
+        Assert.True(host.RunUntil(() => report.Finished, 60 * 60 * 11));
+
+        Assert.True(report.Stuck);
+        Assert.Equal(["stuck: no stage of level 9 was played in 600 s of game time"], report.Lines);
+        Assert.InRange(Tavorin.Engine.Timing.Time.SinceStart, LevelRunReport.StuckAfter, LevelRunReport.StuckAfter + 10.0);
+    }
+
     private static LevelRunReport Boot(HeadlessHost host)
     {
         ContentRegistry.RegisterAll(host.Runtime);
