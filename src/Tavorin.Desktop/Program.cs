@@ -53,7 +53,9 @@ public static class Program
         GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
         if (DataFolder.Resolve(args) is not { } dataFolder)
             return CannotStart($"no data folder: there is no home folder; name one with {DataFolder.Option} DIR or {DataFolder.EnvironmentVariable}");
-        if (!DataFolder.TryCreate(dataFolder, out var problem)) return CannotStart(problem);
+        string problem;
+        if (!options.Headless && !DisplayProbe.CanOpenWindow(out problem)) return CannotStart(problem);
+        if (!DataFolder.TryCreate(dataFolder, out problem)) return CannotStart(problem);
         // Held until the process ends: a second copy on the same folder would overwrite this one's saves.
         using var folderLock = DataFolderLock.TryAcquire(dataFolder, out problem);
         if (folderLock == null) return CannotStart(problem);
