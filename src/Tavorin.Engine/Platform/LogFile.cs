@@ -99,6 +99,11 @@ internal sealed class LogFile : IDisposable
 
     private FileStream OpenAppend()
     {
+        // Opening a pipe for writing waits for a reader, which may never come.
+        if (SystemSettingsFileSystem.IsPipe(path))
+        {
+            throw new IOException("it is a pipe");
+        }
         var options = new FileStreamOptions
         {
             Mode = FileMode.Append,

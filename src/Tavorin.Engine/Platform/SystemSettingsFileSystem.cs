@@ -17,6 +17,8 @@ internal sealed partial class SystemSettingsFileSystem : ISettingsFileSystem
     private const int StatxModeOffset = 28;
     private const int TypeBits = 0xF000;
     private const int RegularFileType = 0x8000;
+    private const int PipeType = 0x1000;
+    private const int SocketType = 0xC000;
 
     public SettingsEntryKind KindOf(string path)
     {
@@ -94,16 +96,25 @@ internal sealed partial class SystemSettingsFileSystem : ISettingsFileSystem
         }
     }
 
-    private static SettingsEntryKind KindOnLinux(string path)
+    /// <summary>Whether the path names a pipe or socket, which opening for writing waits on.</summary>
+    public static bool IsPipe(string path) => OperatingSystem.IsLinux() && FileType(path) is PipeType or SocketType;
+
+    private static SettingsEntryKind KindOnLinux(string path) => FileType(path) switch
+    {
+        null => SettingsEntryKind.Missing,
+        RegularFileType => SettingsEntryKind.RegularFile,
+        _ => SettingsEntryKind.Other,
+    };
+
+    // Null when gone, a dangling link, or behind a folder that cannot be searched: nothing to read.
+    private static int? FileType(string path)
     {
         Span<byte> buffer = stackalloc byte[StatxSize];
         if (Statx(CurrentFolder, path, 0, WantType, buffer) != 0)
         {
-            // Gone, a dangling link, or a folder on the way that cannot be searched: nothing to read.
-            return SettingsEntryKind.Missing;
+            return null;
         }
-        int mode = BitConverter.ToUInt16(buffer[StatxModeOffset..]);
-        return (mode & TypeBits) == RegularFileType ? SettingsEntryKind.RegularFile : SettingsEntryKind.Other;
+        return BitConverter.ToUInt16(buffer[StatxModeOffset..]) & TypeBits;
     }
 
     [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]

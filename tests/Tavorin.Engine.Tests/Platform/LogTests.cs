@@ -62,12 +62,30 @@ public class LogTests
     [InlineData("/dev/full")]
     [InlineData("/proc/version")]
     [InlineData("/nonexistent-folder/tavorin.log")]
-    public void A_log_file_that_cannot_be_written_turns_itself_off_without_throwing(string path)
+    [InlineData("a folder")]
+    [InlineData("a pipe")]
+    public async Task A_log_file_that_cannot_be_written_turns_itself_off_without_throwing_or_blocking(string path)
     {
+        using var folder = new TempFolder();
+        if (path == "a folder")
+        {
+            path = folder.File("tavorin.log");
+            Directory.CreateDirectory(path);
+        }
+        else if (path == "a pipe")
+        {
+            path = folder.File("tavorin.log");
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+            mkfifo.WaitForExit();
+        }
         var file = new LogFile(path);
 
-        file.Write("a line the disk refuses");
-        file.Write("and another");
-        file.Dispose();
+        // Written on another thread so that blocking on the pipe fails the test instead of hanging it.
+        await Task.Run(() =>
+        {
+            file.Write("a line the disk refuses");
+            file.Write("and another");
+            file.Dispose();
+        }).WaitAsync(TimeSpan.FromSeconds(30));
     }
 }
