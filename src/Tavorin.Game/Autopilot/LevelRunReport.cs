@@ -20,6 +20,9 @@ public sealed class LevelRunReport : EngineSystem
 
     private bool watching;
     private float lastProgress;
+    // The level of the run, kept for the stuck line after its driver is gone (a broken stage
+    // sends the player home).
+    private int runLevel;
     private readonly List<string> lines = [];
     private int watchedStage = -1;
     private float stageStart;
@@ -49,6 +52,7 @@ public sealed class LevelRunReport : EngineSystem
         if (Finished) return;
         var driver = GameManager.instance.IsAlive() ? GameManager.instance : null;
         var now = Time.SinceStart;
+        if (driver != null) runLevel = driver.level;
         if (!watching)
         {
             watching = true;
@@ -115,7 +119,7 @@ public sealed class LevelRunReport : EngineSystem
         var seconds = Number((int)StuckAfter);
         Write(driver is { loaded: true }
             ? "stuck: stage " + Number(driver.stage) + " of level " + Number(driver.level) + " was neither cleared nor lost in " + seconds + " s of game time"
-            : "stuck: no stage of level " + Number(driver?.level ?? GameManager.loadLevel) + " was played in " + seconds + " s of game time");
+            : "stuck: no stage" + (runLevel > 0 ? " of level " + Number(runLevel) : "") + " was played in " + seconds + " s of game time");
         Stuck = true;
         Finished = true;
     }
