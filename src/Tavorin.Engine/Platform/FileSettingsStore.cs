@@ -71,9 +71,17 @@ public sealed class FileSettingsStore : ISettingsStore
 
     private bool TrySave()
     {
+        // A folder or pipe may also turn up under these names while the game runs.
+        foreach (string path in (string[])[mainPath, backupPath, temporaryPath])
+        {
+            if (files.KindOf(path) == SettingsEntryKind.Other && !inTheWay.Contains(path))
+            {
+                inTheWay.Add(path);
+            }
+        }
         for (int i = inTheWay.Count - 1; i >= 0; i--)
         {
-            if (SetAside(inTheWay[i], "still cannot be read"))
+            if (SetAside(inTheWay[i], "cannot be read as settings"))
             {
                 inTheWay.RemoveAt(i);
             }

@@ -75,6 +75,22 @@ public class DamagedDataFolderTests
     }
 
     [Fact]
+    public void A_folder_that_turns_up_in_place_of_the_settings_file_during_play_is_set_aside_by_the_next_save()
+    {
+        using var folder = new TempFolder();
+        WriteTwoGenerations(folder.Path);
+        var store = Open(folder.Path, new PassThroughFileSystem());
+        File.Delete(folder.File(FileSettingsStore.FileName));
+        Make(folder.File(FileSettingsStore.FileName), Damage.Folder);
+        store.SetInt("generation", 3);
+
+        Assert.True(store.Flush());
+
+        Assert.Equal(3, Open(folder.Path, new PassThroughFileSystem()).GetInt("generation", -1));
+        AssertKept(Assert.Single(Directory.GetDirectories(folder.Path, "settings.dat.corrupt-*")), Damage.Folder, []);
+    }
+
+    [Fact]
     public void A_good_folder_reports_no_damage()
     {
         using var folder = new TempFolder();
