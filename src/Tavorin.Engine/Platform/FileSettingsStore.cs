@@ -23,6 +23,7 @@ public sealed class FileSettingsStore : ISettingsStore
     private readonly string mainPath;
     private readonly string backupPath;
     private readonly string temporaryPath;
+    private readonly string[] ownPaths;
     private readonly SettingsValues values;
     // Unreadable things that could not be moved aside yet: a save would replace them, so none is
     // made until they are out of the way.
@@ -42,6 +43,7 @@ public sealed class FileSettingsStore : ISettingsStore
         mainPath = Path.Combine(folder, FileName);
         backupPath = Path.Combine(folder, BackupName);
         temporaryPath = Path.Combine(folder, TemporaryName);
+        ownPaths = [mainPath, backupPath, temporaryPath];
         values = Load();
     }
 
@@ -72,7 +74,7 @@ public sealed class FileSettingsStore : ISettingsStore
     private bool TrySave()
     {
         // A folder or pipe may also turn up under these names while the game runs.
-        foreach (string path in (string[])[mainPath, backupPath, temporaryPath])
+        foreach (string path in ownPaths)
         {
             if (files.KindOf(path) == SettingsEntryKind.Other && !inTheWay.Contains(path))
             {
