@@ -16,6 +16,7 @@ public static class ContentRegistry
         GameSounds.Prepare();
         runtime.RegisterScene(BootScene.Path, BootScene.Build);
         runtime.RegisterScene(LoaderScene.Path, LoaderScene.Build);
+        runtime.RegisterScene(LobbyScene.Path, scene => LobbyScene.Build(scene, GameSounds.Library));
         runtime.RegisterScene(GameScene.Path, scene => GameScene.Build(scene, GameSounds.Library));
         StageScenes.RegisterAll(runtime, StageComponents.Attach);
     }

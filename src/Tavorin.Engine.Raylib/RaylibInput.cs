@@ -36,6 +36,14 @@ internal sealed class RaylibInput
         if (Rl.GetTouchPointCount() > 0 || touchCount > 0) PollTouches(pointers, fit);
         else PollMouse(pointers, fit);
         PollKeys(runtime.GetSystem<KeyboardInput>());
+        PollWheel(runtime.GetSystem<ScrollWheelInput>());
+    }
+
+    // Raylib's wheel move is positive when the wheel turns away from the player, as the engine's is.
+    private static void PollWheel(ScrollWheelInput wheel)
+    {
+        var notches = Rl.GetMouseWheelMove();
+        if (notches != 0f) wheel.Scroll(notches);
     }
 
     private void PollMouse(PointerInput pointers, ScreenFit fit)

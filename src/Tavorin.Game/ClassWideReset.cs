@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Tavorin.Engine;
 using Tavorin.Loader;
 using Tavorin.Lobby;
+using Tavorin.Util;
 
 namespace Tavorin.Game;
 
@@ -29,5 +30,7 @@ internal static class ClassWideReset
         LobbyHeader.ResetClassWide();
         GemButton.ResetClassWide();
         CustomIAPStore.ResetClassWide();
+        LobbyManager.ResetClassWide();
+        SafeArea.ResetClassWide();
     }
 }

@@ -30,7 +30,19 @@ internal sealed class UiScene
 
     public IReadOnlyList<PlayedSound> Played => ((NullAudioOutput)Host.Runtime.GetSystem<AudioSystem>().Output).Played;
 
-    public GameObject Box(string name, GameObject parent, float x, float y, float width, float height)
+    public GameObject Box(string name, GameObject parent, float x, float y, float width, float height) =>
+        NewBox(name, parent, x, y, width, height);
+
+    /// <summary>An image box under <paramref name="parent"/>, placed by its bottom-left corner.</summary>
+    public static GameObject NewBox(string name, GameObject parent, float x, float y, float width, float height)
+    {
+        var obj = Rect(name, parent, x, y, width, height);
+        obj.AddComponent<Image>();
+        return obj;
+    }
+
+    /// <summary>A bare rectangle: a place for a label or a group, taking no presses itself.</summary>
+    public static GameObject Rect(string name, GameObject parent, float x, float y, float width, float height)
     {
         var obj = new GameObject(name);
         obj.Transform.SetParent(parent.Transform, worldPositionStays: false);
@@ -39,7 +51,6 @@ internal sealed class UiScene
             AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, Pivot = Vector2.Zero,
             AnchoredPosition = new Vector2(x, y), SizeDelta = new Vector2(width, height),
         });
-        obj.AddComponent<Image>();
         return obj;
     }
 

@@ -106,13 +106,7 @@ public static class GameScene
 
     private static GameAudioManager BuildAudio(SoundLibrary sounds)
     {
-        var obj = new GameObject("AudioManager");
-        var manager = obj.AddComponent<GameAudioManager>();
-        manager.sound = obj.AddComponent<AudioSource>();
-        manager.music = obj.AddComponent(new AudioSource { Loop = true });
-        manager.clickSound = sounds.ClickSound;
-        manager.gemPurchaseSound = sounds.GemPurchaseSound;
-        manager.gemCollectSound = sounds.GemCollectSound;
+        var manager = SceneAudio.Build<GameAudioManager>(sounds);
         manager.enemyShotSound = sounds.EnemyShotSound;
         manager.playerShootSound = sounds.PlayerShootSound;
         manager.fallWaterSound = sounds.FallWaterSound;

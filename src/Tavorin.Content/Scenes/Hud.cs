@@ -50,9 +50,12 @@ internal static class Hud
         boostLabel.AddComponent(new Label { Text = ">>", FontSize = 64f, Bold = true, Alignment = TextAlignment.MiddleCenter, RaycastTarget = false });
         var booster = boost.AddComponent<BoosterButton>();
 
+        // The top strip's controls keep clear of a notch; without one the frame is the whole screen.
+        var top = ScreenKit.SafeFrame("TopArea", canvas);
+
         // Top-right on a dark pill like the pause button's: at the top centre it sat on the door
         // and its sign, and no ink colour read on every ground.
-        var stagePill = Box("StagePill", canvas, Anchor.TopRight, new Vector2(-195f, -110f), new Vector2(310f, 104f));
+        var stagePill = Box("StagePill", top, Anchor.TopRight, new Vector2(-195f, -110f), new Vector2(310f, 104f));
         var pill = stagePill.AddComponent(new Image { Sprite = Sprite.Rounded("StagePill", 52f), Color = Ink, RaycastTarget = false });
         var stage = Box("StageText", stagePill, Anchor.Center, Vector2.Zero, new Vector2(310f, 104f));
         var stageText = stage.AddComponent(new Label { Text = "Stage: 1", FontSize = 46f, Bold = true, Alignment = TextAlignment.MiddleCenter, Wrap = false, RaycastTarget = false });
@@ -69,7 +72,7 @@ internal static class Hud
         bubble.SetActive(false);
 
         // The pause button goes top-left, beside the label, with its screen.
-        var pause = GameScreens.BuildPauseScreen(canvas);
+        var pause = GameScreens.BuildPauseScreen(canvas, top);
         var death = GameScreens.BuildDeathScreen(canvas);
         var win = GameScreens.BuildWinScreen(canvas);
         var fail = GameScreens.BuildFailScreen(canvas);

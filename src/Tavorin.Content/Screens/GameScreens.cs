@@ -140,13 +140,14 @@ public static class GameScreens
     }
 
     /// <summary>
-    /// The pause button in the HUD's top-left corner and the pause screen with resume and home.
-    /// Esc and losing the window go through the shortcut placed on <paramref name="parent"/>,
+    /// The pause button in the top-left corner of <paramref name="buttonParent"/> (the HUD's
+    /// safe top strip; <paramref name="parent"/> when none) and the pause screen with resume and
+    /// home. Esc and losing the window go through the shortcut placed on <paramref name="parent"/>,
     /// which stays active.
     /// </summary>
-    public static PauseScreen BuildPauseScreen(GameObject parent)
+    public static PauseScreen BuildPauseScreen(GameObject parent, GameObject? buttonParent = null)
     {
-        var pauseButton = ScreenKit.Button<CustomButton>("PauseButton", parent, new Vector2(110f, -110f), new Vector2(140f, 140f), ScreenKit.Ink, "",
+        var pauseButton = ScreenKit.Button<CustomButton>("PauseButton", buttonParent ?? parent, new Vector2(110f, -110f), new Vector2(140f, 140f), ScreenKit.Ink, "",
             anchor: new Vector2(0f, 1f));
         pauseButton.GetComponent<Image>()!.Sprite = Sprite.Circle("PauseButton");
         ScreenKit.Box("LeftBar", pauseButton.GameObject, new Vector2(-20f, 0f), new Vector2(22f, 64f)).AddComponent(new Image { Color = ScreenKit.Ivory, RaycastTarget = false });

@@ -34,6 +34,15 @@ internal static class ScreenKit
         return obj;
     }
 
+    /// <summary>A layer that the safe area shrinks to the part of the screen clear of notches.
+    /// Built covering its canvas-sized parent, so without a notch nothing inside it moves.</summary>
+    public static GameObject SafeFrame(string name, GameObject parent)
+    {
+        var frame = Layer(name, parent);
+        frame.AddComponent<SafeArea>();
+        return frame;
+    }
+
     /// <summary>A full-screen dark backdrop that also takes every press behind the screen.</summary>
     public static GameObject Dimmed(string name, GameObject parent, Color? colour = null)
     {

@@ -12,6 +12,9 @@ public interface IPurchaseListener
     /// <summary>The service did not start and will not during this run.</summary>
     void OnInitializeFailed(InitializationFailureReason reason, string message);
 
+    /// <summary>The service did not start, told by reason only, as older store versions report it.</summary>
+    void OnInitializeFailed(InitializationFailureReason reason);
+
     /// <summary>
     /// A purchase was paid for. Deliver it and save the delivery, then answer Complete (a store
     /// that keeps its records in the settings has set its confirmation there already, so that one
@@ -21,4 +24,7 @@ public interface IPurchaseListener
     PurchaseProcessingResult ProcessPurchase(Product product);
 
     void OnPurchaseFailed(Product product, PurchaseFailureReason reason, string message);
+
+    /// <summary>A purchase did not go through, told by reason only.</summary>
+    void OnPurchaseFailed(Product product, PurchaseFailureReason reason);
 }

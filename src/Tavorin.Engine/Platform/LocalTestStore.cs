@@ -37,6 +37,10 @@ public sealed class LocalTestStore : IPurchaseService, IMainThreadService
     /// <summary>When set before <see cref="Initialize"/>, initialisation fails with this reason.</summary>
     public InitializationFailureReason? FailInitializationWith { get; set; }
 
+    /// <summary>When set, failures reach the listener by reason only, without a message, as older
+    /// store versions report them.</summary>
+    public bool ReportReasonsOnly { get; set; }
+
     /// <summary>The purchase waiting for the player's answer, or null.</summary>
     public TestPurchaseSheet? PendingSheet { get; private set; }
 
@@ -167,10 +171,24 @@ public sealed class LocalTestStore : IPurchaseService, IMainThreadService
                 break;
             case CallbackKind.InitializeFailed:
                 Log.Warn($"Test store: initialisation failed ({callback.InitializationFailure}: {callback.Message})");
-                target.OnInitializeFailed(callback.InitializationFailure, callback.Message);
+                if (ReportReasonsOnly)
+                {
+                    target.OnInitializeFailed(callback.InitializationFailure);
+                }
+                else
+                {
+                    target.OnInitializeFailed(callback.InitializationFailure, callback.Message);
+                }
                 break;
             case CallbackKind.PurchaseFailed:
-                target.OnPurchaseFailed(callback.Product!, callback.PurchaseFailure, callback.Message);
+                if (ReportReasonsOnly)
+                {
+                    target.OnPurchaseFailed(callback.Product!, callback.PurchaseFailure);
+                }
+                else
+                {
+                    target.OnPurchaseFailed(callback.Product!, callback.PurchaseFailure, callback.Message);
+                }
                 break;
             case CallbackKind.Process:
                 Process(target, callback.Product!);

@@ -19,7 +19,6 @@ public sealed class Bullet : Behaviour, ITriggerEnterHandler
     internal const float LiftImpulse = 3f;
     private const float KnockbackScale = 0.4f;
     private const float KnockbackTime = 0.3f;
-    private const int BaseDamage = 10;
     private const float StuckTime = 3f;
     private const float FallLine = -3f;
 
@@ -64,7 +63,7 @@ public sealed class Bullet : Behaviour, ITriggerEnterHandler
         dead = true;
         var knockback = new Vector3(vel.X * KnockbackScale, 0f, vel.Z * KnockbackScale);
         enemy.StartCoroutine(enemy.ApplyKnockback(knockback, KnockbackTime));
-        enemy.Damage(HeroStatsArea.attackDamage + BaseDamage);
+        enemy.Damage(HeroStatsArea.GetAttackDamage());
         var audio = Driver?.audioManager;
         audio?.PlaySound(audio.enemyShotSound);
         GameObject.Destroy(GameObject);

@@ -9,6 +9,7 @@ using Tavorin.Engine.Rendering;
 using Tavorin.Engine.Scenes;
 using Tavorin.Engine.Timing;
 using Tavorin.Loader;
+using Tavorin.Util;
 using Color = Tavorin.Engine.Color;
 
 namespace Tavorin.Game;
@@ -309,21 +310,12 @@ public sealed class GameManager : Behaviour
     public static string StageScene(int level, int stage) =>
         "Game/Levels/Level" + level.ToString(CultureInfo.InvariantCulture) + "/Stage" + stage.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The saved key of a level's best stage reached.</summary>
+    public static string BestStageKey(int level) => "level" + level.ToString(CultureInfo.InvariantCulture) + "_stage";
+
     /// <summary>Moves the fade image's alpha from <paramref name="from"/> to <paramref name="to"/>
     /// by the frame time; goes on in the frame after the one that reached the end.</summary>
-    internal IEnumerator Fade(float from, float to, float duration)
-    {
-        var timer = 0f;
-        while (true)
-        {
-            timer += Time.DeltaTime;
-            var t = timer / duration;
-            var alpha = t >= 1f ? to : from + (to - from) * t;
-            if (fadeInBg != null) fadeInBg.Color = Black(alpha);
-            yield return null;
-            if (t >= 1f) yield break;
-        }
-    }
+    internal IEnumerator Fade(float from, float to, float duration) => BlackFade.Run(fadeInBg, from, to, duration);
 
     private static Color Black(float alpha) => new(0f, 0f, 0f, alpha);
 
@@ -365,7 +357,7 @@ public sealed class GameManager : Behaviour
     /// <summary>Saves the stage reached as the level's best when it beats the saved one.</summary>
     public bool SaveStage1()
     {
-        var key = "level" + level.ToString(CultureInfo.InvariantCulture) + "_stage";
+        var key = BestStageKey(level);
         var best = SavedSettings.GetInt(key, 0);
         if (best >= stage) return false;
         SavedSettings.SetInt(key, stage);

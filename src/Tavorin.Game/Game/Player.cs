@@ -30,8 +30,6 @@ public sealed class Player : Behaviour, IControllerHitHandler
     private const float StepInterval = 0.3f;
     internal const float AttackRange = 8f;
     private const float AttackStepTime = 0.1f;
-    private const float BaseCooldown = 0.2f;
-    private const float CooldownPerUpgrade = 0.01f;
 
     public float rot;
     public Enemy? target;
@@ -228,7 +226,7 @@ public sealed class Player : Behaviour, IControllerHitHandler
 
         SetAttackingAnimation(false);
         yield return attackStepWait;
-        var cooldown = BaseCooldown - CooldownPerUpgrade * HeroStatsArea.attackSpeed;
+        var cooldown = HeroStatsArea.GetAttackSpeed();
         if (cooldown > 0f) yield return CooldownWait(cooldown);
         canAttack = true;
         attacking = false;

@@ -72,6 +72,10 @@ public sealed class CustomIAPStore : IPurchaseListener
         initialized = true;
     }
 
+    // Told by reason only, the service has not given up: the store stays uninitialised and the
+    // pack buttons keep checking.
+    public void OnInitializeFailed(InitializationFailureReason reason) => Log.Warn("OnInitializeFailedv2 " + reason);
+
     /// <summary>Complete once the pack is saved in the wallet; a pack that could not be saved, or
     /// a product that is no pack, stays with the store to be delivered again.</summary>
     public PurchaseProcessingResult ProcessPurchase(Product product)
@@ -85,6 +89,9 @@ public sealed class CustomIAPStore : IPurchaseListener
         Log.Warn("OnPurchaseFailed " + product + " " + reason + " " + message);
         if (FailureToast(reason) is { } toast) PostLoader.ShowMessage(toast, true);
     }
+
+    public void OnPurchaseFailed(Product product, PurchaseFailureReason reason) =>
+        Log.Warn("OnPurchaseFailed1 " + product + " " + reason);
 
     /// <summary>What the player is told about a failed purchase; nothing when they cancelled it.</summary>
     public static string? FailureToast(PurchaseFailureReason reason) => reason switch

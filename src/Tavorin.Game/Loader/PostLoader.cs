@@ -147,8 +147,8 @@ public sealed class PostLoader : Behaviour
         HeroStatsArea.LoadStat();
         LobbyHeader.LoadEnergy();
         trackt = true;
-        muteSfx0 = SavedSettings.GetInt("muteSfx", 0) == 1;
-        haptic0 = SavedSettings.GetInt("disableHaptic", 0) == 0;
+        muteSfx0 = SavedSettings.GetInt(SettingsScreen.MuteSfxKey, 0) == 1;
+        haptic0 = SavedSettings.GetInt(SettingsScreen.DisableHapticKey, 0) == 0;
         if (SavedSettings.FoundDamage) ShowMessage(DamagedSaveText, true);
 
         var operation = SceneManager.LoadSceneAsync(firstScene);

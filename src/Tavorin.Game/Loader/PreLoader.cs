@@ -7,6 +7,7 @@ using Tavorin.Engine.Platform;
 using Tavorin.Engine.Rendering;
 using Tavorin.Engine.Scenes;
 using Tavorin.Engine.Timing;
+using Tavorin.Lobby;
 using Tavorin.Util;
 
 namespace Tavorin.Loader;
@@ -33,7 +34,7 @@ public sealed class PreLoader : Behaviour
 
     protected override void Awake()
     {
-        muteMusic = SavedSettings.GetInt("muteMusic", 0) == 1;
+        muteMusic = SavedSettings.GetInt(SettingsScreen.MuteMusicKey, 0) == 1;
         if (introAudioSource != null) introAudioSource.Mute = muteMusic;
         Time.TargetFrameRate = TargetFrameRate;
         if (cam != null) cam.OrthographicSize = MathF.Max(MinimumHalfWidth / cam.Aspect, MinimumHalfHeight);

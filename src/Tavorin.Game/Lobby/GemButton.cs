@@ -17,7 +17,7 @@ namespace Tavorin.Lobby;
 /// </summary>
 public sealed class GemButton : CustomButton
 {
-    private const string UnavailableMessage = "This item is currently unavailable!";
+    internal const string UnavailableMessage = "This item is currently unavailable!";
     private const float StoreCheckInterval = 1f;
 
     public static int[] GemList = NewGemList();
@@ -27,8 +27,9 @@ public sealed class GemButton : CustomButton
     public int collectorCount0;
     public bool loaded0;
 
-    /// <summary>The pack's size as shown on the button (its count label's number).</summary>
-    public int ShownCount => countText != null && int.TryParse(countText.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var count) ? count : 0;
+    /// <summary>The pack's size as the button shows it. A button not yet shown has an empty label
+    /// (its price sequence starts with its first frame), and a pack delivered then still counts in full.</summary>
+    public int ShownCount => countText != null && NumberText.TryRead(countText.Text, out var count) ? count : PackSize(id);
 
     protected override void Awake() => onClick.AddListener(HandleBuy0);
 
@@ -59,7 +60,7 @@ public sealed class GemButton : CustomButton
 
     /// <summary>
     /// Puts a paid pack into the wallet and saves it, then shows it flying into the gem counter
-    /// of the game scene's popup when that scene is live; with no live scene nothing is shown.
+    /// of the live lobby's header or of the game scene's popup; with no live scene nothing is shown.
     /// False when nothing was delivered: the product is no gem pack, or the save was refused (the
     /// wallet is then left as it was, so the purchase can be delivered again later).
     /// </summary>
@@ -84,7 +85,8 @@ public sealed class GemButton : CustomButton
 
         try
         {
-            if (GameManager.instance.IsAlive()) GameManager.instance!.deathScreen!.moreGemsScreen!.PlayGive(pack);
+            if (LobbyManager.Live is { } lobby) lobby.shopScreen!.PlayGive(pack);
+            else if (GameManager.instance.IsAlive()) GameManager.instance!.deathScreen!.moreGemsScreen!.PlayGive(pack);
         }
         catch (Exception e)
         {

@@ -39,7 +39,7 @@ public sealed class GemCollector : Behaviour
     /// </summary>
     public void Init(Transform targetObj, Vector3 pos, int count, Action<int> giveGems, int gems)
     {
-        Transform.Position = pos;
+        MoveTo(pos);
         target = Transform.InverseTransformPoint(targetObj.Position);
         var step = MathF.Max(0.22f - 0.006f * count, 0.05f);
         timer0 = MathF.Max(step * (count - 1), travelTime);
@@ -114,6 +114,14 @@ public sealed class GemCollector : Behaviour
             : t - LabelFade <= LabelHold ? 1f
             : 1f - MathF.Min((t - LabelFade - LabelHold) / LabelFade, 1f);
         countText.Color = countText.Color.WithAlpha(alpha);
+    }
+
+    // A fresh copy has not been laid out yet: moved as a bare transform, its rectangle would later
+    // read the move against its anchors rather than its parent and jump by that much.
+    private void MoveTo(Vector3 pos)
+    {
+        if (GetComponent<RectTransform>() is { } rect) rect.Position = new Vector2(pos.X, pos.Y);
+        else Transform.Position = pos;
     }
 
     // The template's own icon is the last one; the others are its clones beside it.

@@ -3,6 +3,7 @@ using Tavorin.Engine.Interface;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Timing;
 using Tavorin.Game;
+using Tavorin.Lobby;
 
 namespace Tavorin.Util;
 
@@ -84,6 +85,11 @@ public class CustomButton : Behaviour, IPointerDownHandler, IPointerUpHandler, I
         {
             var audio = GameManager.instance!.audioManager;
             audio?.PlaySound(audio.clickSound);
+        }
+        else if (LobbyManager.Live is { } lobby)
+        {
+            if (closePopup) lobby.HideEnergyPop();
+            lobby.audioManager?.PlaySound(lobby.audioManager.clickSound);
         }
     }
 

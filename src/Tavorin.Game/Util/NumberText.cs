@@ -14,6 +14,10 @@ public static class NumberText
     public static string Of(int value) =>
         value >= 0 && value < Cached ? Table[value] : value.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>Reads a label that must show a plain decimal whole number (digits only).</summary>
+    public static bool TryRead(string text, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value);
+
     private static string[] BuildTable()
     {
         var table = new string[Cached];

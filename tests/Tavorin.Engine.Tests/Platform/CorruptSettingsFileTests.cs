@@ -18,6 +18,9 @@ public class CorruptSettingsFileTests
         { "body changed under a valid header", FlipLastBodyByte },
         { "extended", good => [.. good, (byte)'x'] },
         { "future version", good => Encoding.ASCII.GetBytes(Encoding.ASCII.GetString(good).Replace("SETTINGS 1 ", "SETTINGS 9 ")) },
+        { "header one field short", Header(fields => fields[..3]) },
+        { "header with a field too many", Header(fields => [.. fields, "0"]) },
+        { "header of the first word alone", Header(fields => fields[..1]) },
     };
 
     [Theory]
@@ -84,6 +87,14 @@ public class CorruptSettingsFileTests
         store.SetInt("generation", 2);
         store.Flush();
     }
+
+    // The header line's fields, changed, over the same body.
+    private static Func<byte[], byte[]> Header(Func<string[], string[]> reshape) => good =>
+    {
+        int end = Array.IndexOf(good, (byte)'\n');
+        string[] fields = Encoding.ASCII.GetString(good, 0, end).Split(' ');
+        return [.. Encoding.ASCII.GetBytes(string.Join(' ', reshape(fields))), .. good[end..]];
+    };
 
     private static byte[] FlipLastBodyByte(byte[] good)
     {

@@ -61,6 +61,30 @@ public class LocalTestStoreTests
     }
 
     [Fact]
+    public void Reporting_by_reason_only_uses_the_listener_calls_without_a_message()
+    {
+        var store = new LocalTestStore(ParseCatalogue(), settings) { ReportReasonsOnly = true };
+        store.Initialize(Definitions, listener);
+        store.Pump();
+        store.InitiatePurchase(Pack1);
+        store.PendingSheet!.Decline();
+        store.InitiatePurchase(Pack6);
+        store.Pump();
+
+        var failing = new LocalTestStore(ParseCatalogue(), settings.Restart())
+        {
+            ReportReasonsOnly = true,
+            FailInitializationWith = InitializationFailureReason.AppNotKnown,
+        };
+        failing.Initialize(Definitions, listener);
+        failing.Pump();
+
+        Assert.Equal(
+            ["initialized", $"failed {Pack1} PaymentDeclined (reason only)", $"failed {Pack6} ProductUnavailable (reason only)", "init failed AppNotKnown (reason only)"],
+            listener.Events);
+    }
+
+    [Fact]
     public void A_catalogue_without_any_asked_product_fails_with_no_products()
     {
         var store = new LocalTestStore(TestStoreCatalogue.Empty, settings);
@@ -303,6 +327,8 @@ public class LocalTestStoreTests
 
         public void OnInitializeFailed(InitializationFailureReason reason, string message) => Events.Add($"init failed {reason}");
 
+        public void OnInitializeFailed(InitializationFailureReason reason) => Events.Add($"init failed {reason} (reason only)");
+
         public PurchaseProcessingResult ProcessPurchase(Product product)
         {
             Events.Add($"process {product}");
@@ -318,5 +344,7 @@ public class LocalTestStoreTests
         }
 
         public void OnPurchaseFailed(Product product, PurchaseFailureReason reason, string message) => Events.Add($"failed {product} {reason}");
+
+        public void OnPurchaseFailed(Product product, PurchaseFailureReason reason) => Events.Add($"failed {product} {reason} (reason only)");
     }
 }

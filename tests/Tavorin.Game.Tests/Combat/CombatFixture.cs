@@ -6,6 +6,7 @@ using Tavorin.Engine.Audio;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Physics;
+using Tavorin.Engine.Platform;
 using Tavorin.Game.Objects;
 using Tavorin.Loader;
 
@@ -14,7 +15,8 @@ namespace Tavorin.Game.Tests.Combat;
 /// <summary>
 /// The real game scene on a headless host over one flat stage 30 wide and 60 deep (top at height
 /// 0), built in code: checkpoints (0 is the spawn at the origin), enemies made from the real
-/// templates, and a door far ahead at z = 40. Frames are 1/60 s.
+/// templates, and a door far ahead at z = 40. Frames are 1/60 s. On a host of its own, or on one
+/// already running another scene (the lobby) that the game scene then replaces.
 /// </summary>
 internal sealed class CombatFixture
 {
@@ -24,9 +26,9 @@ internal sealed class CombatFixture
 
     private readonly List<(EnemyKind Kind, Vector3 Position, Action<Enemy>? Setup)> spawns = [];
 
-    public CombatFixture(bool tutorial = false)
+    public CombatFixture(bool tutorial = false, ISettingsStore? settings = null, HeadlessHost? host = null)
     {
-        Host = new HeadlessHost();
+        Host = host ?? new HeadlessHost(settings: settings);
         GameScene.Register(Host.Runtime, Sounds.Value);
         PostLoader.tutorial = tutorial;
         var path = tutorial ? GameManager.TutorialStageScene : GameManager.StageScene(1, 1);
@@ -71,6 +73,21 @@ internal sealed class CombatFixture
 
     public void Seconds(float seconds) => Host.RunSeconds(seconds);
 
+    /// <summary>Lifts the thumb with an enemy in range and measures the attack cycle: the seconds
+    /// from the attack's start until the hero can attack again.</summary>
+    public float AttackCycle()
+    {
+        Lift();
+        Frames(1);
+        var frames = 0;
+        while (!Hero.canAttack)
+        {
+            Frames(1);
+            frames++;
+        }
+        return frames * Host.FrameTime;
+    }
+
     /// <summary>Holds the joystick pushed by <paramref name="deflection"/> of its radius.</summary>
     public void Push(Vector2 deflection, int pointerId = 1)
     {
@@ -88,13 +105,14 @@ internal sealed class CombatFixture
         enemy.Transform.Position = position;
     }
 
-    public int Count<T>() where T : Component
+    public int Count<T>() where T : Component => OnRoots<T>().Count();
+
+    /// <summary>The components of that kind on the live root objects of every loaded scene.</summary>
+    public static IEnumerable<T> OnRoots<T>() where T : Component
     {
-        var count = 0;
         foreach (var scene in Tavorin.Engine.Scenes.SceneManager.LoadedScenes)
             foreach (var root in scene.RootObjects)
-                if (!root.Destroyed && root.GetComponent<T>() != null) count++;
-        return count;
+                if (!root.Destroyed && root.GetComponent<T>() is { } found) yield return found;
     }
 
     private void BuildStage()

@@ -90,14 +90,6 @@ public sealed class HeroAttackTests
     {
         var game = WithIdleAt(new Vector3(0f, 0f, 4f));
         HeroStatsArea.attackSpeed = upgrades;
-        game.Lift();
-        game.Frames(1);
-        var frames = 0;
-        while (!game.Hero.canAttack)
-        {
-            game.Frames(1);
-            frames++;
-        }
-        Assert.InRange(frames / 60f, cycle - 1f / 60f, cycle + 2.5f / 60f);
+        Assert.InRange(game.AttackCycle(), cycle - 1f / 60f, cycle + 2.5f / 60f);
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Tavorin.Engine.Interface;
 using Tavorin.Engine.Platform;
@@ -50,16 +49,5 @@ public sealed class LinkHandlerTests : IDisposable
             for (var x = box.X + 2f; x < box.XMax; x += 4f)
                 if (text.FindLinkAt(new Vector2(x, y)) == link) return new Vector2(x, y);
         throw new InvalidOperationException($"no point on the terms text links to {link ?? "nothing"}");
-    }
-
-    private sealed class RecordingLauncher : IProcessLauncher
-    {
-        public List<string> Opened { get; } = [];
-
-        public bool Start(ProcessStartInfo startInfo)
-        {
-            Opened.Add(startInfo.ArgumentList[0]);
-            return true;
-        }
     }
 }

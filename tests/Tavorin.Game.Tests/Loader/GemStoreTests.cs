@@ -72,6 +72,31 @@ public sealed class GemStoreTests
     }
 
     [Fact]
+    public void A_failure_told_by_reason_only_is_logged_and_the_buttons_keep_checking_until_the_service_starts()
+    {
+        using var log = new LogCapture();
+        var failed = StoreRig.Start(ui.Host, failWith: InitializationFailureReason.AppNotKnown);
+        failed.ReportReasonsOnly = true;
+        var button = GameScreens.BuildGemButton(ui.Canvas, 3, Vector2.Zero);
+        ui.Host.RunSeconds(3f);
+
+        Assert.Contains("OnInitializeFailedv2 AppNotKnown", log.Lines);
+        Assert.False(CustomIAPStore.IsInitialized());
+        ui.Tap(button.GameObject);
+        Assert.Equal(["This item is currently unavailable! (warning)"], toasts.Shown);
+
+        // The service starts after all, as a store app that was updated meanwhile would.
+        var started = new LocalTestStore(TestStoreCatalogue.Load(TestStore.CataloguePath), ui.Host.Settings);
+        ui.Host.Runtime.Purchases = started;
+        started.Initialize([new ProductDefinition(CustomIAPStore.ProductId(3), ProductType.Consumable)], CustomIAPStore.instance!);
+        ui.Host.RunSeconds(1.1f);
+
+        Assert.True(CustomIAPStore.IsInitializedSuccessfully());
+        Assert.Equal("$3.99", button.priceText!.Text);
+        Assert.True(button.loaded0);
+    }
+
+    [Fact]
     public void Without_a_purchase_service_the_store_counts_as_failed_and_nothing_can_be_bought()
     {
         using var log = new LogCapture();
@@ -84,23 +109,28 @@ public sealed class GemStoreTests
         Assert.Contains(log.Lines, line => line.StartsWith("OnInitializeFailed PurchasingUnavailable "));
     }
 
-    public static TheoryData<PurchaseFailureReason, string?> FailureToasts => new()
+    // Told by reason only, a failure is logged and nothing is shown.
+    public static TheoryData<PurchaseFailureReason, bool, string?> FailedPurchases => new()
     {
-        { PurchaseFailureReason.PurchasingUnavailable, "Purchasing is unavailable" },
-        { PurchaseFailureReason.ExistingPurchasePending, "There is an existing purchase pending" },
-        { PurchaseFailureReason.ProductUnavailable, "This product is unavailable" },
-        { PurchaseFailureReason.SignatureInvalid, "Could not process purchase" },
-        { PurchaseFailureReason.UserCancelled, null },
-        { PurchaseFailureReason.PaymentDeclined, "Payment was declined" },
-        { PurchaseFailureReason.DuplicateTransaction, "Please wait a while before purchasing again" },
-        { PurchaseFailureReason.Unknown, "Could not process purchase" },
+        { PurchaseFailureReason.PurchasingUnavailable, false, "Purchasing is unavailable" },
+        { PurchaseFailureReason.ExistingPurchasePending, false, "There is an existing purchase pending" },
+        { PurchaseFailureReason.ProductUnavailable, false, "This product is unavailable" },
+        { PurchaseFailureReason.SignatureInvalid, false, "Could not process purchase" },
+        { PurchaseFailureReason.UserCancelled, false, null },
+        { PurchaseFailureReason.PaymentDeclined, false, "Payment was declined" },
+        { PurchaseFailureReason.DuplicateTransaction, false, "Please wait a while before purchasing again" },
+        { PurchaseFailureReason.Unknown, false, "Could not process purchase" },
+        { PurchaseFailureReason.PaymentDeclined, true, null },
+        { PurchaseFailureReason.UserCancelled, true, null },
+        { PurchaseFailureReason.DuplicateTransaction, true, null },
     };
 
     [Theory]
-    [MemberData(nameof(FailureToasts))]
-    public void Every_failed_purchase_is_logged_and_told_as_a_warning_except_a_cancelled_one(PurchaseFailureReason reason, string? toast)
+    [MemberData(nameof(FailedPurchases))]
+    public void Every_failed_purchase_is_logged_and_told_as_a_warning_unless_cancelled_or_told_by_reason_only(PurchaseFailureReason reason, bool reasonOnly, string? toast)
     {
         var store = StoreRig.Start(ui.Host);
+        store.ReportReasonsOnly = reasonOnly;
         var button = GameScreens.BuildGemButton(ui.Canvas, 2, Vector2.Zero);
         ui.Host.RunSeconds(1.1f);
         PostLoader.LoadGems0();
@@ -111,7 +141,9 @@ public sealed class GemStoreTests
         ui.Host.Step();
 
         Assert.Equal(toast == null ? [] : new List<string> { toast + " (warning)" }, toasts.Shown);
-        Assert.StartsWith("OnPurchaseFailed com.example.tavorin.gems_2 " + reason + " ", log.Lines.Single(l => l.StartsWith("OnPurchaseFailed ")));
+        var logged = log.Lines.Single(l => l.StartsWith("OnPurchaseFailed"));
+        if (reasonOnly) Assert.Equal("OnPurchaseFailed1 com.example.tavorin.gems_2 " + reason, logged);
+        else Assert.StartsWith("OnPurchaseFailed com.example.tavorin.gems_2 " + reason + " ", logged);
         Assert.Equal(30, PostLoader.gems);
     }
 

@@ -22,6 +22,7 @@ internal sealed class StartupRun
         Host = new HeadlessHost(settings: settings ?? Store) { FrameTime = FrameTime };
         ContentRegistry.RegisterAll(Host.Runtime);
         if (lobbyExists) Host.Register(PostLoader.LobbyScene, scene => StandIn("Lobby", readyAfter));
+        else Host.Register(PostLoader.LobbyScene, _ => throw new InvalidOperationException("no lobby in this build"));
         if (gameExists) Host.Register(PostLoader.GameScene, scene => StandIn("Game", readyAfter));
         else Host.Register(PostLoader.GameScene, _ => throw new InvalidOperationException("no game scene in this build"));
     }

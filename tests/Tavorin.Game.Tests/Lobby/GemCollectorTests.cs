@@ -158,6 +158,18 @@ public sealed class GemCollectorTests
         Assert.All(flyIn.gems, gem => Assert.Equal(0f, gem.image!.Color.A));
     }
 
+    // A copy is laid out in its first frame; the start point and the landing point must survive it.
+    [Fact]
+    public void Once_laid_out_the_fly_in_still_starts_at_its_point_and_aims_at_the_counter()
+    {
+        ui.Host.Step();
+        var flyIn = Play(5, 5);
+        ui.Host.Step(2);
+
+        Assert.Equal(Start, flyIn.Transform.Position);
+        Assert.Equal(counter.Position, flyIn.Transform.TransformPoint(flyIn.target));
+    }
+
     private GemCollector Play(int count, int amount)
     {
         var flyIn = GameObject.Instantiate(template, ui.Canvas.Transform);

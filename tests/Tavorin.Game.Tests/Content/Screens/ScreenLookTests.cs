@@ -1,9 +1,11 @@
+using System.Numerics;
 using Tavorin.Content.Scenes;
 using Tavorin.Content.Screens;
 using Tavorin.Engine.Interface;
 using Tavorin.Game.Tests.Loader;
 using Tavorin.Game.Tests.Play;
 using Tavorin.Loader;
+using Tavorin.Util;
 
 namespace Tavorin.Game.Tests.Content.Screens;
 
@@ -59,6 +61,22 @@ public sealed class ScreenLookTests
         label.GameObject.SetActive(true);
         game.Host.Step();
         Assert.True(pill.Enabled);
+    }
+
+    /// <summary>Without a notch the frame covers the whole canvas, so both stay in their corners.</summary>
+    [Fact]
+    public void The_pause_button_and_the_stage_label_sit_in_a_safe_area_frame_in_the_top_corners()
+    {
+        var game = new PlayFixture();
+        game.Stage(1, 1, StageLayout.Open);
+        game.Start();
+        var pause = game.Driver.pauseScreen!.pauseButton!;
+        var pill = game.Driver.stageText!.Transform.Parent!.GameObject;
+
+        Assert.Same(pause.Transform.Parent, pill.Transform.Parent);
+        Assert.NotNull(pause.Transform.Parent!.GameObject.GetComponent<SafeArea>());
+        Assert.Equal(new Vector2(110f, Screen.Height - 110f), UiDriver.Centre(pause));
+        Assert.Equal(new Vector2(Screen.Width - 195f, Screen.Height - 110f), UiDriver.Centre(pill));
     }
 
     [Fact]

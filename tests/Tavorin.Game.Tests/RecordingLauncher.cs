@@ -1,0 +1,16 @@
+using System.Diagnostics;
+using Tavorin.Engine.Platform;
+
+namespace Tavorin.Game.Tests;
+
+/// <summary>Stands in for the system's opener: records each address the browser would open.</summary>
+internal sealed class RecordingLauncher : IProcessLauncher
+{
+    public List<string> Opened { get; } = [];
+
+    public bool Start(ProcessStartInfo startInfo)
+    {
+        Opened.Add(startInfo.ArgumentList[0]);
+        return true;
+    }
+}
