@@ -23,7 +23,7 @@ public sealed class PostLoader : Behaviour
     private const string GameMissingText = "The game is not available in this build";
     public const string GameScene = "Game/Game";
     public const string CannotSaveText = "Progress cannot be saved";
-    public const string DamagedSaveText = "Damaged saved progress was found and set aside";
+    public const string DamagedSaveText = "A damaged save file was set aside";
 
     private const float FadeDuration = 0.4f;
     private const float LoadingShare = 0.8f;
