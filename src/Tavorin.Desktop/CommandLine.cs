@@ -18,12 +18,18 @@ public static class CommandLine
           --headless         no window: null backend, fixed 1/60 s frames as fast as possible
           --seed N           seed of the game's random numbers
           --font FILE        TrueType font for the interface
-          --safe-area L,B,W,H  simulate a notch: the safe area in window pixels (origin bottom-left)
+          --safe-area L,B,W,H  simulate a notch: the safe area in the game's screen pixels
+                             (1080 wide, 1920 high at 9:16; origin bottom-left), e.g.
+                             0,60,1080,1760 for a notch at the top and a bar below
           --level N          play level N from its first stage instead of going to the lobby
           --stage M          development: start the level at stage M
           --god              development: the hero takes no damage
-          --autoplay         the autopilot plays one run, a line per stage; with --headless the
-                             program exits when the run ends (exit code 3 when it is stuck)
+          --autoplay         the autopilot plays and prints a line per stage; with --level it plays
+                             that level (with --headless the program exits when the run ends);
+                             without, the whole game through the lobby, a line per lobby visit
+                             (with --headless it exits once every level is completed or the
+                             energy is out); a headless run that clears or loses no stage for ten
+                             minutes of game time ends with a line saying so and exit code 3
           --autoplay-respawn the autopilot pays gems to respawn when it can (else it gives up)
           --print-fps        print the average frames per second at exit
           --preview-stage LevelN/StageM[/Door]  show a stage from the game's camera at its

@@ -108,7 +108,7 @@ public static class Program
         runtime.GetSystem<AudioSystem>().Output = audio;
         ChooseFont(runtime, options);
         ChooseSafeArea(options);
-        var report = StartGame(runtime, options);
+        StartGame(runtime, options);
 
         var meter = new FrameRateMeter(FpsWarmupFrames);
         var clock = Stopwatch.StartNew();
@@ -121,8 +121,6 @@ public static class Program
             runtime.Tick((float)(now - previous).TotalSeconds);
             previous = now;
             meter.FrameDone();
-            // One run: an autopilot playing on would start the level again and again.
-            if (report is { Finished: true }) runtime.GetSystem<AutoPlayer>().Stop();
             if (last) break;
         }
         runtime.Settings.Flush();
@@ -131,7 +129,8 @@ public static class Program
     }
 
     /// <summary>Fixed 1/60 s frames as fast as the machine goes; the local clock follows game
-    /// time. An autopilot run ends with its report: exit code 3 when it got stuck.</summary>
+    /// time. An autopilot run of a level ends with its report; the autopilot's whole game ends
+    /// when nothing is left to play; either ends with exit code 3 when it got stuck.</summary>
     private static int RunHeadless(DesktopOptions options, string dataFolder)
     {
         if (options.Screenshot != null) Log.Warn("--screenshot needs a window; no screenshot is taken with --headless");
@@ -139,13 +138,15 @@ public static class Program
             new FileSettingsStore(dataFolder, () => DateTime.Now));
         ChooseFont(host.Runtime, options);
         ChooseSafeArea(options);
-        var report = StartGame(host.Runtime, options);
+        StartGame(host.Runtime, options);
+        var report = host.Runtime.FindSystem<LevelRunReport>();
+        var lobbyPilot = host.Runtime.FindSystem<LobbyPilot>();
         var meter = new FrameRateMeter(FpsWarmupFrames);
         for (var frame = 1; !host.Runtime.QuitRequested && (options.Frames == 0 || frame <= options.Frames); frame++)
         {
             host.Step();
             meter.FrameDone();
-            if (report is { Finished: true }) break;
+            if ((options.Level != null && report?.Finished == true) || lobbyPilot?.Finished == true || report?.Stuck == true) break;
         }
         host.Settings.Flush();
         PrintFps(options, meter);
@@ -164,29 +165,28 @@ public static class Program
 
     /// <summary>Registers every scene of the game, opens the test store and starts at the boot scene;
     /// <c>--preview-stage</c> shows a stage to its designer instead. With the autopilot on, the
-    /// run's report is returned: its lines are printed as they come.</summary>
-    private static LevelRunReport? StartGame(Runtime runtime, DesktopOptions options)
+    /// runs' report lines are printed as they come; without a level it plays the lobby too,
+    /// printing a line at every visit.</summary>
+    private static void StartGame(Runtime runtime, DesktopOptions options)
     {
         if (options.PreviewStage != null)
         {
             StagePreview.RegisterAll(runtime);
             SceneManager.LoadSceneAsync(StagePreview.Prefix + options.PreviewStage);
-            return null;
+            return;
         }
         ContentRegistry.RegisterAll(runtime);
         TestStore.Install(runtime);
         if (options.Level is { } level) PostLoader.startLevel = level;
         if (options.Stage is { } stage) GameManager.developmentStartStage = stage;
         DevelopmentSwitches.god = options.God;
-        LevelRunReport? report = null;
         if (options.Autoplay)
         {
             AutoPlayer.Enable().PaysToRespawn = options.AutoplayRespawn;
-            report = LevelRunReport.Start();
-            report.Line += Console.WriteLine;
+            LevelRunReport.Start().Line += Console.WriteLine;
+            if (options.Level == null) LobbyPilot.Enable().Line += Console.WriteLine;
         }
         SceneManager.LoadSceneAsync(ContentRegistry.FirstScene);
-        return report;
     }
 
     private static void PrintFps(DesktopOptions options, FrameRateMeter meter)

@@ -80,10 +80,30 @@ public sealed class PlaythroughTests
         // Nobody plays: the run stands paused.
         GameManager.instance!.pauseScreen!.Show();
 
-        host.RunUntil(() => report.Finished, 60 * 60 * 11);
+        Assert.True(host.RunUntil(() => report.Stuck, 60 * 60 * 11));
 
-        Assert.True(report.Stuck);
         Assert.Equal(["stuck: stage 1 of level 1 was neither cleared nor lost in 600 s of game time"], report.Lines);
+    }
+
+    [Fact]
+    public void Each_new_game_scene_is_a_new_run_of_the_report()
+    {
+        var host = new HeadlessHost();
+        GameScene.Register(host.Runtime, Sounds.Value);
+        host.Register(GameManager.StageScene(1, 1), _ => Crowd());
+        host.Register(GameManager.StageScene(2, 1), _ => Crowd());
+        host.Load(GameScene.Path);
+        AutoPlayer.Enable();
+        var report = LevelRunReport.Start();
+        Assert.True(host.RunUntil(() => report.Finished, 60 * 60 * 5));
+
+        GameManager.loadLevel = 2;
+        host.Load(GameScene.Path);
+        host.Step();
+        Assert.False(report.Finished);
+        Assert.True(host.RunUntil(() => report.Finished, 60 * 60 * 5));
+
+        Assert.Equal(["stage 1: died", "level 1: 0/20 stages cleared", "stage 1: died", "level 2: 0/20 stages cleared"], report.Lines);
     }
 
     [Fact]

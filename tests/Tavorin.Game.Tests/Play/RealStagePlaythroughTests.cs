@@ -82,9 +82,8 @@ public sealed class RealStagePlaythroughTests
         PostLoader.startLevel = 9;
         var report = Boot(host);
 
-        Assert.True(host.RunUntil(() => report.Finished, 60 * 60 * 11));
+        Assert.True(host.RunUntil(() => report.Stuck, 60 * 60 * 11));
 
-        Assert.True(report.Stuck);
         Assert.Equal(["stuck: no stage of level 9 was played in 600 s of game time"], report.Lines);
         Assert.InRange(Tavorin.Engine.Timing.Time.SinceStart, LevelRunReport.StuckAfter, LevelRunReport.StuckAfter + 10.0);
     }
