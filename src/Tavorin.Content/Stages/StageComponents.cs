@@ -36,7 +36,7 @@ public static class StageComponents
             enemy.attackRange = spawn.AttackRange;
             enemy.maxHealth = spawn.MaxHealth;
             enemy.idle = spawn.Idle;
-            parts.Root.AddComponent(enemy);
+            AddEnemy(parts.Root, enemy);
         }
         foreach (var (_, ladder) in stage.Ladders) ladder.AddComponent<Ladder>();
         foreach (var (_, plate, far) in stage.Plates) plate.AddComponent(new MovingPlate { target = far });
@@ -54,7 +54,14 @@ public static class StageComponents
     {
         var parts = new EnemyTemplate(GameObject.Instantiate(Templates.Templates.Current.Enemy(kind).Root));
         parts.Root.Transform.Position = position;
-        return parts.Root.AddComponent(EnemyOf(kind, parts));
+        return AddEnemy(parts.Root, EnemyOf(kind, parts));
+    }
+
+    // The flash first, so the enemy finds it when it is created.
+    private static Enemy AddEnemy(GameObject root, Enemy enemy)
+    {
+        root.AddComponent(new HitFlash { flashMaterial = HitFlashes.Enemy });
+        return root.AddComponent(enemy);
     }
 
     /// <summary>The game's component for an enemy of that kind, wired to its parts, not yet added.</summary>

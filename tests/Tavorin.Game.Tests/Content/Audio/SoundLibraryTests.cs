@@ -11,7 +11,7 @@ public sealed class SoundLibraryTests
     public static TheoryData<string> EffectNames => new(
         "clickSound", "gemPurchaseSound", "gemCollectSound", "enemyShotSound", "playerShootSound",
         "fallWaterSound", "arrowHitGroundSound", "walk1Sound", "walk2Sound", "enemyShootSound",
-        "playerHitSound", "playerDeathSound", "stageClearSound", "fallDamageSound", "upgradeSound1",
+        "playerHitSound", "playerDeathSound", "stageClearSound", "playerBlowSound", "upgradeSound1",
         "mapSound1", "goblinJumpSound", "goblinHitSound", "introSound", "loaderSound", "doorOpenSound");
 
     public static TheoryData<string> MusicNames => new("firstMusic", "finalMusic", "lobbyMusic");
