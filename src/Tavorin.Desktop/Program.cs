@@ -23,7 +23,9 @@ namespace Tavorin.Desktop;
 /// The executable: reads the command line, opens the window (or runs headless), starts the first
 /// scene and runs frames until the window closes, the game quits or <c>--frames</c> ran out.
 /// Every run is recorded into a replay; <c>--replay</c> plays one back instead.
-/// Exit codes: 0 done, 1 an unhandled error (logged), 2 a bad command line or replay.
+/// Exit codes: 0 done, 1 an unhandled error (logged), 2 a bad command line or replay, or a data
+/// folder that cannot be used (missing, unwritable, or held by another running copy), 3 a
+/// headless autopilot run that got stuck.
 /// </summary>
 public static class Program
 {
@@ -55,29 +57,35 @@ public static class Program
         ReplayRecording? replay = null;
         if (options.Replay != null)
         {
-            replay = ReplayFile.Read(options.Replay, GameVersion.Current, out var problem);
+            replay = ReplayFile.Read(options.Replay, GameVersion.Current, out var replayProblem);
             try
             {
                 if (replay != null) options = ReplayLaunch.Apply(options, replay.Arguments);
             }
             catch (CommandLineError error)
             {
-                problem = $"replay {options.Replay} is damaged: its launch options do not read ({error.Message})";
+                replayProblem = $"replay {options.Replay} is damaged: its launch options do not read ({error.Message})";
                 replay = null;
             }
             if (replay == null)
             {
-                Console.Error.WriteLine($"tavorin: {problem}");
+                Console.Error.WriteLine($"tavorin: {replayProblem}");
                 return 2;
             }
         }
 
         AppDomain.CurrentDomain.UnhandledException += (_, e) => LogUnhandled(e.ExceptionObject);
         GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
+        if (DataFolder.Resolve(args) is not { } dataFolder)
+            return CannotStart($"no data folder: there is no home folder; name one with {DataFolder.Option} DIR or {DataFolder.EnvironmentVariable}");
+        string problem;
+        if (!options.Headless && !DisplayProbe.CanOpenWindow(out problem)) return CannotStart(problem);
+        if (!DataFolder.TryCreate(dataFolder, out problem)) return CannotStart(problem);
+        // Held until the process ends: a second copy on the same folder would overwrite this one's saves.
+        using var folderLock = DataFolderLock.TryAcquire(dataFolder, out problem);
+        if (folderLock == null) return CannotStart(problem);
         try
         {
-            var dataFolder = Path.GetFullPath(DataFolder.Resolve(args));
-            DataFolder.Create(dataFolder);
             // The window library saves its F12 screenshots into the working folder: make that
             // the data folder, once the paths given on the command line are made absolute.
             options = options with
@@ -116,6 +124,12 @@ public static class Program
         var path = ReplayFolder.NewFile(dataFolder, DateTime.Now);
         recorder = ReplayRecorder.Start(runtime, path, GameVersion.Current, ReplayLaunch.Arguments(options));
         return null;
+    }
+
+    private static int CannotStart(string problem)
+    {
+        Console.Error.WriteLine($"tavorin: {problem}");
+        return 2;
     }
 
     private static int RunWindowed(DesktopOptions options, string dataFolder, ReplayRecording? replay)
@@ -164,7 +178,7 @@ public static class Program
 
     /// <summary>Fixed 1/60 s frames as fast as the machine goes; the local clock follows game
     /// time. An autopilot run of a level ends with its report; the autopilot's whole game ends
-    /// when nothing is left to play.</summary>
+    /// when nothing is left to play; either ends with exit code 3 when it got stuck.</summary>
     private static int RunHeadless(DesktopOptions options, string dataFolder, ReplayRecording? replay)
     {
         if (options.Screenshot != null) Log.Warn("--screenshot needs a window; no screenshot is taken with --headless");
@@ -180,11 +194,11 @@ public static class Program
         {
             host.Step();
             meter.FrameDone();
-            if ((options.Level != null && report?.Finished == true) || lobbyPilot?.Finished == true || player?.Finished == true) break;
+            if ((options.Level != null && report?.Finished == true) || lobbyPilot?.Finished == true || report?.Stuck == true || player?.Finished == true) break;
         }
         host.Settings.Flush();
         PrintFps(options, meter);
-        return 0;
+        return report is { Stuck: true } ? 3 : 0;
     }
 
     private static void ChooseFont(Runtime runtime, DesktopOptions options)
