@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Security.Cryptography;
 using System.Numerics;
 using Tavorin.Engine.Input;
 using Tavorin.Engine.Platform;
@@ -9,8 +10,8 @@ namespace Tavorin.Engine.Replays;
 /// The replay file: "TAVREPLAY", a format byte and the game's version in the open (so another
 /// version is refused before anything is decoded), then a deflated body: seed, local start time,
 /// launch options, saved settings, then one record per frame (flags, frame time, local-time
-/// step, and only the input that changed) and an end record holding the frame count, so a file
-/// cut short is told from a finished one.
+/// step, and only the input that changed) and an end record holding the frame count and a
+/// SHA-256 of the body before it, so a file cut short or altered is told from a finished one.
 /// </summary>
 public static class ReplayFile
 {
@@ -139,7 +140,7 @@ public static class ReplayFile
         }
         var count = body.Unsigned();
         if (count != (ulong)frames.Count) throw new InvalidDataException($"it holds {frames.Count} frames where its end says {count}");
-        if (!body.AtEnd) throw new InvalidDataException("there is more after its end");
+        if (!body.ChecksumMatches()) throw new InvalidDataException("its checksum does not match what it holds");
         return new ReplayRecording(version, seed, start, arguments, settings, frames.ToArray(), events.ToArray());
     }
 

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Security.Cryptography;
 using System.Text;
 
 namespace Tavorin.Engine.Replays;
@@ -10,7 +11,10 @@ internal sealed class ReplayReader(byte[] data)
     private const int MaxTextBytes = 1 << 16;
     private int position;
 
-    public bool AtEnd => position == data.Length;
+    /// <summary>What follows is exactly the SHA-256 of everything read so far, and nothing more.</summary>
+    public bool ChecksumMatches() =>
+        data.Length - position == SHA256.HashSizeInBytes
+        && SHA256.HashData(data.AsSpan(0, position)).AsSpan().SequenceEqual(data.AsSpan(position));
 
     public byte Byte() => Take(1)[0];
 

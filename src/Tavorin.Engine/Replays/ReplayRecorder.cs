@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Security.Cryptography;
 using Tavorin.Engine.Input;
 using Tavorin.Engine.Interface;
 using Tavorin.Engine.Platform;
@@ -11,14 +12,15 @@ namespace Tavorin.Engine.Replays;
 /// launch options and the saved settings; then per frame its length, the local time the frame
 /// reads, and the pointer, key, wheel, screen and pause changes the backend (or the autopilot)
 /// handed in. Frames are built in a reused buffer and streamed through the compressor, so
-/// steady play allocates nothing. <see cref="Dispose"/> ends the file; a run cut off without it
-/// leaves a file that reads as damaged.
+/// steady play allocates nothing. <see cref="Dispose"/> ends the file with a checksum of all it
+/// holds; a run cut off without it leaves a file that reads as damaged.
 /// </summary>
 public sealed class ReplayRecorder : IReplayTape, IDisposable
 {
     private readonly FileStream file;
     private readonly DeflateStream body;
     private readonly ReplayWriter frame = new();
+    private readonly IncrementalHash hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
     private readonly IClockSource source;
     private readonly ReplayClock clock;
     private DateTime lastNow;
@@ -38,7 +40,7 @@ public sealed class ReplayRecorder : IReplayTape, IDisposable
         var header = new ReplayWriter();
         ReplayFile.WriteHeader(file, header, version, runtime.Seed, lastNow, arguments, runtime.Settings.Snapshot());
         body = new DeflateStream(file, CompressionLevel.Fastest);
-        body.Write(header.Written);
+        Write(header.Written);
         runtime.Clock = clock;
         runtime.Tape = this;
     }
@@ -108,8 +110,14 @@ public sealed class ReplayRecorder : IReplayTape, IDisposable
             parts |= ReplayFrameParts.Pause | (lastPaused ? ReplayFrameParts.Paused : ReplayFrameParts.None);
         }
         frame.Patch(0, (byte)parts);
-        body.Write(frame.Written);
+        Write(frame.Written);
         frames++;
+    }
+
+    private void Write(ReadOnlySpan<byte> bytes)
+    {
+        hash.AppendData(bytes);
+        body.Write(bytes);
     }
 
     /// <summary>Ends the file with its frame count and closes it; later calls do nothing.</summary>
@@ -120,7 +128,9 @@ public sealed class ReplayRecorder : IReplayTape, IDisposable
         frame.Clear();
         frame.Byte((byte)ReplayFrameParts.End);
         frame.Unsigned((ulong)frames);
-        body.Write(frame.Written);
+        Write(frame.Written);
+        body.Write(hash.GetHashAndReset());
+        hash.Dispose();
         body.Dispose();
         file.Dispose();
     }

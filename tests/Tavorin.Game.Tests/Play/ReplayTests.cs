@@ -1,0 +1,109 @@
+using System.Numerics;
+using Tavorin.Autopilot;
+using Tavorin.Content;
+using Tavorin.Engine.Hosting;
+using Tavorin.Engine.Platform;
+using Tavorin.Engine.Replays;
+using Tavorin.Engine.Scenes;
+using Tavorin.Loader;
+
+namespace Tavorin.Game.Tests.Play;
+
+/// <summary>
+/// A run of the real game recorded while the autopilot plays, then played back on a fresh host
+/// from the file alone (its seed, clock, settings and input): the replay reports the same
+/// stages with the same results and leaves the hero on the same spot.
+/// </summary>
+[Collection(HostCollection.Name)]
+public sealed class ReplayTests
+{
+    private const string Version = "test build";
+    private const int Level = 1;
+    private const int FirstStage = 18;
+    private const int MaxFrames = 60 * 60 * 15;
+
+    [Fact]
+    public void A_recorded_autopilot_run_replays_to_the_same_stage_lines_and_hero_position()
+    {
+        var folder = Directory.CreateTempSubdirectory("tavorin-replay-test-");
+        try
+        {
+            var path = Path.Combine(folder.FullName, "run" + ReplayFile.Extension);
+            var (recordedLines, recordedHero) = Record(path);
+
+            var recording = ReplayFile.Read(path, Version, out var problem);
+            Assert.True(recording != null, problem);
+            var host = new HeadlessHost(recording.Seed, settings: new MemorySettingsStore(recording.Settings));
+            var player = new ReplayPlayer(recording, host.Runtime);
+            var report = Boot(host);
+            host.RunUntil(() => player.Finished, recording.FrameCount + 1);
+
+            Assert.True(player.Finished);
+            Assert.Equal(recordedLines, report.Lines);
+            Assert.Equal(recordedHero, HeroPosition());
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_replay_of_another_version_is_refused_with_a_message()
+    {
+        var folder = Directory.CreateTempSubdirectory("tavorin-replay-test-");
+        try
+        {
+            var path = Path.Combine(folder.FullName, "run" + ReplayFile.Extension);
+            var host = new HeadlessHost();
+            using (ReplayRecorder.Start(host.Runtime, path, Version, []))
+                host.Step(10);
+
+            Assert.NotNull(ReplayFile.Read(path, Version, out _));
+            Assert.Null(ReplayFile.Read(path, "another build", out var problem));
+            Assert.Contains("made by another version of the game (test build; this is another build)", problem);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>The autopilot plays the last stages of a level without god mode, so the run
+    /// holds cleared stages, maybe a death, and the hero's last steps.</summary>
+    private static (IReadOnlyList<string> Lines, Vector3 Hero) Record(string path)
+    {
+        var host = new HeadlessHost(seed: 4242, settings: ProgressedSettings());
+        var recorder = ReplayRecorder.Start(host.Runtime, path, Version, []);
+        AutoPlayer.Enable();
+        var report = Boot(host);
+        Assert.True(host.RunUntil(() => report.Finished, MaxFrames), "the recorded run did not end");
+        var lines = report.Lines.ToArray();
+        var hero = HeroPosition();
+        recorder.Dispose();
+        Assert.Contains(lines, line => line.StartsWith($"stage {FirstStage}: ", StringComparison.Ordinal));
+        return (lines, hero);
+    }
+
+    private static MemorySettingsStore ProgressedSettings()
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetInt("terms", 1);
+        settings.SetInt("tutorial", 1);
+        settings.SetInt(GameManager.BestStageKey(Level), FirstStage);
+        return settings;
+    }
+
+    private static LevelRunReport Boot(HeadlessHost host)
+    {
+        ContentRegistry.RegisterAll(host.Runtime);
+        PostLoader.startLevel = Level;
+        GameManager.developmentStartStage = FirstStage;
+        var report = LevelRunReport.Start();
+        SceneManager.LoadSceneAsync(ContentRegistry.FirstScene);
+        return report;
+    }
+
+    private static Vector3 HeroPosition() =>
+        GameManager.instance?.player?.Transform.Position ?? throw new InvalidOperationException("no hero at the end of the run");
+}
