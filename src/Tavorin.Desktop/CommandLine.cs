@@ -102,7 +102,7 @@ public static class CommandLine
     /// <summary>A level, stage or preview that the game does not hold would open on nothing.</summary>
     private static void CheckStages(DesktopOptions options, StageCatalog catalog)
     {
-        var levels = catalog.Stages.Max(id => id.Level);
+        var levels = catalog.LevelCount;
         if (options.Level is { } level && level > levels)
             throw new CommandLineError($"--level: there is no level {level}; levels are 1 to {levels}");
         if (options.Stage is { } stage)

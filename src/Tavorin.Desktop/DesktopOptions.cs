@@ -43,4 +43,7 @@ public sealed record DesktopOptions
 
     /// <summary>Replace the player's progress with this file's and exit.</summary>
     public string? ImportSave { get; init; }
+
+    /// <summary>The run only moves the progress in or out: no game, no window.</summary>
+    public bool MovesSave => ExportSave != null || ImportSave != null;
 }

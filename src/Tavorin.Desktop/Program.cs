@@ -79,7 +79,7 @@ public static class Program
         if (DataFolder.Resolve(args) is not { } dataFolder)
             return CannotStart($"no data folder: there is no home folder; name one with {DataFolder.Option} DIR or {DataFolder.EnvironmentVariable}");
         string problem;
-        if (!options.Headless && !DisplayProbe.CanOpenWindow(out problem)) return CannotStart(problem);
+        if (!options.Headless && !options.MovesSave && !DisplayProbe.CanOpenWindow(out problem)) return CannotStart(problem);
         if (!DataFolder.TryCreate(dataFolder, out problem)) return CannotStart(problem);
         // Held until the process ends: a second copy on the same folder would overwrite this one's saves.
         using var folderLock = DataFolderLock.TryAcquire(dataFolder, out problem);
@@ -92,9 +92,13 @@ public static class Program
             {
                 Screenshot = options.Screenshot is { } shot ? Path.GetFullPath(shot) : null,
                 Font = options.Font is { } font ? Path.GetFullPath(font) : null,
+                ExportSave = options.ExportSave is { } export ? Path.GetFullPath(export) : null,
+                ImportSave = options.ImportSave is { } import ? Path.GetFullPath(import) : null,
             };
             Environment.CurrentDirectory = dataFolder;
             Log.OpenFile(dataFolder);
+            if (options.ExportSave is { } exportTo) return SaveTransfer.Export(dataFolder, exportTo);
+            if (options.ImportSave is { } importFrom) return SaveTransfer.Import(dataFolder, importFrom);
             return options.Headless ? RunHeadless(options, dataFolder, replay) : RunWindowed(options, dataFolder, replay);
         }
         catch (Exception error)

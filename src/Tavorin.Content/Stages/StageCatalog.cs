@@ -52,6 +52,9 @@ public sealed class StageCatalog
 
     public bool Contains(StageId id) => Stages.Contains(id);
 
+    /// <summary>The highest level any stage belongs to.</summary>
+    public int LevelCount => Stages.Max(id => id.Level);
+
     /// <summary>Reads and parses one stage; a missing file or a parse fault is logged and returned as the error.</summary>
     public StageParseResult Load(StageId id)
     {
