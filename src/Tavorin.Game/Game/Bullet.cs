@@ -80,11 +80,7 @@ public sealed class Bullet : Behaviour, ITriggerEnterHandler
         StartCoroutine(LateKill());
     }
 
-    private IEnumerator LateKill()
-    {
-        yield return StuckWait;
-        GameObject.Destroy(GameObject);
-    }
+    private IEnumerator LateKill() => LateKillRoutine.Of(this);
 
     protected override void Update()
     {
@@ -94,4 +90,27 @@ public sealed class Bullet : Behaviour, ITriggerEnterHandler
     }
 
     private static GameManager? Driver => GameManager.instance.IsAlive() ? GameManager.instance : null;
+
+    private sealed class LateKillRoutine : PooledRoutine<LateKillRoutine>
+    {
+        private const int Stuck = 1;
+
+        private Bullet? bullet;
+
+        public static LateKillRoutine Of(Bullet bullet)
+        {
+            var routine = Rent();
+            routine.bullet = bullet;
+            return routine;
+        }
+
+        protected override bool Advance()
+        {
+            if (Step != Stuck) return WaitThen(StuckWait, Stuck);
+            GameObject.Destroy(bullet!.GameObject);
+            return false;
+        }
+
+        protected override void Clear() => bullet = null;
+    }
 }
