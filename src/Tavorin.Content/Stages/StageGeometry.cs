@@ -27,11 +27,11 @@ internal static class StageGeometry
 
     public static void Build(TileMap map, LevelTheme theme)
     {
-        var ground = new MeshBuilder();
-        var walls = new MeshBuilder();
-        var raised = new MeshBuilder();
-        var bed = new MeshBuilder();
-        var water = new MeshBuilder();
+        var ground = StageMeshes.Builder();
+        var walls = StageMeshes.Builder();
+        var raised = StageMeshes.Builder();
+        var bed = StageMeshes.Builder();
+        var water = StageMeshes.Builder();
         for (var row = 0; row < map.Depth; row++)
         for (var column = 0; column < map.Width; column++)
         {
@@ -58,11 +58,11 @@ internal static class StageGeometry
         }
         AddSurround(ground, map, theme.Surround);
 
-        AddMesh("Ground", ground, new Material(Color.White, MaterialMode.Lit, "Ground"));
-        AddMesh("Walls", walls, new Material(Color.White, MaterialMode.Lit, "Walls"));
-        AddMesh("Platforms", raised, new Material(Color.White, MaterialMode.Lit, "Platforms"));
-        AddMesh("WaterBed", bed, new Material(Color.White, MaterialMode.Unlit, "WaterBed"));
-        AddMesh("Water", water, new Material(theme.Water, MaterialMode.Transparent, "Water"));
+        StageMeshes.AddObject("Ground", ground, new Material(Color.White, MaterialMode.Lit, "Ground"));
+        StageMeshes.AddObject("Walls", walls, new Material(Color.White, MaterialMode.Lit, "Walls"));
+        StageMeshes.AddObject("Platforms", raised, new Material(Color.White, MaterialMode.Lit, "Platforms"));
+        StageMeshes.AddObject("WaterBed", bed, new Material(Color.White, MaterialMode.Unlit, "WaterBed"));
+        StageMeshes.AddObject("Water", water, new Material(theme.Water, MaterialMode.Transparent, "Water"));
         AddColliders(map);
     }
 
@@ -117,13 +117,6 @@ internal static class StageGeometry
         Rect(left - r, far, right + r, far + r);
         Rect(left - r, near, left, far);
         Rect(right, near, right + r, far);
-    }
-
-    private static void AddMesh(string name, MeshBuilder builder, Material material)
-    {
-        if (builder.VertexCount == 0) return;
-        var obj = new GameObject(name);
-        obj.AddComponent(new MeshRenderer { Mesh = builder.Build(name), SharedMaterial = material });
     }
 
     private static void AddColliders(TileMap map)
