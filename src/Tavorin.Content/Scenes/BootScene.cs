@@ -37,7 +37,7 @@ public static class BootScene
         });
 
         var driver = new GameObject("PreLoader");
-        var sound = driver.AddComponent(new AudioSource { Clip = GameSounds.Library.IntroSound });
+        var sound = driver.AddComponent(new AudioSource { Clip = GameSounds.Intro });
         var preLoader = driver.AddComponent<PreLoader>();
         preLoader.cam = camera;
         preLoader.introAudioSource = sound;
