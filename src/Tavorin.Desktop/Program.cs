@@ -82,6 +82,8 @@ public static class Program
             Width = options.Width,
             Height = options.Height,
             Fullscreen = options.Fullscreen,
+            Uncapped = options.Uncapped,
+            PlainDraw = options.PlainDraw,
         });
         backend.Open();
         var runtime = new Runtime(new RuntimeOptions
