@@ -30,6 +30,9 @@ public sealed record DesktopOptions
 
     public bool PrintFps { get; init; }
 
+    /// <summary>Print the seconds from process start to the first playable frame.</summary>
+    public bool PrintStartup { get; init; }
+
     /// <summary>Measuring: draw as fast as possible instead of at 60 frames a second.</summary>
     public bool Uncapped { get; init; }
 

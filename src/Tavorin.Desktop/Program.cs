@@ -165,6 +165,9 @@ public static class Program
         if (options.Level is { } level) PostLoader.startLevel = level;
         if (options.Stage is { } stage) GameManager.developmentStartStage = stage;
         DevelopmentSwitches.god = options.God;
+        if (options.PrintStartup)
+            StartupWatch.Start().Reached += seconds =>
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first interactive: {seconds:F3} s"));
         LevelRunReport? report = null;
         if (options.Autoplay)
         {
