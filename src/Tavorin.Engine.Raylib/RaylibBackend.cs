@@ -31,7 +31,6 @@ public sealed class RaylibBackend : IBackend, IDisposable
     private readonly UiPainter painter = new();
     private LitShader? shader;
     private RlMaterial? plainMaterial;
-    private UiFonts? fonts;
     private ScreenFit fit = ScreenFit.ForWindow(0, 0);
     private Texture2D white;
     private string? screenshotPath;
@@ -95,8 +94,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
         }
         if (frame.Camera != null) DrawWorld(frame, viewport);
         var ui = runtime.GetSystem<InterfaceSystem>();
-        fonts ??= new UiFonts(ui.Fonts);
-        painter.Draw(ui.DrawList, fit, fonts);
+        painter.Draw(ui.DrawList, fit, ui.Fonts);
         if (screenshotPath != null) SaveScreenshot(screenshotPath);
         Rl.EndDrawing();
     }
@@ -105,7 +103,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
     {
         if (shader == null) return;
         cache.Dispose();
-        fonts?.Dispose();
+        painter.Dispose();
         shader.Dispose();
         shader = null;
         Rl.CloseWindow();
