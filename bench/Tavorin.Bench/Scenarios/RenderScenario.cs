@@ -86,7 +86,7 @@ public sealed class RenderScenario : IScenario
         }
     }
 
-    private static string? FindDesktop()
+    internal static string? FindDesktop()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
         {
