@@ -91,26 +91,17 @@ public sealed class Bullet : Behaviour, ITriggerEnterHandler
 
     private static GameManager? Driver => GameManager.instance.IsAlive() ? GameManager.instance : null;
 
-    private sealed class LateKillRoutine : PooledRoutine<LateKillRoutine>
+    private sealed class LateKillRoutine : PooledRoutine<LateKillRoutine, Bullet>
     {
         private const int Stuck = 1;
 
-        private Bullet? bullet;
-
-        public static LateKillRoutine Of(Bullet bullet)
-        {
-            var routine = Rent();
-            routine.bullet = bullet;
-            return routine;
-        }
+        public static LateKillRoutine Of(Bullet bullet) => Rent(bullet);
 
         protected override bool Advance()
         {
             if (Step != Stuck) return WaitThen(StuckWait, Stuck);
-            GameObject.Destroy(bullet!.GameObject);
+            GameObject.Destroy(Owner.GameObject);
             return false;
         }
-
-        protected override void Clear() => bullet = null;
     }
 }

@@ -272,27 +272,20 @@ public class Enemy : Behaviour
         return hero == null ? float.MaxValue : Vector3.Distance(hero.Transform.Position, Transform.Position);
     }
 
-    private sealed class AttackRoutine : PooledRoutine<AttackRoutine>
+    private sealed class AttackRoutine : PooledRoutine<AttackRoutine, Enemy>
     {
         private const int Turning = 1;
         private const int CoolingDown = 2;
 
-        private Enemy? enemy;
         private float fromRot;
         private float turn;
         private float timer;
 
-        public static AttackRoutine Of(Enemy enemy)
-        {
-            var routine = Rent();
-            routine.enemy = enemy;
-            routine.timer = 0f;
-            return routine;
-        }
+        public static AttackRoutine Of(Enemy enemy) => Rent(enemy);
 
         protected override bool Advance()
         {
-            var e = enemy!;
+            var e = Owner;
             switch (Step)
             {
                 case 0:
@@ -304,6 +297,7 @@ public class Enemy : Behaviour
                     e.HandleAttack0();
                     fromRot = Yaw360(e.Transform.EulerAngles.Y);
                     turn = ShorterTurn(e.AimYaw() - fromRot);
+                    timer = 0f;
                     return TurnTowardHero(e);
                 case Turning:
                     return TurnTowardHero(e);
@@ -324,16 +318,13 @@ public class Enemy : Behaviour
             e.Transform.Rotation = EulerMath.FromYaw(fromRot + MathF.Min(t, 1f) * turn);
             return WaitThen(null, t >= 1f ? CoolingDown : Turning);
         }
-
-        protected override void Clear() => enemy = null;
     }
 
-    private sealed class KnockbackRoutine : PooledRoutine<KnockbackRoutine>
+    private sealed class KnockbackRoutine : PooledRoutine<KnockbackRoutine, Enemy>
     {
         private const int Sliding = 1;
         private const int Settled = 2;
 
-        private Enemy? enemy;
         private Transform? model;
         private Vector3 vel;
         private float maxTime;
@@ -341,17 +332,15 @@ public class Enemy : Behaviour
 
         public static KnockbackRoutine Of(Enemy enemy, Vector3 vel, float maxTime)
         {
-            var routine = Rent();
-            routine.enemy = enemy;
+            var routine = Rent(enemy);
             routine.vel = vel;
             routine.maxTime = maxTime;
-            routine.timer = 0f;
             return routine;
         }
 
         protected override bool Advance()
         {
-            var e = enemy!;
+            var e = Owner;
             switch (Step)
             {
                 case 0:
@@ -360,6 +349,7 @@ public class Enemy : Behaviour
                     e.takingKb1 = true;
                     if (!e.idle) e.agent?.SetDestination(e.Transform.Position);
                     model = e.Transform.ChildCount > 0 ? e.Transform.GetChild(0) : null;
+                    timer = 0f;
                     return Slide(e);
                 case Sliding:
                     return Slide(e);
@@ -380,10 +370,6 @@ public class Enemy : Behaviour
             return WaitThen(null, u >= 1f ? Settled : Sliding);
         }
 
-        protected override void Clear()
-        {
-            enemy = null;
-            model = null;
-        }
+        protected override void Clear() => model = null;
     }
 }

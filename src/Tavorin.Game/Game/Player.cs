@@ -297,26 +297,20 @@ public sealed class Player : Behaviour, IControllerHitHandler
         return MathF.Atan2(point.X - h.X, point.Z - h.Z);
     }
 
-    private sealed class AttackRoutine : PooledRoutine<AttackRoutine>
+    private sealed class AttackRoutine : PooledRoutine<AttackRoutine, Player>
     {
         private const int Firing = 1;
         private const int Lowering = 2;
         private const int Recovering = 3;
         private const int Ready = 4;
 
-        private Player? player;
         private Enemy? aimed;
 
-        public static AttackRoutine Of(Player player)
-        {
-            var routine = Rent();
-            routine.player = player;
-            return routine;
-        }
+        public static AttackRoutine Of(Player player) => Rent(player);
 
         protected override bool Advance()
         {
-            var p = player!;
+            var p = Owner;
             switch (Step)
             {
                 case 0:
@@ -358,10 +352,6 @@ public sealed class Player : Behaviour, IControllerHitHandler
             return WaitThen(p.attackStepWait, Lowering);
         }
 
-        protected override void Clear()
-        {
-            player = null;
-            aimed = null;
-        }
+        protected override void Clear() => aimed = null;
     }
 }

@@ -218,15 +218,13 @@ public sealed class SequenceTests
     }
 
     /// <summary>The same steps as <see cref="WaitsInTurn"/>, as a pooled routine.</summary>
-    private sealed class PooledWaits : PooledRoutine<PooledWaits>
+    private sealed class PooledWaits : PooledRoutine<PooledWaits, List<string>>
     {
-        private List<string>? journal;
         private WaitForSeconds? wait;
 
         public static PooledWaits Of(List<string> journal, float seconds)
         {
-            var routine = Rent();
-            routine.journal = journal;
+            var routine = Rent(journal);
             routine.wait = new WaitForSeconds(seconds);
             return routine;
         }
@@ -236,22 +234,18 @@ public sealed class SequenceTests
             switch (Step)
             {
                 case 0:
-                    journal!.Add($"begin f{Time.FrameCount}");
+                    Owner.Add($"begin f{Time.FrameCount}");
                     return WaitThen(null, 1);
                 case 1:
-                    journal!.Add($"frame f{Time.FrameCount}");
+                    Owner.Add($"frame f{Time.FrameCount}");
                     return WaitThen(wait, 2);
                 default:
-                    journal!.Add($"done f{Time.FrameCount}");
+                    Owner.Add($"done f{Time.FrameCount}");
                     return false;
             }
         }
 
-        protected override void Clear()
-        {
-            journal = null;
-            wait = null;
-        }
+        protected override void Clear() => wait = null;
     }
 
     [Theory]

@@ -111,46 +111,30 @@ public sealed class Goblin : Enemy
         GameObject.Destroy(GameObject);
     }
 
-    private sealed class LateAttackRoutine : PooledRoutine<LateAttackRoutine>
+    private sealed class LateAttackRoutine : PooledRoutine<LateAttackRoutine, Goblin>
     {
         private const int Striking = 1;
 
-        private Goblin? goblin;
-
-        public static LateAttackRoutine Of(Goblin goblin)
-        {
-            var routine = Rent();
-            routine.goblin = goblin;
-            return routine;
-        }
+        public static LateAttackRoutine Of(Goblin goblin) => Rent(goblin);
 
         protected override bool Advance()
         {
-            if (Step != Striking) return WaitThen(goblin!.blowWait, Striking);
-            goblin!.StrikeFromHitPos(BlowDamage);
+            if (Step != Striking) return WaitThen(Owner.blowWait, Striking);
+            Owner.StrikeFromHitPos(BlowDamage);
             return false;
         }
-
-        protected override void Clear() => goblin = null;
     }
 
-    private sealed class JumpAttackRoutine : PooledRoutine<JumpAttackRoutine>
+    private sealed class JumpAttackRoutine : PooledRoutine<JumpAttackRoutine, Goblin>
     {
         private const int Landing = 1;
         private const int Recovered = 2;
 
-        private Goblin? goblin;
-
-        public static JumpAttackRoutine Of(Goblin goblin)
-        {
-            var routine = Rent();
-            routine.goblin = goblin;
-            return routine;
-        }
+        public static JumpAttackRoutine Of(Goblin goblin) => Rent(goblin);
 
         protected override bool Advance()
         {
-            var g = goblin!;
+            var g = Owner;
             switch (Step)
             {
                 case 0:
@@ -168,7 +152,5 @@ public sealed class Goblin : Enemy
                     return false;
             }
         }
-
-        protected override void Clear() => goblin = null;
     }
 }
