@@ -144,6 +144,8 @@ public static class Program
             Width = placement.Width,
             Height = placement.Height,
             Fullscreen = placement.Fullscreen,
+            Uncapped = options.Uncapped,
+            PlainDraw = options.PlainDraw,
         });
         backend.Open();
         backend.ReadsPlayerInput = replay == null;
@@ -232,6 +234,9 @@ public static class Program
         if (options.Level is { } level) PostLoader.startLevel = level;
         if (options.Stage is { } stage) GameManager.developmentStartStage = stage;
         DevelopmentSwitches.god = options.God;
+        if (options.PrintStartup)
+            StartupWatch.Start().Reached += seconds =>
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first interactive: {seconds:F3} s"));
         if (options.Autoplay) AutoPlayer.Enable().PaysToRespawn = options.AutoplayRespawn;
         // A replay has no autopilot, but prints the lines its run printed.
         if (options.Autoplay || options.Replay != null) LevelRunReport.Start().Line += Console.WriteLine;
