@@ -84,7 +84,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
         hadFocus |= focused;
         // A window that never had focus (a virtual screen has no window manager) is not paused.
         runtime.SetApplicationPaused(Rl.IsWindowMinimized() || (hadFocus && !focused));
-        var frameRate = options.Uncapped ? 0 : Time.TargetFrameRate;
+        var frameRate = options.Uncapped ? 0 : Time.TargetFrameRate > 0 ? Time.TargetFrameRate : DisplayRefreshRate();
         if (appliedFrameRate != frameRate)
         {
             appliedFrameRate = frameRate;
@@ -94,6 +94,9 @@ public sealed class RaylibBackend : IBackend, IDisposable
         if (!IsFullscreen) WindowedSize = (Rl.GetScreenWidth(), Rl.GetScreenHeight());
         if (FullscreenAsked()) Rl.ToggleBorderlessWindowed();
     }
+
+    // A display that does not say (a virtual screen) gets the usual 60.
+    private static int DisplayRefreshRate() => Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor()) is var rate and > 0 ? rate : 60;
 
     private bool FullscreenAsked() =>
         input.WasPressed(KeyboardKey.F11)

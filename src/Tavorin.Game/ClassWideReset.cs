@@ -32,5 +32,6 @@ internal static class ClassWideReset
         CustomIAPStore.ResetClassWide();
         LobbyManager.ResetClassWide();
         SafeArea.ResetClassWide();
+        PlayOptions.ResetClassWide();
     }
 }

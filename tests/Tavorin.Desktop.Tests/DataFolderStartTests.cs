@@ -3,6 +3,7 @@ using Tavorin.Engine.Platform;
 namespace Tavorin.Desktop.Tests;
 
 /// <summary>A data folder the game cannot use ends the start with one line and exit code 2.</summary>
+[Collection(ProgramCollection.Name)]
 public sealed class DataFolderStartTests
 {
     public enum Trouble

@@ -2,6 +2,7 @@ namespace Tavorin.Desktop.Tests;
 
 /// <summary>Every run leaves its replay in the data folder; a replay file that is damaged (or
 /// not a replay at all) ends the start with one line and exit code 2, and plays nothing.</summary>
+[Collection(ProgramCollection.Name)]
 public sealed class ReplayStartTests
 {
     public enum Damage

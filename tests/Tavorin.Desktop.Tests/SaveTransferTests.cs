@@ -4,6 +4,7 @@ namespace Tavorin.Desktop.Tests;
 
 /// <summary>Progress carried to another machine: exported from one data folder and imported
 /// into a fresh one it is the same progress; a refused file changes nothing at all.</summary>
+[Collection(ProgramCollection.Name)]
 public sealed class SaveTransferTests
 {
     [Fact]

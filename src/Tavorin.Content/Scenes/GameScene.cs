@@ -52,6 +52,7 @@ public static class GameScene
         driver.player = player;
         driver.targetSpinner1 = spinner.Spinner;
         driver.grayscaleMaterial = spinner.GrayscaleMaterial;
+        driver.colourSafeTargetSpinnerMaterial = spinner.ColourSafeMaterial;
         driver.targetRingRadius = TargetSpinnerTemplate.RingRadius;
         driver.healthBarParent1 = hud.HealthBarParent;
         driver.healthBarTemplate = hud.EnemyHealthBarTemplate;

@@ -6,6 +6,7 @@ using Tavorin.Engine.Objects;
 using Tavorin.Content.Screens;
 using Tavorin.Content.Templates;
 using Tavorin.Game;
+using Tavorin.Util;
 
 namespace Tavorin.Content.Scenes;
 
@@ -18,6 +19,8 @@ namespace Tavorin.Content.Scenes;
 internal static class Hud
 {
     private static readonly Color Ink = new(0.08f, 0.1f, 0.16f, 0.55f);
+    private static readonly Color MarkerColour = Color.White.WithAlpha(0.8f);
+    private static readonly Color MarkerColourSafe = Color.FromRgb(0xF0E442).WithAlpha(0.9f);
 
     public static HudParts Build()
     {
@@ -27,14 +30,15 @@ internal static class Hud
 
         // Behind the bars: walking up puts the marker on the hero's bar, and its number must show.
         var marker = Box("DirectionMarker", canvas, Anchor.Center, Vector2.Zero, new Vector2(60f, 60f));
-        var markerImage = marker.AddComponent(new Image { Sprite = Sprite.Circle("Marker"), Color = Color.White.WithAlpha(0.8f), RaycastTarget = false, Enabled = false });
+        var markerImage = marker.AddComponent(new Image { Sprite = Sprite.Circle("Marker"), Color = MarkerColour, RaycastTarget = false, Enabled = false });
+        marker.AddComponent(new ColourSafeTint { image = markerImage, color = MarkerColour, safeColor = MarkerColourSafe });
         // The hero's bar is drawn over the enemies' (its own number must always read), and theirs
         // are kept from covering each other.
         var bars = Stretch("HealthBars", canvas);
         var heroBars = Stretch("HeroHealthBar", canvas);
-        var heroBar = WithHealthBar(new HealthBarTemplate(GameObject.Instantiate(Templates.Templates.Current.HeroHealthBar.Root, heroBars)));
+        var heroBar = WithHealthBar(new HealthBarTemplate(GameObject.Instantiate(Templates.Templates.Current.HeroHealthBar.Root, heroBars)), HealthBarTemplate.HeroFill, HealthBarTemplate.HeroFillColourSafe);
         heroBar.GameObject.Name = "PlayerHealthBar";
-        var enemyBarTemplate = WithHealthBar(HealthBarTemplate.Build(HealthBarTemplate.EnemyFill)).GameObject;
+        var enemyBarTemplate = WithHealthBar(HealthBarTemplate.Build(HealthBarTemplate.EnemyFill), HealthBarTemplate.EnemyFill, HealthBarTemplate.EnemyFillColourSafe).GameObject;
         bars.GameObject.AddComponent(new HealthBarSpreader { enemyBars = bars, heroBar = heroBar.GetComponent<RectTransform>() });
         var damageNumbers = BuildDamageNumbers(canvas);
 
@@ -116,11 +120,12 @@ internal static class Hud
             FontSize = 56f, Bold = true, Color = colour, Alignment = TextAlignment.MiddleCenter, Wrap = false, RaycastTarget = false,
         });
 
-    private static HealthBar WithHealthBar(HealthBarTemplate parts)
+    private static HealthBar WithHealthBar(HealthBarTemplate parts, Color fill, Color fillColourSafe)
     {
         var bar = parts.Root.AddComponent<HealthBar>();
         bar.fill = parts.Fill;
         bar.text = parts.Text;
+        parts.Root.AddComponent(new ColourSafeTint { image = parts.Fill, color = fill, safeColor = fillColourSafe });
         return bar;
     }
 

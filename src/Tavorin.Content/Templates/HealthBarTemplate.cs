@@ -20,6 +20,10 @@ public sealed class HealthBarTemplate
     public static readonly Color EnemyFill = Color.FromRgb(0xE53935);
     public static readonly Color HeroFill = Color.FromRgb(0x43C24A);
 
+    // With the colour-blind-safe option: blue against orange, never red against green.
+    public static readonly Color EnemyFillColourSafe = Color.FromRgb(0xF0A000);
+    public static readonly Color HeroFillColourSafe = Color.FromRgb(0x3D9BE9);
+
     public HealthBarTemplate(GameObject root)
     {
         Root = root;

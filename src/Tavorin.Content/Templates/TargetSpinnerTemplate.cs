@@ -9,7 +9,8 @@ namespace Tavorin.Content.Templates;
 /// The target marker: <see cref="Marker"/> is the object the game moves to the target (and scales
 /// for a goblin); below it <see cref="Spinner"/>, a flat golden ring of four arcs lying just above
 /// the ground and turning, drawn with <see cref="DefaultMaterial"/> or, when the target is out of
-/// reach, <see cref="GrayscaleMaterial"/>.
+/// reach, <see cref="GrayscaleMaterial"/> (in reach with the colour-blind-safe option,
+/// <see cref="ColourSafeMaterial"/>).
 /// </summary>
 public sealed class TargetSpinnerTemplate
 {
@@ -18,6 +19,8 @@ public sealed class TargetSpinnerTemplate
 
     private static readonly Color Gold = Color.FromRgb(0xFFC933);
     private static readonly Color OutOfReachTint = new(0.5f, 0.5f, 0.5f);
+    // Reddish purple: apart from grass, sand and snow, and from the grey of out of reach, for every kind of colour vision.
+    private static readonly Color ColourSafeTint = Color.FromRgb(0xE08AC0);
 
     public TargetSpinnerTemplate(GameObject marker)
     {
@@ -27,12 +30,17 @@ public sealed class TargetSpinnerTemplate
         GrayscaleMaterial = DefaultMaterial.GrayscaleVariant();
         // Gold turned grey is as light as snow; darker, the ring still shows on the ice level.
         GrayscaleMaterial.Color = OutOfReachTint;
+        ColourSafeMaterial = DefaultMaterial.GrayscaleVariant();
+        ColourSafeMaterial.Color = ColourSafeTint;
     }
 
     public GameObject Marker { get; }
     public MeshRenderer Spinner { get; }
     public Material DefaultMaterial { get; }
     public Material GrayscaleMaterial { get; }
+
+    /// <summary>The ring in reach while the colour-blind-safe option is on.</summary>
+    public Material ColourSafeMaterial { get; }
 
     public static TargetSpinnerTemplate Build()
     {

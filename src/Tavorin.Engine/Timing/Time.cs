@@ -12,7 +12,7 @@ public static class Time
 
     public static int FrameCount => Runtime.Current.FrameClock.FrameCount;
 
-    /// <summary>The frame rate the backend paces to.</summary>
+    /// <summary>The frame rate the backend paces to; 0 paces to the display's refresh rate.</summary>
     public static int TargetFrameRate
     {
         get => Runtime.Current.FrameClock.TargetFrameRate;

@@ -62,6 +62,7 @@ public sealed class GameManager : Behaviour
     public MeshRenderer? targetSpinner1;
     public Material? defaultTargetSpinnerMaterial;
     public Material? grayscaleMaterial;
+    public Material? colourSafeTargetSpinnerMaterial;
     public Transform? healthBarParent1;
     public GameObject? healthBarTemplate;
     public Vector3 camOffset;
@@ -180,7 +181,10 @@ public sealed class GameManager : Behaviour
     }
 
     /// <summary>A short, light shake of the camera, for the hero being hurt.</summary>
-    public void ShakeCamera() => shakeLeft = ShakeTime;
+    public void ShakeCamera()
+    {
+        if (PlayOptions.cameraShake) shakeLeft = ShakeTime;
+    }
 
     // A fixed wobble rather than random numbers, so a shake never changes what a seeded run does.
     private Vector3 Shake(float dt)

@@ -257,11 +257,14 @@ public sealed class Player : Behaviour, IControllerHitHandler
             if (target != null)
             {
                 GameManager.SpinnerHolder(spinner).Position = target.Transform.Position;
-                spinner.SharedMaterial = best < AttackRange ? driver.defaultTargetSpinnerMaterial : driver.grayscaleMaterial;
+                spinner.SharedMaterial = best < AttackRange ? InReachRing(driver) : driver.grayscaleMaterial;
             }
         }
         return best;
     }
+
+    private static Material? InReachRing(GameManager driver) =>
+        PlayOptions.colourSafe && driver.colourSafeTargetSpinnerMaterial != null ? driver.colourSafeTargetSpinnerMaterial : driver.defaultTargetSpinnerMaterial;
 
     private void PlaceDirectionMarker(GameManager driver, Vector2 input)
     {

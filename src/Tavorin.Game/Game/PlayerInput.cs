@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tavorin.Engine.Interface;
 using Tavorin.Engine.Objects;
+using Tavorin.Util;
 
 namespace Tavorin.Game;
 
@@ -36,12 +37,13 @@ public sealed class PlayerInput : Behaviour, IPointerDownHandler, IPointerUpHand
 
     public void OnPointerUp(PointerEventData eventData) => Release(eventData.PointerId);
 
-    /// <summary>A touch went down in the joystick's area: it owns the joystick from now on.</summary>
+    /// <summary>A touch went down in the joystick's area: it owns the joystick from now on. A fixed
+    /// joystick stays at its rest place and steers toward the touch from there.</summary>
     public void Press(int pointerId, Vector2 screenPosition)
     {
         index = pointerId;
-        joystickPosition = screenPosition;
-        if (joystick != null) joystick.Position = screenPosition;
+        joystickPosition = PlayOptions.fixedJoystick ? originalPosition : screenPosition;
+        if (joystick != null) joystick.Position = joystickPosition;
         holding = true;
     }
 

@@ -18,7 +18,6 @@ public sealed class PreLoader : Behaviour
 {
     public const string LoaderScene = "Static/Loader/Loader";
 
-    private const int TargetFrameRate = 60;
     private const float MinimumHalfWidth = 5.625f;
     private const float MinimumHalfHeight = 10f;
     public const int FramesBeforeIntro = 3;
@@ -36,7 +35,7 @@ public sealed class PreLoader : Behaviour
     {
         muteMusic = SavedSettings.GetInt(SettingsScreen.MuteMusicKey, 0) == 1;
         if (introAudioSource != null) introAudioSource.Mute = muteMusic;
-        Time.TargetFrameRate = TargetFrameRate;
+        PlayOptions.Load();
         if (cam != null) cam.OrthographicSize = MathF.Max(MinimumHalfWidth / cam.Aspect, MinimumHalfHeight);
     }
 

@@ -5,13 +5,14 @@ using Tavorin.Engine.Platform;
 using Tavorin.Engine.Timing;
 using Tavorin.Game;
 using Tavorin.Lobby;
+using Tavorin.Util;
 
 namespace Tavorin.Loader;
 
 /// <summary>
 /// The player's progress as a file that moves between machines: a first line "TAVORIN-SAVE 1",
 /// a comment, one "key=value" line per saved value (levels, wallet, upgrades, energy and its
-/// clock, the switches), then "checksum=sha256:..." over every line above it. Every key is
+/// clock, the switches and play options), then "checksum=sha256:..." over every line above it. Every key is
 /// always written (absent ones with the value the game reads for them), numbers in plain
 /// decimal and the energy clock in ISO form, so the file reads the same in every culture.
 /// Unpaid run rewards and the test store's pending purchases are not progress and are left out.
@@ -44,6 +45,11 @@ public static class ProgressFile
             (SettingsScreen.MuteSfxKey, 0, 0, 1),
             (SettingsScreen.MuteMusicKey, 0, 0, 1),
             (SettingsScreen.DisableHapticKey, 0, 0, 1),
+            (PlayOptions.FixedJoystickKey, 0, 0, 1),
+            (PlayOptions.LeftHandedKey, 0, 0, 1),
+            (PlayOptions.NoCameraShakeKey, 0, 0, 1),
+            (PlayOptions.ColourSafeKey, 0, 0, 1),
+            (PlayOptions.FrameCapKey, PlayOptions.DefaultFrameCap, 0, int.MaxValue),
         };
         for (var level = 1; level <= levels; level++) keys.Add((GameManager.BestStageKey(level), 0, 0, GameManager.LastStage));
         return keys;
@@ -104,6 +110,8 @@ public static class ProgressFile
                     return Refuse($"{key} \"{value}\" is not a whole number", out problem);
                 if (number < rule.Minimum || number > rule.Maximum)
                     return Refuse($"{key} {number} is outside {rule.Minimum} to {rule.Maximum}", out problem);
+                if (key == PlayOptions.FrameCapKey && Array.IndexOf(PlayOptions.FrameCaps, number) < 0)
+                    return Refuse($"{key} {number} is none of the frame caps {string.Join(", ", PlayOptions.FrameCaps)}", out problem);
                 entries[key] = new SettingEntry(key, number, null);
             }
             else
@@ -122,6 +130,8 @@ public static class ProgressFile
     {
         SettingsScreen.MuteSfxKey or SettingsScreen.MuteMusicKey => value == 1 ? 1 : 0,
         SettingsScreen.DisableHapticKey or "tutorial" or "terms" => value != 0 ? 1 : 0,
+        PlayOptions.FixedJoystickKey or PlayOptions.LeftHandedKey or PlayOptions.NoCameraShakeKey or PlayOptions.ColourSafeKey => value == 1 ? 1 : 0,
+        PlayOptions.FrameCapKey => Array.IndexOf(PlayOptions.FrameCaps, value) >= 0 ? value : PlayOptions.DefaultFrameCap,
         _ => value,
     };
 

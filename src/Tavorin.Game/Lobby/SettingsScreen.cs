@@ -8,9 +8,10 @@ using Tavorin.Util;
 namespace Tavorin.Lobby;
 
 /// <summary>
-/// The settings panel: sound, music and vibration switches and the two site links; touching its
-/// own area outside the controls closes it. Each switch flips its class-wide flag, applies it to
-/// the lobby's channel at once, saves and flushes its key, and shows its new look.
+/// The settings panel: sound, music and vibration switches, the desktop player's options (fixed
+/// joystick, left-handed layout, camera shake, colour-blind-safe colours, frame cap) and the two
+/// site links; touching its own area outside the controls closes it. Each switch flips its
+/// class-wide flag, applies it at once, saves and flushes its key, and shows its new look.
 /// </summary>
 public class SettingsScreen : Behaviour, IPointerDownHandler
 {
@@ -21,6 +22,12 @@ public class SettingsScreen : Behaviour, IPointerDownHandler
     public ToggleButton? sfx;
     public ToggleButton? music;
     public ToggleButton? haptic;
+    public ToggleButton? fixedJoystick;
+    public ToggleButton? leftHanded;
+    public ToggleButton? cameraShake;
+    public ToggleButton? colourSafe;
+    public CustomButton? frameCap;
+    public Label? frameCapText;
 
     protected override void Awake()
     {
@@ -30,6 +37,16 @@ public class SettingsScreen : Behaviour, IPointerDownHandler
         sfx?.SetEnable(!PostLoader.muteSfx0);
         music?.SetEnable(!PreLoader.muteMusic);
         haptic?.SetEnable(PostLoader.haptic0);
+        fixedJoystick?.onClick.AddListener(HandleFixedJoystick);
+        leftHanded?.onClick.AddListener(HandleLeftHanded);
+        cameraShake?.onClick.AddListener(HandleCameraShake);
+        colourSafe?.onClick.AddListener(HandleColourSafe);
+        frameCap?.onClick.AddListener(HandleFrameCap);
+        fixedJoystick?.SetEnable(PlayOptions.fixedJoystick);
+        leftHanded?.SetEnable(PlayOptions.leftHanded);
+        cameraShake?.SetEnable(PlayOptions.cameraShake);
+        colourSafe?.SetEnable(PlayOptions.colourSafe);
+        ShowFrameCap();
     }
 
     public virtual void Show() => GameObject.SetActive(true);
@@ -62,6 +79,40 @@ public class SettingsScreen : Behaviour, IPointerDownHandler
         PostLoader.haptic0 = !wasOn;
         Save(DisableHapticKey, wasOn);
         haptic?.SetEnable(PostLoader.haptic0);
+        fixedJoystick?.onClick.AddListener(HandleFixedJoystick);
+        leftHanded?.onClick.AddListener(HandleLeftHanded);
+        cameraShake?.onClick.AddListener(HandleCameraShake);
+        colourSafe?.onClick.AddListener(HandleColourSafe);
+        frameCap?.onClick.AddListener(HandleFrameCap);
+        fixedJoystick?.SetEnable(PlayOptions.fixedJoystick);
+        leftHanded?.SetEnable(PlayOptions.leftHanded);
+        cameraShake?.SetEnable(PlayOptions.cameraShake);
+        colourSafe?.SetEnable(PlayOptions.colourSafe);
+        ShowFrameCap();
+    }
+
+    public void HandleFixedJoystick() => Flip(ref PlayOptions.fixedJoystick, PlayOptions.FixedJoystickKey, fixedJoystick);
+
+    public void HandleLeftHanded() => Flip(ref PlayOptions.leftHanded, PlayOptions.LeftHandedKey, leftHanded);
+
+    public void HandleColourSafe() => Flip(ref PlayOptions.colourSafe, PlayOptions.ColourSafeKey, colourSafe);
+
+    /// <summary>Saved the other way round ("noCameraShake"), so a store without the key shakes.</summary>
+    public void HandleCameraShake()
+    {
+        PlayOptions.cameraShake = !PlayOptions.cameraShake;
+        Save(PlayOptions.NoCameraShakeKey, !PlayOptions.cameraShake);
+        cameraShake?.SetEnable(PlayOptions.cameraShake);
+    }
+
+    /// <summary>Steps to the next frame cap (30, 60, the display's rate) and paces to it at once.</summary>
+    public void HandleFrameCap()
+    {
+        PlayOptions.frameCap = PlayOptions.NextFrameCap();
+        PlayOptions.ApplyFrameCap();
+        SavedSettings.SetInt(PlayOptions.FrameCapKey, PlayOptions.frameCap);
+        SavedSettings.Flush();
+        ShowFrameCap();
     }
 
     public void ShowTos() => Browser.Open(AppSettings.TermsOfServicePage);
@@ -73,6 +124,18 @@ public class SettingsScreen : Behaviour, IPointerDownHandler
     private static void Mute(AudioSource? channel, bool muted)
     {
         if (channel != null) channel.Mute = muted;
+    }
+
+    private void ShowFrameCap()
+    {
+        if (frameCapText != null) frameCapText.Text = PlayOptions.FrameCapText(PlayOptions.frameCap);
+    }
+
+    private static void Flip(ref bool option, string key, ToggleButton? toggle)
+    {
+        option = !option;
+        Save(key, option);
+        toggle?.SetEnable(option);
     }
 
     private static void Save(string key, bool flag)

@@ -8,11 +8,13 @@ using Tavorin.Util;
 
 namespace Tavorin.Content.Scenes.Lobby;
 
-/// <summary>The settings panel over a dimmed lobby: sound, music and vibration switches and the
-/// two site links; touching outside the panel closes it.</summary>
+/// <summary>The settings panel over a dimmed lobby: sound, music and vibration switches, the play
+/// options and the two site links; touching outside the panel closes it.</summary>
 internal static class LobbySettingsPanel
 {
-    private static readonly Vector2 PanelSize = new(880f, 1060f);
+    private static readonly Vector2 PanelSize = new(880f, 1780f);
+    private const float RowStep = 138f;
+    private const float FirstRowY = 640f;
 
     public static SettingsScreen Build(GameObject canvas)
     {
@@ -20,21 +22,30 @@ internal static class LobbySettingsPanel
         var settings = root.AddComponent<SettingsScreen>();
         var panel = ScreenKit.Panel("Panel", root, Vector2.Zero, PanelSize);
         panel.AddComponent<BlockRaycast>();
-        ScreenKit.Text("Title", panel, "Settings", new Vector2(0f, 420f), new Vector2(800f, 110f), 84f, bold: true);
-        settings.sfx = Switch(panel, "SfxToggle", "Sound effects", LobbyIcons.Speaker, 240f);
-        settings.music = Switch(panel, "MusicToggle", "Music", LobbyIcons.Note, 80f);
-        settings.haptic = Switch(panel, "HapticToggle", "Vibration", LobbyIcons.Vibrate, -80f);
-        ScreenKit.Button("TermsLink", panel, new Vector2(0f, -240f), new Vector2(640f, 110f), ScreenKit.Neutral, "Terms of Service", settings.ShowTos, 44f);
-        ScreenKit.Button("PrivacyLink", panel, new Vector2(0f, -370f), new Vector2(640f, 110f), ScreenKit.Neutral, "Privacy Policy", settings.ShowPrivacy, 44f);
-        ScreenKit.Text("Hint", panel, "Tap outside to close", new Vector2(0f, -465f), new Vector2(800f, 60f), 36f, ScreenKit.SoftText);
+        ScreenKit.Text("Title", panel, "Settings", new Vector2(0f, 790f), new Vector2(800f, 110f), 84f, bold: true);
+        settings.sfx = Switch(panel, "SfxToggle", "Sound effects", LobbyIcons.Speaker, Row(0));
+        settings.music = Switch(panel, "MusicToggle", "Music", LobbyIcons.Note, Row(1));
+        settings.haptic = Switch(panel, "HapticToggle", "Vibration", LobbyIcons.Vibrate, Row(2));
+        settings.fixedJoystick = Switch(panel, "FixedJoystickToggle", "Fixed joystick", null, Row(3));
+        settings.leftHanded = Switch(panel, "LeftHandedToggle", "Left-handed", null, Row(4));
+        settings.cameraShake = Switch(panel, "CameraShakeToggle", "Camera shake", null, Row(5));
+        settings.colourSafe = Switch(panel, "ColourSafeToggle", "Colour-blind safe", null, Row(6));
+        LobbyKit.LeftLabel("FrameCapName", panel, "Frame cap", new Vector2(-270f, Row(7)), new Vector2(400f, 90f), 48f);
+        settings.frameCap = ScreenKit.Button<CustomButton>("FrameCapButton", panel, new Vector2(260f, Row(7)), new Vector2(220f, 110f), ScreenKit.Neutral, "");
+        settings.frameCapText = ScreenKit.Text("Caption", settings.frameCap.GameObject, "60", Vector2.Zero, new Vector2(220f, 110f), 44f, bold: true);
+        ScreenKit.Button("TermsLink", panel, new Vector2(0f, -555f), new Vector2(640f, 110f), ScreenKit.Neutral, "Terms of Service", settings.ShowTos, 44f);
+        ScreenKit.Button("PrivacyLink", panel, new Vector2(0f, -685f), new Vector2(640f, 110f), ScreenKit.Neutral, "Privacy Policy", settings.ShowPrivacy, 44f);
+        ScreenKit.Text("Hint", panel, "Tap outside to close", new Vector2(0f, -820f), new Vector2(800f, 60f), 36f, ScreenKit.SoftText);
         root.SetActive(false);
         return settings;
     }
 
-    /// <summary>A row with its icon and name and a switch showing "On" or "Off".</summary>
-    private static ToggleButton Switch(GameObject panel, string name, string title, string[] icon, float y)
+    private static float Row(int index) => FirstRowY - index * RowStep;
+
+    /// <summary>A row with its icon (if any) and name and a switch showing "On" or "Off".</summary>
+    private static ToggleButton Switch(GameObject panel, string name, string title, string[]? icon, float y)
     {
-        PixelIcon.Draw(name + "Icon", panel, new Vector2(-330f, y), 64f, icon, ScreenKit.SoftText);
+        if (icon != null) PixelIcon.Draw(name + "Icon", panel, new Vector2(-330f, y), 64f, icon, ScreenKit.SoftText);
         LobbyKit.LeftLabel(name + "Name", panel, title, new Vector2(-270f, y), new Vector2(400f, 90f), 48f);
         var toggle = ScreenKit.Button<ToggleButton>(name, panel, new Vector2(260f, y), new Vector2(220f, 110f), Color.Clear, "");
         toggle.on = Look(toggle.GameObject, "On", ScreenKit.Go, 40f);

@@ -35,8 +35,8 @@ public sealed class LobbySceneTests
         { typeof(ShopScreen), 1, ["gemButtonList", "gemCollector1", "coinCollector0", "gemCollectParent", "scrollView"] },
         { typeof(CoinShopButton), 3, ["priceText", "countText"] },
         { typeof(GemButton), 6, ["priceText", "countText"] },
-        { typeof(SettingsScreen), 1, ["sfx", "music", "haptic"] },
-        { typeof(ToggleButton), 3, ["on", "off"] },
+        { typeof(SettingsScreen), 1, ["sfx", "music", "haptic", "fixedJoystick", "leftHanded", "cameraShake", "colourSafe", "frameCap", "frameCapText"] },
+        { typeof(ToggleButton), 7, ["on", "off"] },
         { typeof(LobbyKeys), 1, ["startControl", "mapList"] },
     };
 
