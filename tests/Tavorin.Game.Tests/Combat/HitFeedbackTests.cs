@@ -38,10 +38,13 @@ public sealed class HitFeedbackTests
         Assert.Empty(NumbersUp(game));
     }
 
-    [Fact]
-    public void A_hurt_hero_flashes_red_shows_its_loss_and_the_camera_shakes_then_settles()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_hurt_hero_flashes_red_shows_its_loss_and_the_camera_shakes_unless_switched_off_then_settles(bool cameraShake)
     {
         var game = new CombatFixture().Start();
+        Tavorin.Util.PlayOptions.cameraShake = cameraShake;
         game.Frames(5);
         var cam = game.Driver.cam!.Transform;
         var resting = cam.Position;
@@ -56,7 +59,8 @@ public sealed class HitFeedbackTests
             game.Frames(1);
             farthest = MathF.Max(farthest, Across(cam.Position, resting));
         }
-        Assert.InRange(farthest, 0.02f, 0.3f);
+        if (cameraShake) Assert.InRange(farthest, 0.02f, 0.3f);
+        else Assert.Equal(0f, farthest, 4);
         game.Seconds(1f);
         Assert.Equal(resting.X, cam.Position.X, 3);
         Assert.Equal(resting.Z, cam.Position.Z, 3);
