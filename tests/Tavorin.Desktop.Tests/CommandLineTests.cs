@@ -69,6 +69,16 @@ public sealed class CommandLineTests
         Assert.StartsWith(message, error.Message);
     }
 
+    [Theory]
+    [InlineData(new[] { "--replay", "run.tavreplay", "--autoplay" }, "--replay plays the recorded input")]
+    [InlineData(new[] { "--replay", "run.tavreplay", "--preview-stage", "Level1/Stage2" }, "--replay plays the recorded input")]
+    [InlineData(new[] { "--export-save", "a.txt", "--import-save", "b.txt" }, "--export-save and --import-save cannot be used together")]
+    public void Options_that_cannot_go_together_are_refused(string[] args, string message)
+    {
+        var error = Assert.Throws<CommandLineError>(() => CommandLine.Parse(args));
+        Assert.StartsWith(message, error.Message);
+    }
+
     [Fact]
     public void The_last_level_and_stage_and_the_tutorial_are_taken()
     {
@@ -82,7 +92,7 @@ public sealed class CommandLineTests
     public void The_usage_names_every_option()
     {
         foreach (var option in new[] { "--data-dir", "--size", "--fullscreen", "--frames", "--screenshot", "--headless",
-                     "--seed", "--font", "--safe-area", "--level", "--stage", "--god", "--autoplay", "--print-fps", "--uncapped", "--plain-draw", "--print-startup", "--help" })
+                     "--seed", "--font", "--safe-area", "--level", "--stage", "--god", "--autoplay", "--print-fps", "--uncapped", "--plain-draw", "--print-startup", "--replay", "--export-save", "--import-save", "--help" })
             Assert.Contains(option, CommandLine.Usage);
     }
 }
