@@ -166,15 +166,15 @@ public static class Program
         var meter = new FrameRateMeter(FpsWarmupFrames);
         var clock = Stopwatch.StartNew();
         var previous = clock.Elapsed;
-        for (var frame = 1; !runtime.QuitRequested; frame++)
+        for (var frame = 1; !runtime.QuitRequested && player?.Finished != true; frame++)
         {
-            var last = options.Frames > 0 && frame == options.Frames;
+            var last = (options.Frames > 0 && frame == options.Frames) || player?.FramesLeft == 1;
             if (last && options.Screenshot != null) backend.RequestScreenshot(options.Screenshot);
             var now = clock.Elapsed;
             runtime.Tick((float)(now - previous).TotalSeconds);
             previous = now;
             meter.FrameDone();
-            if (last || player?.Finished == true) break;
+            if (last) break;
         }
         runtime.Settings.Flush();
         new WindowPlacement(backend.WindowedSize.Width, backend.WindowedSize.Height, backend.IsFullscreen).Save(dataFolder);
@@ -196,11 +196,11 @@ public static class Program
         var report = host.Runtime.FindSystem<LevelRunReport>();
         var lobbyPilot = host.Runtime.FindSystem<LobbyPilot>();
         var meter = new FrameRateMeter(FpsWarmupFrames);
-        for (var frame = 1; !host.Runtime.QuitRequested && (options.Frames == 0 || frame <= options.Frames); frame++)
+        for (var frame = 1; !host.Runtime.QuitRequested && player?.Finished != true && (options.Frames == 0 || frame <= options.Frames); frame++)
         {
             host.Step();
             meter.FrameDone();
-            if ((options.Level != null && report?.Finished == true) || lobbyPilot?.Finished == true || report?.Stuck == true || player?.Finished == true) break;
+            if ((options.Level != null && report?.Finished == true) || lobbyPilot?.Finished == true || report?.Stuck == true) break;
         }
         host.Settings.Flush();
         PrintFps(options, meter);

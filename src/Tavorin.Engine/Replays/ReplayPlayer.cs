@@ -30,6 +30,8 @@ public sealed class ReplayPlayer : IReplayTape
     /// <summary>Every recorded frame has run.</summary>
     public bool Finished => next >= recording.FrameCount;
 
+    public int FramesLeft => recording.FrameCount - next;
+
     public float BeginFrame(Runtime runtime, float measuredDeltaTime)
     {
         if (Finished) throw new InvalidOperationException("the replay has no frames left");
