@@ -79,16 +79,6 @@ public class SettingsScreen : Behaviour, IPointerDownHandler
         PostLoader.haptic0 = !wasOn;
         Save(DisableHapticKey, wasOn);
         haptic?.SetEnable(PostLoader.haptic0);
-        fixedJoystick?.onClick.AddListener(HandleFixedJoystick);
-        leftHanded?.onClick.AddListener(HandleLeftHanded);
-        cameraShake?.onClick.AddListener(HandleCameraShake);
-        colourSafe?.onClick.AddListener(HandleColourSafe);
-        frameCap?.onClick.AddListener(HandleFrameCap);
-        fixedJoystick?.SetEnable(PlayOptions.fixedJoystick);
-        leftHanded?.SetEnable(PlayOptions.leftHanded);
-        cameraShake?.SetEnable(PlayOptions.cameraShake);
-        colourSafe?.SetEnable(PlayOptions.colourSafe);
-        ShowFrameCap();
     }
 
     public void HandleFixedJoystick() => Flip(ref PlayOptions.fixedJoystick, PlayOptions.FixedJoystickKey, fixedJoystick);
