@@ -52,6 +52,19 @@ public sealed class PlayOptionsPanelTests
     }
 
     [Fact]
+    public void Other_switches_pressed_first_leave_an_option_flipping_once_per_press()
+    {
+        var lobby = new LobbyVisit();
+        lobby.Finger.Tap(lobby.Control(LobbyControls.SettingsControl));
+        lobby.Finger.Tap(lobby.Control("HapticToggle"));
+        lobby.Finger.Tap(lobby.Control("MusicToggle"));
+
+        lobby.Finger.Tap(lobby.Control("FixedJoystickToggle"));
+
+        Assert.True(PlayOptions.fixedJoystick);
+    }
+
+    [Fact]
     public void The_frame_cap_steps_through_60_the_display_and_30_and_paces_to_each_at_once()
     {
         var lobby = new LobbyVisit();
