@@ -22,7 +22,8 @@ namespace Tavorin.Desktop;
 /// <summary>
 /// The executable: reads the command line, opens the window (or runs headless), starts the first
 /// scene and runs frames until the window closes, the game quits or <c>--frames</c> ran out.
-/// Every run is recorded into a replay; <c>--replay</c> plays one back instead.
+/// Every run is recorded into a replay; <c>--replay</c> plays one back instead, and
+/// <c>--export-save</c> / <c>--import-save</c> move the progress out or in without playing.
 /// Exit codes: 0 done, 1 an unhandled error (logged), 2 a bad command line or replay, or a data
 /// folder that cannot be used (missing, unwritable, or held by another running copy), 3 a
 /// headless autopilot run that got stuck.
@@ -125,8 +126,16 @@ public static class Program
     private static ReplayPlayer? AttachTape(Runtime runtime, DesktopOptions options, string dataFolder, ReplayRecording? replay)
     {
         if (replay != null) return new ReplayPlayer(replay, runtime);
-        var path = ReplayFolder.NewFile(dataFolder, DateTime.Now);
-        recorder = ReplayRecorder.Start(runtime, path, GameVersion.Current, ReplayLaunch.Arguments(options));
+        try
+        {
+            var path = ReplayFolder.NewFile(dataFolder, DateTime.Now);
+            recorder = ReplayRecorder.Start(runtime, path, GameVersion.Current, ReplayLaunch.Arguments(options));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A replay is for finding faults later; the game still plays without one.
+            Log.Warn($"this run is not recorded: the replays folder in {dataFolder} cannot be written ({e.Message})");
+        }
         return null;
     }
 

@@ -55,6 +55,22 @@ public sealed class ReplayStartTests
     }
 
     [Fact]
+    public void A_replays_folder_that_cannot_be_made_leaves_the_run_unrecorded_but_played()
+    {
+        var root = Directory.CreateTempSubdirectory("tavorin-replay-start-");
+        try
+        {
+            File.WriteAllText(Path.Combine(root.FullName, "replays"), "in the way");
+            Assert.Equal(0, Program.Main(["--headless", "--frames", "30", "--data-dir", root.FullName]));
+            Assert.Contains("this run is not recorded", File.ReadAllText(Path.Combine(root.FullName, "tavorin.log")));
+        }
+        finally
+        {
+            root.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void Only_the_last_ten_runs_keep_their_replays_and_a_replay_records_none()
     {
         var root = Directory.CreateTempSubdirectory("tavorin-replay-start-");
