@@ -1,8 +1,8 @@
 namespace Tavorin.Desktop;
 
 /// <summary>The launch options that shape a run, kept in its replay so the replay starts the same
-/// run: the level and stage, god mode and a simulated notch (it moves the interface the pointer
-/// presses). The autopilot is not among them: in a replay the recorded input plays instead.</summary>
+/// run: the level and stage, god mode, a simulated notch and the interface font (both move the
+/// interface the pointer presses). The autopilot is not among them: in a replay the recorded input plays instead.</summary>
 internal static class ReplayLaunch
 {
     public static IReadOnlyList<string> Arguments(DesktopOptions options)
@@ -12,6 +12,7 @@ internal static class ReplayLaunch
         if (options.Stage is { } stage) arguments.Add($"--stage={stage}");
         if (options.God) arguments.Add("--god");
         if (options.SafeArea is { } area) arguments.Add($"--safe-area={area}");
+        if (options.Font is { } font) arguments.Add($"--font={font}");
         return arguments;
     }
 
@@ -26,6 +27,7 @@ internal static class ReplayLaunch
             Stage = run.Stage,
             God = run.God,
             SafeArea = run.SafeArea,
+            Font = run.Font,
             Autoplay = false,
             AutoplayRespawn = false,
             PreviewStage = null,

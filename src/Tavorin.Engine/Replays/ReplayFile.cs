@@ -172,6 +172,7 @@ public static class ReplayFile
             keysPressed = (int)body.Unsigned();
         }
         var wheel = (parts & ReplayFrameParts.Wheel) != 0 ? body.Float() : 0f;
+        if (!float.IsFinite(wheel)) throw new InvalidDataException($"frame {number} turns the wheel by {wheel}");
         float width = 0f, height = 0f;
         if ((parts & ReplayFrameParts.ScreenSize) != 0)
         {
