@@ -30,8 +30,9 @@ namespace Tavorin.Desktop;
 /// </summary>
 public static class Program
 {
-    // About five seconds: past the boot intro and the loader, into the first stage.
+    // Counted from the first frame of play: past the terms screen and the first uploads.
     private const int FpsWarmupFrames = 300;
+    private const int FpsMeasuredFrames = 900;
 
     /// <summary>The replay of the run in progress, named by the log when the run ends in an error.</summary>
     private static ReplayRecorder? recorder;
@@ -172,7 +173,7 @@ public static class Program
         var player = AttachTape(runtime, options, dataFolder, replay);
         StartGame(runtime, options);
 
-        var meter = new FrameRateMeter(FpsWarmupFrames);
+        var meter = new FrameRateMeter(FpsWarmupFrames, FpsMeasuredFrames);
         var clock = Stopwatch.StartNew();
         var previous = clock.Elapsed;
         for (var frame = 1; !runtime.QuitRequested && player?.Finished != true; frame++)
@@ -182,8 +183,8 @@ public static class Program
             var now = clock.Elapsed;
             runtime.Tick((float)(now - previous).TotalSeconds);
             previous = now;
-            meter.FrameDone();
-            if (last) break;
+            meter.FrameDone(InPlay());
+            if (last || (options.PrintFps && meter.IsComplete)) break;
         }
         runtime.Settings.Flush();
         new WindowPlacement(backend.WindowedSize.Width, backend.WindowedSize.Height, backend.IsFullscreen).Save(dataFolder);
@@ -204,11 +205,11 @@ public static class Program
         StartGame(host.Runtime, options);
         var report = host.Runtime.FindSystem<LevelRunReport>();
         var lobbyPilot = host.Runtime.FindSystem<LobbyPilot>();
-        var meter = new FrameRateMeter(FpsWarmupFrames);
+        var meter = new FrameRateMeter(FpsWarmupFrames, FpsMeasuredFrames);
         for (var frame = 1; !host.Runtime.QuitRequested && player?.Finished != true && (options.Frames == 0 || frame <= options.Frames); frame++)
         {
             host.Step();
-            meter.FrameDone();
+            meter.FrameDone(InPlay());
             if ((options.Level != null && report?.Finished == true) || lobbyPilot?.Finished == true || report?.Stuck == true) break;
         }
         host.Settings.Flush();
@@ -253,11 +254,13 @@ public static class Program
         SceneManager.LoadSceneAsync(ContentRegistry.FirstScene);
     }
 
+    private static bool InPlay() => GameManager.instance is { loaded: true };
+
     private static void PrintFps(DesktopOptions options, FrameRateMeter meter)
     {
         if (!options.PrintFps) return;
         Console.WriteLine(meter.Average is { } fps
             ? string.Create(CultureInfo.InvariantCulture, $"fps: {fps:F1}")
-            : $"fps: unknown (fewer than {FpsWarmupFrames + 1} frames)");
+            : $"fps: unknown (fewer than {FpsWarmupFrames + 1} frames of play)");
     }
 }
