@@ -166,7 +166,7 @@ public static class Program
         LevelRunReport? report = null;
         if (options.Autoplay)
         {
-            AutoPlayer.Enable().PaysToRespawn = options.AutoplayRespawn;
+            AutoPlayer.Enable(EnemyKinds.StrikeOf).PaysToRespawn = options.AutoplayRespawn;
             report = LevelRunReport.Start();
             report.Line += Console.WriteLine;
         }

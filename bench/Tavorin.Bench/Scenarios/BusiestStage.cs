@@ -1,5 +1,6 @@
 using Tavorin.Autopilot;
 using Tavorin.Content;
+using Tavorin.Content.Stages;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Scenes;
@@ -26,7 +27,7 @@ internal static class BusiestStage
         PostLoader.startLevel = Level;
         GameManager.developmentStartStage = stage;
         DevelopmentSwitches.god = true;
-        AutoPlayer.Enable();
+        AutoPlayer.Enable(EnemyKinds.StrikeOf);
         SceneManager.LoadSceneAsync(ContentRegistry.FirstScene);
         if (!host.RunUntil(() => StageLive(stage), BootFrameLimit))
             throw new InvalidOperationException($"level {Level} stage {stage} did not start within {BootFrameLimit} frames");

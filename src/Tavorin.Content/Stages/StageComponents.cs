@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tavorin.Content.Audio;
 using Tavorin.Content.Templates;
 using Tavorin.Engine.Objects;
 using Tavorin.Game;
@@ -31,7 +30,7 @@ public static class StageComponents
         }
         foreach (var (spawn, parts) in stage.Enemies)
         {
-            var enemy = EnemyOf(spawn.Kind, parts);
+            var enemy = EnemyOf(EnemyKinds.Of(spawn.Kind), parts);
             enemy.sightRange = spawn.SightRange;
             enemy.attackRange = spawn.AttackRange;
             enemy.maxHealth = spawn.MaxHealth;
@@ -54,25 +53,18 @@ public static class StageComponents
     {
         var parts = new EnemyTemplate(GameObject.Instantiate(Templates.Templates.Current.Enemy(kind).Root));
         parts.Root.Transform.Position = position;
-        return parts.Root.AddComponent(EnemyOf(kind, parts));
+        var row = EnemyKinds.Of(kind);
+        var enemy = EnemyOf(row, parts);
+        enemy.sightRange = row.SightRange;
+        enemy.attackRange = row.AttackRange;
+        enemy.maxHealth = row.MaxHealth;
+        return parts.Root.AddComponent(enemy);
     }
 
     /// <summary>The game's component for an enemy of that kind, wired to its parts, not yet added.</summary>
-    private static Enemy EnemyOf(EnemyKind kind, EnemyTemplate parts)
+    private static Enemy EnemyOf(EnemyKindRow row, EnemyTemplate parts)
     {
-        Enemy enemy = kind switch
-        {
-            EnemyKind.Goblin => new Goblin
-            {
-                hitPos = parts.HitPos,
-                jumpSound = GameSounds.Library.GoblinJumpSound,
-                hitSound1 = GameSounds.Library.GoblinHitSound,
-            },
-            EnemyKind.Bee => new Bee(),
-            EnemyKind.LadyBug => new LadyBug(),
-            EnemyKind.Snake => new Snake(),
-            _ => new Spider(),
-        };
+        var enemy = row.CreateEnemy(parts);
         enemy.animator = parts.Animator;
         enemy.shootTarget = parts.ShootTarget;
         return enemy;

@@ -250,9 +250,9 @@ public static class StageParser
                 return "usage: enemy KIND x z [sight=R] [attack=R] [health=N] [idle]";
             }
 
-            if (!TryReadName(args[0], out EnemyKind kind))
+            if (!EnemyKinds.TryRead(args[0], out var kind))
             {
-                return $"unknown enemy kind '{args[0]}' (goblin, bee, ladybug, snake or spider)";
+                return $"unknown enemy kind '{args[0]}' ({EnemyKinds.NameList})";
             }
 
             if (ReadPoint(args, 1, out var point) is { } pointCause)
@@ -260,9 +260,9 @@ public static class StageParser
                 return pointCause;
             }
 
-            float sight = EnemySpawn.DefaultSightRange;
-            float attack = EnemySpawn.DefaultAttackRange;
-            int health = EnemySpawn.DefaultMaxHealth;
+            float sight = kind.SightRange;
+            float attack = kind.AttackRange;
+            int health = kind.MaxHealth;
             bool idle = false;
             var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (string option in args[3..])
@@ -287,7 +287,7 @@ public static class StageParser
                 }
             }
 
-            enemies.Add(new EnemySpawn(kind, point, sight, attack, health, idle, line));
+            enemies.Add(new EnemySpawn(kind.Kind, point, sight, attack, health, idle, line));
             Place(point, line, $"{args[0]} enemy");
             return null;
         }

@@ -100,14 +100,16 @@ public static class StageValidator
         }
     }
 
+    private static readonly string Fliers = string.Join(", ", EnemyKinds.All.Where(row => row.Flies).Select(row => row.Name));
+
     private static void CheckEnemies(StageFile stage, WalkGrid grid, WalkRegion region, Action<int, string> fault)
     {
         var spawn = stage.Checkpoints[0].Position;
         foreach (var enemy in stage.Enemies)
         {
-            if (!grid.IsWalkable(enemy.Position) && enemy.Kind != EnemyKind.Bee)
+            if (!grid.IsWalkable(enemy.Position) && !EnemyKinds.Of(enemy.Kind).Flies)
             {
-                fault(enemy.Line, $"the {enemy.Kind} stands in water or a wall; only bees may hover");
+                fault(enemy.Line, $"the {enemy.Kind} stands in water or a wall; only fliers ({Fliers}) may hover");
             }
 
             if (region.DistanceTo(enemy.Position, GroundHeight(grid, enemy)) >= ShotRange)
@@ -159,7 +161,7 @@ public static class StageValidator
         return null;
     }
 
-    /// <summary>The ground under an enemy; a bee over water counts from the water's level.</summary>
+    /// <summary>The ground under an enemy; a flier over water counts from the water's level.</summary>
     private static float GroundHeight(WalkGrid grid, EnemySpawn enemy) =>
         grid.IsWalkable(enemy.Position) ? grid.HeightAt(enemy.Position) : 0f;
 

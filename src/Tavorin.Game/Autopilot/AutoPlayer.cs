@@ -17,8 +17,8 @@ namespace Tavorin.Autopilot;
 /// stage is clear, the door, along the walkable area's paths (which keep off water and obstacles).
 /// Where the paths do not join it climbs ladders, drops beside them and rides moving plates; it
 /// waits for a swinging cube to pass and never lingers under one; it lets go to shoot when the
-/// arrow's flight to that enemy is clear, side-steps enemy shots flying at the hero and lets a bee
-/// or ladybug come to it. Switched on with <see cref="Enable"/>; each frame it decides before
+/// arrow's flight to that enemy is clear, side-steps enemy shots flying at the hero and lets an
+/// enemy that lunges come to it. Switched on with <see cref="Enable"/>; each frame it decides before
 /// input is delivered.
 /// </summary>
 public sealed class AutoPlayer : EngineSystem
@@ -135,6 +135,9 @@ public sealed class AutoPlayer : EngineSystem
         WalkAshore,
     }
 
+    // How each enemy strikes; the content's table of kinds tells it.
+    private Func<Enemy, EnemyStrike>? strikeOf;
+
     public AutoPlayer() => cubes = new SwingingCubes(stage);
 
     /// <summary>Whether the autopilot plays; off by default.</summary>
@@ -144,10 +147,11 @@ public sealed class AutoPlayer : EngineSystem
     /// (otherwise give up).</summary>
     public bool PaysToRespawn { get; set; }
 
-    /// <summary>Starts playing in the running engine.</summary>
-    public static AutoPlayer Enable()
+    /// <summary>Starts playing in the running engine, knowing how each enemy strikes.</summary>
+    public static AutoPlayer Enable(Func<Enemy, EnemyStrike> strikeOf)
     {
         var pilot = Runtime.Current.GetSystem<AutoPlayer>();
+        pilot.strikeOf = strikeOf;
         pilot.Playing = true;
         return pilot;
     }
@@ -443,8 +447,8 @@ public sealed class AutoPlayer : EngineSystem
         return false;
     }
 
-    /// <summary>The nearest enemy is a bee or a ladybug (they strike from anywhere within their
-    /// attack range, so walking up to them only costs shots) that has seen the hero and is closing
+    /// <summary>The nearest enemy lunges (it strikes from anywhere within its attack range, so
+    /// walking up to it only costs shots), has seen the hero and is closing
     /// in on its level, and the hero stands where waiting is safe: on the walkable area (not a
     /// narrow bridge), clear of swings. Others stop to shoot or strike, and are walked up to.</summary>
     private bool EnemyComing(GameManager driver, Vector3 position)
@@ -457,7 +461,7 @@ public sealed class AutoPlayer : EngineSystem
             comingEnemy = enemy;
             comingDistance = distance;
         }
-        return enemy is Bee or LadyBug && closing && distance < enemy.sightRange && MathF.Abs(enemy.Transform.Position.Y - (enemy.agent?.BaseOffset ?? 0f) - position.Y) < OtherLevel;
+        return enemy != null && strikeOf!(enemy) == EnemyStrike.Lunge && closing && distance < enemy.sightRange && MathF.Abs(enemy.Transform.Position.Y - (enemy.agent?.BaseOffset ?? 0f) - position.Y) < OtherLevel;
     }
 
     /// <summary>The enemy the hero shoots when the thumb lifts: the nearest one.</summary>

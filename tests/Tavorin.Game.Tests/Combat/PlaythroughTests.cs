@@ -38,7 +38,7 @@ public sealed class PlaythroughTests
             host.Register(GameManager.StageScene(1, stage), _ => Stage(number));
         }
         host.Load(GameScene.Path);
-        AutoPlayer.Enable();
+        AutoPlayer.Enable(EnemyKinds.StrikeOf);
         var report = LevelRunReport.Start();
 
         host.RunUntil(() => report.Finished, 60 * 60 * 30);
@@ -57,7 +57,7 @@ public sealed class PlaythroughTests
         host.Register(GameManager.StageScene(1, 1), _ => Stage(1));
         host.Register(GameManager.StageScene(1, 2), _ => Crowd());
         host.Load(GameScene.Path);
-        AutoPlayer.Enable();
+        AutoPlayer.Enable(EnemyKinds.StrikeOf);
         var report = LevelRunReport.Start();
 
         host.RunUntil(() => report.Finished, 60 * 60 * 5);
@@ -75,7 +75,7 @@ public sealed class PlaythroughTests
         GameScene.Register(host.Runtime, Sounds.Value);
         host.Register(GameManager.StageScene(1, 1), _ => Crowd());
         host.Load(GameScene.Path);
-        AutoPlayer.Enable().PaysToRespawn = true;
+        AutoPlayer.Enable(EnemyKinds.StrikeOf).PaysToRespawn = true;
         var report = LevelRunReport.Start();
         PostLoader.gems = 12;
 
@@ -94,7 +94,7 @@ public sealed class PlaythroughTests
         GameScene.Register(host.Runtime, Sounds.Value);
         host.Register(GameManager.StageScene(1, 1), _ => Target());
         host.Load(GameScene.Path);
-        AutoPlayer.Enable();
+        AutoPlayer.Enable(EnemyKinds.StrikeOf);
         Assert.True(host.RunUntil(() => GameManager.instance?.player?.attacking == true, 60 * 20), "the hero never started shooting");
         var driver = GameManager.instance!;
         var hero = driver.player!;

@@ -1,5 +1,6 @@
 using Tavorin.Autopilot;
 using Tavorin.Content;
+using Tavorin.Content.Stages;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Scenes;
 using Tavorin.Loader;
@@ -73,7 +74,7 @@ public sealed class RealStagePlaythroughTests
     {
         ContentRegistry.RegisterAll(host.Runtime);
         DevelopmentSwitches.god = true;
-        AutoPlayer.Enable();
+        AutoPlayer.Enable(EnemyKinds.StrikeOf);
         var report = LevelRunReport.Start();
         SceneManager.LoadSceneAsync(ContentRegistry.FirstScene);
         return report;

@@ -47,7 +47,7 @@ public sealed class TemplateTests
         // The hero aims at this point: inside the capsule, a hero the enemy has walked into still hits it.
         Assert.True(Horizontal(enemy.ShootTarget.LocalPosition) < enemy.Collider.Radius, "the aim point is on the body");
         Assert.Equal(kind == EnemyKind.Goblin, enemy.HitPos != null);
-        Assert.Equal(kind == EnemyKind.Bee, enemy.Agent.BaseOffset > 0f);
+        Assert.Equal(EnemyKinds.Of(kind).Flies, enemy.Agent.BaseOffset > 0f);
         var renderers = new List<MeshRenderer>();
         enemy.Model.GameObject.GetComponentsInChildren(renderers);
         Assert.Equal(enemy.Root.GetComponentsInChildren<MeshRenderer>().Count, renderers.Count);
@@ -77,7 +77,7 @@ public sealed class TemplateTests
     public void The_goblin_leaps_and_dies_on_its_own_triggers(string trigger, string state)
     {
         var host = new HeadlessHost();
-        var goblin = new EnemyTemplate(Spawn(host, Templates.Current.Goblin.Root));
+        var goblin = new EnemyTemplate(Spawn(host, Templates.Current.Enemy(EnemyKind.Goblin).Root));
         AssertStateAfter(host, goblin.Animator, a => a.SetTrigger(trigger), state);
     }
 
