@@ -166,25 +166,8 @@ public sealed class Player : Behaviour, IControllerHitHandler
         walkType = !walkType;
     }
 
-    public void OnControllerColliderHit(ControllerHit hit)
-    {
-        var touched = hit.GameObject;
-        if (touched.GetComponent<Ladder>() != null)
-        {
-            climbing = true;
-        }
-        else if (touched.GetComponent<NextDoor>() != null)
-        {
-            var driver = Driver;
-            if (driver == null || driver.enemies.Count != 0 || loadingNextStage) return;
-            loadingNextStage = true;
-            StartCoroutine(LoadNextStage());
-        }
-        else if (touched.GetComponent<MovingPlate>() is { } plate)
-        {
-            movingPlate = plate;
-        }
-    }
+    /// <summary>A ladder, the door or a plate touched in the move acts on the hero.</summary>
+    public void OnControllerColliderHit(ControllerHit hit) => hit.GameObject.GetComponent<IHeroContact>()?.OnHeroContact(this);
 
     /// <summary>Through the door: to black, the next stage, back from black; the hero stays put
     /// until the end.</summary>
