@@ -89,6 +89,7 @@ public static class Program
             Backend = backend,
             Seed = options.Seed ?? Environment.TickCount,
             Settings = new FileSettingsStore(dataFolder, () => DateTime.Now),
+            Project = GameProject.Settings,
         });
         using var audio = new RaylibAudioOutput();
         runtime.GetSystem<AudioSystem>().Output = audio;
@@ -120,7 +121,7 @@ public static class Program
     {
         if (options.Screenshot != null) Log.Warn("--screenshot needs a window; no screenshot is taken with --headless");
         var host = new HeadlessHost(options.Seed ?? Environment.TickCount, DateTime.Now,
-            new FileSettingsStore(dataFolder, () => DateTime.Now));
+            new FileSettingsStore(dataFolder, () => DateTime.Now), GameProject.Settings);
         ChooseFont(host.Runtime, options);
         ChooseSafeArea(options);
         var report = StartGame(host.Runtime, options);

@@ -11,6 +11,9 @@ public abstract class EngineSystem
 {
     protected internal Runtime Runtime { get; internal set; } = null!;
 
+    /// <summary>Once, when the runtime has made the system and set <see cref="Runtime"/>.</summary>
+    protected internal virtual void OnCreated() { }
+
     /// <summary>Step 2, before input: work handed to the main thread (store results, ...).</summary>
     protected internal virtual void OnFrameStart() { }
 

@@ -21,7 +21,7 @@ internal static class BusiestStage
 
     public static HeadlessHost Start(int stage = Busiest)
     {
-        var host = new HeadlessHost(seed: 1);
+        var host = new HeadlessHost(seed: 1, project: GameProject.Settings);
         host.Settings.SetInt("terms", 1);
         ContentRegistry.RegisterAll(host.Runtime);
         PostLoader.startLevel = Level;

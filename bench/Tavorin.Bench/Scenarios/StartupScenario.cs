@@ -25,7 +25,7 @@ public sealed class StartupScenario : IScenario
 
     public void Run(BenchReport report)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(project: GameProject.Settings);
         ContentRegistry.RegisterAll(host.Runtime);
         RegisterStandInGameScene(host);
         host.Load(ContentRegistry.FirstScene);

@@ -6,6 +6,7 @@ using Tavorin.Engine.Interface;
 using Tavorin.Engine.Interface.Text;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Rendering;
+using Tavorin.Game;
 
 namespace Tavorin.Content.Stages;
 
@@ -77,9 +78,9 @@ public static class StageBuilder
     /// <summary>The door's number, an interface label kept over the door's sign board.</summary>
     private static Label AddDoorLabel(Transform sign, StageId id)
     {
-        var canvas = new GameObject("DoorSign") { Layer = Layers.UI };
+        var canvas = new GameObject("DoorSign") { Layer = GameLayers.UI };
         canvas.AddComponent(new Canvas { SortOrder = LabelCanvasOrder });
-        var labelObject = new GameObject("NextLevelText") { Layer = Layers.UI };
+        var labelObject = new GameObject("NextLevelText") { Layer = GameLayers.UI };
         labelObject.Transform.SetParent(canvas.Transform, worldPositionStays: false);
         labelObject.AddComponent(new RectTransform { SizeDelta = new Vector2(160f, 80f) });
         var label = labelObject.AddComponent(new Label

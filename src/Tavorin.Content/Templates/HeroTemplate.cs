@@ -4,6 +4,7 @@ using Tavorin.Engine.Animation;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Physics;
 using Tavorin.Engine.Rendering;
+using Tavorin.Game;
 
 namespace Tavorin.Content.Templates;
 
@@ -49,7 +50,7 @@ public sealed class HeroTemplate
     /// <summary>A fresh hero template (in no scene).</summary>
     public static HeroTemplate Build()
     {
-        var root = new GameObject("Hero", template: true) { Layer = Layers.Player };
+        var root = new GameObject("Hero", template: true) { Layer = GameLayers.Player };
         root.AddComponent(new CharacterController
         {
             Radius = Radius,

@@ -7,10 +7,11 @@ namespace Tavorin.Engine.Navigation;
 
 /// <summary>
 /// Builds the walkable areas from the solid colliders of live, active objects: level enough
-/// Ground boxes give walkable tops (the highest top wins where they overlap), every solid collider
-/// outside the actor and interface layers blocks the ground cells it stands on between a step and
-/// head height, and the result is shrunk by the agent radius and split into islands. The fliers'
-/// area also fills every gap inside the ground's bounds (water) at the height of the nearest ground.
+/// boxes on the project's ground layers give walkable tops (the highest top wins where they
+/// overlap), every solid collider outside the project's actor layers blocks the ground cells it
+/// stands on between a step and head height, and the result is shrunk by the agent radius and
+/// split into islands. The fliers' area also fills every gap inside the ground's bounds (water)
+/// at the height of the nearest ground.
 /// </summary>
 internal static class NavGridBaker
 {
@@ -28,16 +29,14 @@ internal static class NavGridBaker
     /// <summary>A runaway ground plane must not eat memory: beyond this the cells get larger.</summary>
     private const int MaxCells = 1 << 18;
 
-    private const int NotNavigationLayers =
-        1 << Layers.Player | 1 << Layers.Enemy | 1 << Layers.PlayerShot | 1 << Layers.EnemyShot | 1 << Layers.UI;
-
     /// <summary>Bakes the walkers' area and the fliers' area from one reading of the colliders; both
     /// grids cover the same cells.</summary>
-    public static void Bake(IReadOnlyList<Collider> colliders, float agentRadius, out NavGrid walkers, out NavGrid fliers)
+    public static void Bake(IReadOnlyList<Collider> colliders, float agentRadius, ProjectSettings project,
+        out NavGrid walkers, out NavGrid fliers)
     {
         var tops = new List<GroundTop>();
         var obstacles = new List<Obstacle>();
-        for (var i = 0; i < colliders.Count; i++) Classify(colliders[i], tops, obstacles);
+        for (var i = 0; i < colliders.Count; i++) Classify(colliders[i], project, tops, obstacles);
         walkers = fliers = NavGrid.Empty;
         if (tops.Count == 0) return;
 
@@ -74,16 +73,16 @@ internal static class NavGridBaker
         for (var i = 0; i < children.Count; i++) CollectColliders(children[i].GameObject, into);
     }
 
-    private static void Classify(Collider collider, List<GroundTop> tops, List<Obstacle> obstacles)
+    private static void Classify(Collider collider, ProjectSettings project, List<GroundTop> tops, List<Obstacle> obstacles)
     {
         var layer = collider.GameObject.Layer;
-        if ((NotNavigationLayers & (1 << layer)) != 0) return;
+        if ((project.NavigationActorLayers & (1 << layer)) != 0) return;
         var transform = collider.Transform;
         switch (collider)
         {
             case BoxCollider box:
                 var matrix = Matrix4x4.CreateScale(box.Size) * Matrix4x4.CreateTranslation(box.Center) * transform.LocalToWorld;
-                if (layer == Layers.Ground && GroundTop.TryCreate(matrix, out var top)) tops.Add(top);
+                if ((project.NavigationGroundLayers & (1 << layer)) != 0 && GroundTop.TryCreate(matrix, out var top)) tops.Add(top);
                 // A floor blocks too: not its own top, but any lower ground it stands over.
                 obstacles.Add(Obstacle.Box(matrix));
                 break;

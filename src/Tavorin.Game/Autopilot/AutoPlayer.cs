@@ -84,7 +84,7 @@ public sealed class AutoPlayer : EngineSystem
     private const float Moving = 0.01f;
     private const float ProbeHeight = 1.5f;
     private const float ProbeDepth = 8f;
-    private const int Footing = 1 << Layers.Default | 1 << Layers.Ground;
+    private const int Footing = 1 << GameLayers.Default | 1 << GameLayers.Ground;
 
     private readonly List<Vector3> corners = [];
     private readonly List<Collider> shots = [];
@@ -426,7 +426,7 @@ public sealed class AutoPlayer : EngineSystem
     private bool IncomingShot(Vector3 position, out Vector2 dodge)
     {
         dodge = Vector2.Zero;
-        Physics.OverlapSphere(position, DodgeWatch, shots, 1 << Layers.EnemyShot, includeTriggers: true);
+        Physics.OverlapSphere(position, DodgeWatch, shots, 1 << GameLayers.EnemyShot, includeTriggers: true);
         for (var i = 0; i < shots.Count; i++)
         {
             var velocity = Flat(shots[i].GetComponent<Rigidbody>()?.Velocity ?? Vector3.Zero);

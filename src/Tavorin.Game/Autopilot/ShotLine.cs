@@ -15,7 +15,7 @@ internal static class ShotLine
 {
     private const float Step = 0.04f;
     private const float MaxFlight = 1.5f;
-    private const int Blockers = 1 << Layers.Default | 1 << Layers.Ground;
+    private const int Blockers = 1 << GameLayers.Default | 1 << GameLayers.Ground;
 
     public static bool Clear(Player hero, Enemy enemy, float arrowMass, float arrowRadius) =>
         Clear(hero, hero.Transform.Position, enemy, arrowMass, arrowRadius);

@@ -323,7 +323,7 @@ internal sealed class StageCrossings
     private static bool Ground(float x, float z, out Vector3 ground)
     {
         var above = new Vector3(x, ProbeTop, z);
-        var found = Physics.Raycast(above, -Vector3.UnitY, ProbeTop - StageFloor, 1 << Layers.Ground, out var hit);
+        var found = Physics.Raycast(above, -Vector3.UnitY, ProbeTop - StageFloor, 1 << GameLayers.Ground, out var hit);
         ground = found ? hit.Point : default;
         return found;
     }

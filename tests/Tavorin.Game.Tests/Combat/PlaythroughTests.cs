@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tavorin.Autopilot;
+using Tavorin.Content;
 using Tavorin.Content.Audio;
 using Tavorin.Content.Stages;
 using Tavorin.Content.Scenes;
@@ -27,7 +28,7 @@ public sealed class PlaythroughTests
     [Fact]
     public void With_god_mode_the_autopilot_clears_the_tutorial_and_every_stage_of_the_level()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(project: GameProject.Settings);
         GameScene.Register(host.Runtime, Sounds.Value);
         PostLoader.tutorial = true;
         DevelopmentSwitches.god = true;
@@ -52,7 +53,7 @@ public sealed class PlaythroughTests
     [Fact]
     public void Without_god_mode_a_death_ends_the_report_with_the_stages_cleared_so_far()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(project: GameProject.Settings);
         GameScene.Register(host.Runtime, Sounds.Value);
         host.Register(GameManager.StageScene(1, 1), _ => Stage(1));
         host.Register(GameManager.StageScene(1, 2), _ => Crowd());
@@ -71,7 +72,7 @@ public sealed class PlaythroughTests
     [Fact]
     public void Paying_to_respawn_plays_on_until_the_gems_run_out_and_the_report_ends_when_the_player_gives_up()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(project: GameProject.Settings);
         GameScene.Register(host.Runtime, Sounds.Value);
         host.Register(GameManager.StageScene(1, 1), _ => Crowd());
         host.Load(GameScene.Path);
@@ -90,7 +91,7 @@ public sealed class PlaythroughTests
     [Fact]
     public void The_autopilot_steps_out_of_the_way_of_shots_flying_at_the_hero()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(project: GameProject.Settings);
         GameScene.Register(host.Runtime, Sounds.Value);
         host.Register(GameManager.StageScene(1, 1), _ => Target());
         host.Load(GameScene.Path);
@@ -167,7 +168,7 @@ public sealed class PlaythroughTests
 
     private static void Ground(Vector3 center, Vector3 size)
     {
-        var ground = new GameObject("Ground") { Layer = Layers.Ground };
+        var ground = new GameObject("Ground") { Layer = GameLayers.Ground };
         ground.Transform.Position = center;
         ground.AddComponent(new BoxCollider { Size = size });
     }

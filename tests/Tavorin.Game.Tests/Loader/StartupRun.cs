@@ -18,7 +18,7 @@ internal sealed class StartupRun
 
     public StartupRun(float readyAfter = 0f, bool lobbyExists = true, bool gameExists = true)
     {
-        Host = new HeadlessHost(settings: Store) { FrameTime = FrameTime };
+        Host = new HeadlessHost(settings: Store, project: GameProject.Settings) { FrameTime = FrameTime };
         ContentRegistry.RegisterAll(Host.Runtime);
         if (lobbyExists) Host.Register(PostLoader.LobbyScene, scene => StandIn("Lobby", readyAfter));
         else Host.Register(PostLoader.LobbyScene, _ => throw new InvalidOperationException("no lobby in this build"));

@@ -31,7 +31,7 @@ public sealed class RealStagePlaythroughTests
     [Fact]
     public void A_first_run_starts_in_the_tutorial_and_the_autopilot_clears_it_and_goes_through_its_door()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(project: GameProject.Settings);
         var report = Boot(host);
 
         Assert.True(host.RunUntil(() => report.Lines.Count >= 1, StageFrames));
@@ -45,7 +45,7 @@ public sealed class RealStagePlaythroughTests
     [MemberData(nameof(Stages))]
     public void With_god_mode_the_autopilot_clears_the_stage(int level, int stage)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(project: GameProject.Settings);
         PostLoader.startLevel = level;
         GameManager.developmentStartStage = stage;
         var report = Boot(host);
@@ -61,7 +61,7 @@ public sealed class RealStagePlaythroughTests
     [InlineData(3)]
     public void With_god_mode_the_autopilot_plays_through_the_whole_level(int level)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(project: GameProject.Settings);
         PostLoader.startLevel = level;
         var report = Boot(host);
 

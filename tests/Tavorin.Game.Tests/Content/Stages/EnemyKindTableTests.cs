@@ -1,3 +1,4 @@
+using Tavorin.Content;
 using Tavorin.Content.Stages;
 using Tavorin.Content.Templates;
 using Tavorin.Engine.Hosting;
@@ -23,7 +24,7 @@ public sealed class EnemyKindTableTests
     [MemberData(nameof(Kinds))]
     public void A_kind_is_read_by_its_name_and_made_as_its_row_says(EnemyKind kind)
     {
-        _ = new HeadlessHost();
+        _ = new HeadlessHost(project: GameProject.Settings);
         var row = EnemyKinds.Of(kind);
         var stage = StageParser.Parse($"map\n...\nend\ncheckpoint 0 0\nenemy {row.Name.ToUpperInvariant()} 2 0", "kinds").Stage!;
         Assert.Equal(kind, stage.Enemies[0].Kind);
