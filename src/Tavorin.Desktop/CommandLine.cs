@@ -22,8 +22,11 @@ public static class CommandLine
           --level N          play level N from its first stage instead of going to the lobby
           --stage M          development: start the level at stage M
           --god              development: the hero takes no damage
-          --autoplay         the autopilot plays and prints a line per stage; with --headless and
-                             --level the program exits when the run ends
+          --autoplay         the autopilot plays and prints a line per stage; with --level it plays
+                             that level (with --headless the program exits when the run ends);
+                             without, the whole game through the lobby, a line per lobby visit
+                             (with --headless it exits once every level is completed or the
+                             energy is out)
           --autoplay-respawn the autopilot pays gems to respawn when it can (else it gives up)
           --print-fps        print the average frames per second at exit
           --preview-stage LevelN/StageM[/Door]  show a stage from the game's camera at its

@@ -116,7 +116,8 @@ public static class Program
     }
 
     /// <summary>Fixed 1/60 s frames as fast as the machine goes; the local clock follows game
-    /// time. An autopilot run of a level ends with its report.</summary>
+    /// time. An autopilot run of a level ends with its report; the autopilot's whole game ends
+    /// when nothing is left to play.</summary>
     private static int RunHeadless(DesktopOptions options, string dataFolder)
     {
         if (options.Screenshot != null) Log.Warn("--screenshot needs a window; no screenshot is taken with --headless");
@@ -124,14 +125,15 @@ public static class Program
             new FileSettingsStore(dataFolder, () => DateTime.Now), GameProject.Settings);
         ChooseFont(host.Runtime, options);
         ChooseSafeArea(options);
-        var report = StartGame(host.Runtime, options);
-        var endsWithReport = report != null && options.Level != null;
+        StartGame(host.Runtime, options);
+        var report = host.Runtime.FindSystem<LevelRunReport>();
+        var lobbyPilot = host.Runtime.FindSystem<LobbyPilot>();
         var meter = new FrameRateMeter(FpsWarmupFrames);
         for (var frame = 1; !host.Runtime.QuitRequested && (options.Frames == 0 || frame <= options.Frames); frame++)
         {
             host.Step();
             meter.FrameDone();
-            if (endsWithReport && report!.Finished) break;
+            if ((options.Level != null && report?.Finished == true) || lobbyPilot?.Finished == true) break;
         }
         host.Settings.Flush();
         PrintFps(options, meter);
@@ -150,29 +152,28 @@ public static class Program
 
     /// <summary>Registers every scene of the game, opens the test store and starts at the boot scene;
     /// <c>--preview-stage</c> shows a stage to its designer instead. With the autopilot on, the
-    /// run's report is returned: its lines are printed as they come.</summary>
-    private static LevelRunReport? StartGame(Runtime runtime, DesktopOptions options)
+    /// runs' report lines are printed as they come; without a level it plays the lobby too,
+    /// printing a line at every visit.</summary>
+    private static void StartGame(Runtime runtime, DesktopOptions options)
     {
         if (options.PreviewStage != null)
         {
             StagePreview.RegisterAll(runtime);
             SceneManager.LoadSceneAsync(StagePreview.Prefix + options.PreviewStage);
-            return null;
+            return;
         }
         ContentRegistry.RegisterAll(runtime);
         TestStore.Install(runtime);
         if (options.Level is { } level) PostLoader.startLevel = level;
         if (options.Stage is { } stage) GameManager.developmentStartStage = stage;
         DevelopmentSwitches.god = options.God;
-        LevelRunReport? report = null;
         if (options.Autoplay)
         {
             AutoPlayer.Enable(EnemyKinds.StrikeOf).PaysToRespawn = options.AutoplayRespawn;
-            report = LevelRunReport.Start();
-            report.Line += Console.WriteLine;
+            LevelRunReport.Start().Line += Console.WriteLine;
+            if (options.Level == null) LobbyPilot.Enable().Line += Console.WriteLine;
         }
         SceneManager.LoadSceneAsync(ContentRegistry.FirstScene);
-        return report;
     }
 
     private static void PrintFps(DesktopOptions options, FrameRateMeter meter)

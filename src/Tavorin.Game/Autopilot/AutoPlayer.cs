@@ -156,6 +156,13 @@ public sealed class AutoPlayer : EngineSystem
         return pilot;
     }
 
+    /// <summary>Stops playing and lifts the thumb; <see cref="Enable"/> starts it again.</summary>
+    public void Stop()
+    {
+        LetGo();
+        Playing = false;
+    }
+
     protected override void OnFrameStart()
     {
         if (!Playing) return;
@@ -233,14 +240,9 @@ public sealed class AutoPlayer : EngineSystem
     private bool TapScreenInTheWay()
     {
         var button = ScreenPilot.ButtonToPress(PaysToRespawn);
-        var rect = button?.GetComponent<RectTransform>();
-        if (rect == null) return false;
+        if (button?.GetComponent<RectTransform>() == null) return false;
         LetGo();
-        var point = rect.WorldRect.Center;
-        var pointers = Runtime.GetSystem<PointerInput>();
-        pointers.Down(TapPointerId, point);
-        pointers.Up(TapPointerId, point);
-        return true;
+        return Finger.Tap(button, TapPointerId);
     }
 
     private static bool CanPlay(GameManager driver, Player hero) =>

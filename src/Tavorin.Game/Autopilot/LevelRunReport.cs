@@ -7,14 +7,15 @@ using Tavorin.Game;
 namespace Tavorin.Autopilot;
 
 /// <summary>
-/// Watches a run of the game scene and writes one line per stage — "stage 3: cleared in 41.2 s" —
+/// Watches each run of the game scene and writes one line per stage — "stage 3: cleared in 41.2 s" —
 /// and one per death ("stage 3: died"), and when the run ends (the last stage won, or the player
-/// leaving after a death) a last line "level 1: 20/20 stages cleared". Lines go to
-/// <see cref="Line"/> as they happen.
+/// leaving after a death) a last line "level 1: 20/20 stages cleared". A new game scene starts a
+/// new run. Lines go to <see cref="Line"/> as they happen.
 /// </summary>
 public sealed class LevelRunReport : EngineSystem
 {
     private readonly List<string> lines = [];
+    private GameManager? watchedDriver;
     private int watchedStage = -1;
     private float stageStart;
     private bool stageDone;
@@ -30,16 +31,18 @@ public sealed class LevelRunReport : EngineSystem
     /// <summary>Stages cleared so far, the tutorial's included.</summary>
     public int Cleared { get; private set; }
 
-    /// <summary>The run is over and the summary line written.</summary>
+    /// <summary>The run of the game scene now open (or last open) is over and its summary line
+    /// written.</summary>
     public bool Finished { get; private set; }
 
     public static LevelRunReport Start() => Runtime.Current.GetSystem<LevelRunReport>();
 
     protected override void OnBeforeDraw()
     {
-        if (Finished) return;
         var driver = GameManager.instance.IsAlive() ? GameManager.instance : null;
-        if (driver == null || !driver.loaded || driver.player == null) return;
+        if (driver == null) return;
+        if (driver != watchedDriver) BeginRun(driver);
+        if (Finished || !driver.loaded || driver.player == null) return;
         if (driver.stage != watchedStage)
         {
             watchedStage = driver.stage;
@@ -77,6 +80,15 @@ public sealed class LevelRunReport : EngineSystem
             }
         }
         else deathWritten = false;
+    }
+
+    private void BeginRun(GameManager driver)
+    {
+        watchedDriver = driver;
+        watchedStage = -1;
+        levelStagesCleared = 0;
+        deathWritten = false;
+        Finished = false;
     }
 
     private void Finish(GameManager driver)

@@ -82,8 +82,6 @@ public sealed class GameManager : Behaviour
     public TermsScreen? termsScreen;
     public bool returnHome;
 
-    // Set when a stage could not be played: starting the level again would only fail again.
-    private bool stageBroken;
     public FailScreen? failScreen;
     public int coins;
     public int gems;
@@ -288,7 +286,6 @@ public sealed class GameManager : Behaviour
     {
         Log.Error($"stage scene '{path}' did not load or holds no object named \"GameMap\" with a GameMap; returning to the lobby");
         PostLoader.loaded0 = true;
-        stageBroken = true;
         ReturnHome();
     }
 
@@ -319,17 +316,14 @@ public sealed class GameManager : Behaviour
 
     private static Color Black(float alpha) => new(0f, 0f, 0f, alpha);
 
-    /// <summary>Fades to black and loads the lobby in place of every open scene. A build without
-    /// the lobby says so and starts the level again (unless the level itself is broken) rather
-    /// than leaving a black screen.</summary>
+    /// <summary>Fades to black and loads the lobby in place of every open scene; a lobby that
+    /// cannot be loaded is shown on the loader's overlay, never tried again.</summary>
     public IEnumerator ShowFade()
     {
         yield return Fade(0f, 1f, LobbyFadeTime);
         var load = SceneManager.LoadSceneAsync(PostLoader.LobbyScene, LoadSceneMode.Single);
         yield return load;
-        if (!load.Failed) yield break;
-        PostLoader.ShowMessage(PostLoader.LobbyMissingText, true);
-        if (!stageBroken) SceneManager.LoadSceneAsync(PostLoader.GameScene, LoadSceneMode.Single);
+        if (load.Failed) PostLoader.ShowLoadFailure(load);
     }
 
     public void ReturnHome()

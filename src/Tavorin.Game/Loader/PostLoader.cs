@@ -19,7 +19,6 @@ namespace Tavorin.Loader;
 public sealed class PostLoader : Behaviour
 {
     public const string LobbyScene = "Game/Lobby";
-    public const string LobbyMissingText = "The lobby is not available in this build";
     private const string GameMissingText = "The game is not available in this build";
     public const string GameScene = "Game/Game";
 
@@ -128,15 +127,6 @@ public sealed class PostLoader : Behaviour
             SetProgress(LoadingShare * operation.Progress);
             yield return null;
         }
-        if (operation.Failed && operation.Path == LobbyScene)
-        {
-            // A build without the lobby: say so, and play level 1 rather than stop here.
-            Log.Error($"the lobby could not be loaded, so level 1 starts instead: {operation.Error}");
-            ShowMessage(LobbyMissingText, true);
-            GameManager.loadLevel = 1;
-            operation = SceneManager.LoadSceneAsync(GameScene);
-            while (!operation.IsDone) yield return null;
-        }
         if (operation.Failed)
         {
             ShowLoadFailure(operation);
@@ -201,12 +191,22 @@ public sealed class PostLoader : Behaviour
         return GameScene;
     }
 
-    // The overlay stays up with the reason in place of the percentage; toasts, the energy tick
-    // and the frame loop carry on.
-    private void ShowLoadFailure(SceneOperation operation)
+    /// <summary>
+    /// A scene that could not be loaded (at start, or later between lobby and game): the overlay
+    /// comes up, or stays up, with the reason in place of the percentage, over whatever is left on
+    /// screen; toasts, the energy tick and the frame loop carry on. Nothing is loaded again, so a
+    /// broken scene cannot start a loop of loads. With no live loader only the log says so.
+    /// </summary>
+    public static void ShowLoadFailure(SceneOperation operation)
     {
-        Log.Error($"the first scene '{operation.Path}' could not be loaded, so the loader stays up: {operation.Error}");
-        if (progressText != null) progressText.Text = GameMissingText;
+        Log.Error($"the scene '{operation.Path}' could not be loaded, so the game stops on the loader's overlay: {operation.Error}");
+        if (!instance.IsAlive()) return;
+        if (instance!.cg != null)
+        {
+            instance.cg.Alpha = 1f;
+            instance.cg.GameObject.SetActive(true);
+        }
+        if (instance.progressText != null) instance.progressText.Text = GameMissingText;
     }
 
     // Run on this object so scene changes do not stop the store's set-up.

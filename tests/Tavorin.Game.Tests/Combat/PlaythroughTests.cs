@@ -70,6 +70,27 @@ public sealed class PlaythroughTests
     }
 
     [Fact]
+    public void Each_new_game_scene_is_a_new_run_of_the_report()
+    {
+        var host = new HeadlessHost(project: GameProject.Settings);
+        GameScene.Register(host.Runtime, Sounds.Value);
+        host.Register(GameManager.StageScene(1, 1), _ => Crowd());
+        host.Register(GameManager.StageScene(2, 1), _ => Crowd());
+        host.Load(GameScene.Path);
+        AutoPlayer.Enable(EnemyKinds.StrikeOf);
+        var report = LevelRunReport.Start();
+        Assert.True(host.RunUntil(() => report.Finished, 60 * 60 * 5));
+
+        GameManager.loadLevel = 2;
+        host.Load(GameScene.Path);
+        host.Step();
+        Assert.False(report.Finished);
+        Assert.True(host.RunUntil(() => report.Finished, 60 * 60 * 5));
+
+        Assert.Equal(["stage 1: died", "level 1: 0/20 stages cleared", "stage 1: died", "level 2: 0/20 stages cleared"], report.Lines);
+    }
+
+    [Fact]
     public void Paying_to_respawn_plays_on_until_the_gems_run_out_and_the_report_ends_when_the_player_gives_up()
     {
         var host = new HeadlessHost(project: GameProject.Settings);

@@ -1,3 +1,5 @@
+using Tavorin.Content.Scenes;
+using Tavorin.Engine.Objects;
 using Tavorin.Engine.Platform;
 using Tavorin.Engine.Timing;
 using Tavorin.Lobby;
@@ -100,24 +102,41 @@ public sealed class PostLoaderTests
     }
 
     [Fact]
-    public void A_missing_lobby_is_explained_in_a_toast_and_the_log_and_level_1_is_played_instead()
+    public void A_missing_lobby_is_explained_on_the_overlay_and_in_the_log_and_nothing_else_is_loaded()
     {
         var run = new StartupRun(lobbyExists: false);
         SaveLaterRun(run);
-        GameManager.loadLevel = 3;
         run.Store.SetInt("energy1", 10);
         run.Store.SetString("last_energy_update1", LocalClock.Format(run.Host.Clock.Now));
         using var log = new LogCapture();
 
         run.Boot();
-        Assert.True(run.Host.RunUntil(() => run.ActiveScene == PostLoader.GameScene, 400));
-
-        Assert.True(log.Has("level 1 starts instead"));
-        Assert.Equal(1, GameManager.loadLevel);
-        Assert.Contains(run.Loader.msgManager!.list, toast => toast.Text == PostLoader.LobbyMissingText);
-        Assert.True(run.Host.RunUntil(() => !run.Loader.cg!.GameObject.ActiveSelf, 400));
         run.Host.RunSeconds(300f);
+
+        Assert.Equal(1, log.Count("'Game/Lobby' could not be loaded"));
+        Assert.Equal("The game is not available in this build", run.Loader.progressText!.Text);
+        Assert.Equal((1f, true), (run.Loader.cg!.Alpha, run.Loader.cg.GameObject.ActiveSelf));
+        Assert.Equal(LoaderScene.Path, run.ActiveScene);
         Assert.Equal(11, LobbyHeader.energy);
+    }
+
+    [Fact]
+    public void Leaving_a_run_for_a_lobby_that_cannot_be_loaded_brings_the_overlay_back_with_the_reason_and_loads_nothing_again()
+    {
+        var run = new StartupRun(lobbyExists: false, realGame: true);
+        PostLoader.startLevel = 1;
+        run.BootToHidden();
+        var driver = GameManager.instance!;
+        using var log = new LogCapture();
+
+        driver.pauseScreen!.ReturnHome1();
+        run.Host.RunSeconds(5f);
+
+        Assert.Equal(1, log.Count("'Game/Lobby' could not be loaded"));
+        Assert.Equal("The game is not available in this build", run.Loader.progressText!.Text);
+        Assert.Equal((1f, true), (run.Loader.cg!.Alpha, run.Loader.cg.GameObject.ActiveSelf));
+        Assert.True(driver.IsAlive());
+        Assert.Same(driver, GameManager.instance);
     }
 
     [Fact]

@@ -10,18 +10,19 @@ using Tavorin.Loader;
 namespace Tavorin.Game.Tests.Loader;
 
 /// <summary>The real boot and loader scenes on a headless host, with stand-ins for the lobby and
-/// the game scene that report ready as the real drivers do. Frames are 1/32 s, exact in binary,
-/// so frame counts and seconds agree exactly.</summary>
+/// the game scene that report ready as the real drivers do (or the real game scene, when asked).
+/// Frames are 1/32 s, exact in binary, so frame counts and seconds agree exactly.</summary>
 internal sealed class StartupRun
 {
     public const float FrameTime = 1f / 32f;
 
-    public StartupRun(float readyAfter = 0f, bool lobbyExists = true, bool gameExists = true)
+    public StartupRun(float readyAfter = 0f, bool lobbyExists = true, bool gameExists = true, bool realGame = false)
     {
         Host = new HeadlessHost(settings: Store, project: GameProject.Settings) { FrameTime = FrameTime };
         ContentRegistry.RegisterAll(Host.Runtime);
         if (lobbyExists) Host.Register(PostLoader.LobbyScene, scene => StandIn("Lobby", readyAfter));
         else Host.Register(PostLoader.LobbyScene, _ => throw new InvalidOperationException("no lobby in this build"));
+        if (realGame) return;
         if (gameExists) Host.Register(PostLoader.GameScene, scene => StandIn("Game", readyAfter));
         else Host.Register(PostLoader.GameScene, _ => throw new InvalidOperationException("no game scene in this build"));
     }

@@ -120,24 +120,18 @@ public sealed class SavedProgressTests
     }
 
     [Fact]
-    public void Returning_home_without_a_lobby_says_so_and_starts_the_level_again()
+    public void Returning_home_without_a_lobby_logs_why_and_stays_on_the_game_scene_without_loading_it_again()
     {
         var game = OnStage(1);
-        var lines = new List<string>();
-        Action<LogLevel, string> sink = (_, line) => lines.Add(line);
-        Log.AddSink(sink);
-        try
-        {
-            var driver = game.Driver;
-            driver.ReturnHome();
-            Assert.True(game.Host.RunUntil(() => !driver.IsAlive() && GameManager.instance.IsAlive(), 60));
-            Assert.Contains(lines, l => l.Contains("The lobby is not available in this build"));
-            Assert.Equal("Game/Game", Engine.Scenes.SceneManager.ActiveScene!.Path);
-        }
-        finally
-        {
-            Log.RemoveSink(sink);
-        }
+        var driver = game.Driver;
+        using var log = new LogCapture();
+
+        driver.ReturnHome();
+        game.Host.RunSeconds(3f);
+
+        Assert.Equal(1, log.Count("'Game/Lobby' could not be loaded"));
+        Assert.Same(driver, GameManager.instance);
+        Assert.Equal("Game/Game", Engine.Scenes.SceneManager.ActiveScene!.Path);
     }
 
     [Fact]

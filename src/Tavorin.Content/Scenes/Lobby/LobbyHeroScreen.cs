@@ -34,7 +34,7 @@ internal static class LobbyHeroScreen
         screen.heroTarget = turntable;
         root.AddComponent(new ScreenProp { prop = stage });
 
-        var panel = ScreenKit.Panel("StatsPanel", root, new Vector2(0f, -PanelSize.Y / 2f - 90f), PanelSize);
+        var panel = ScreenKit.Panel("StatsPanel", root, new Vector2(0f, -PanelSize.Y / 2f - 60f), PanelSize);
         ScreenKit.Text("Title", panel, "Upgrade your hero", new Vector2(0f, PanelSize.Y / 2f - 70f), new Vector2(900f, 80f), 52f, bold: true);
         Row(panel, "attack_damage", "Damage", LobbyIcons.Sword, Color.FromRgb(0xDDE3EE), Color.FromRgb(0x8A5A2E), RowHeight);
         Row(panel, "attack_speed", "Attack speed", LobbyIcons.Speed, Color.FromRgb(0x7FD8FF), null, 0f);
@@ -51,7 +51,9 @@ internal static class LobbyHeroScreen
         var rect = content.GetComponent<RectTransform>()!;
         rect.Pivot = new Vector2(0f, 0.5f);
         var view = area.AddComponent(new DragFixScrollView { Content = rect, Horizontal = true, Vertical = false });
-        ScreenKit.Text("Hint", area, "Drag to turn", new Vector2(0f, -395f), new Vector2(600f, 50f), 34f, ScreenKit.SoftText);
+        var hint = ScreenKit.Box("Hint", area, new Vector2(0f, -352f), new Vector2(300f, 56f));
+        hint.AddComponent(new Image { Sprite = Sprite.Rounded("Hint", 28f), Color = LobbyKit.Pill, RaycastTarget = false });
+        ScreenKit.Text("Text", hint, "Drag to turn", Vector2.Zero, new Vector2(300f, 56f), 34f, ScreenKit.SoftText, bold: true);
         return view;
     }
 
@@ -61,7 +63,7 @@ internal static class LobbyHeroScreen
     {
         var stage = new GameObject("HeroStage");
         stage.Transform.SetParent(camera.Transform, worldPositionStays: false);
-        stage.Transform.LocalPosition = new Vector3(0f, 1.6f, 30f);
+        stage.Transform.LocalPosition = new Vector3(0f, 1.9f, 30f);
         stage.Transform.LocalRotation = EulerMath.FromEuler(new Vector3(-LobbyWorld.CameraPitch, 0f, 0f));
 
         var pedestal = new GameObject("Pedestal");

@@ -26,7 +26,7 @@ internal static class LobbySettingsPanel
         settings.haptic = Switch(panel, "HapticToggle", "Vibration", LobbyIcons.Vibrate, -80f);
         ScreenKit.Button("TermsLink", panel, new Vector2(0f, -240f), new Vector2(640f, 110f), ScreenKit.Neutral, "Terms of Service", settings.ShowTos, 44f);
         ScreenKit.Button("PrivacyLink", panel, new Vector2(0f, -370f), new Vector2(640f, 110f), ScreenKit.Neutral, "Privacy Policy", settings.ShowPrivacy, 44f);
-        ScreenKit.Text("Hint", root, "Tap outside to close", new Vector2(0f, -PanelSize.Y / 2f - 70f), new Vector2(800f, 70f), 40f, ScreenKit.SoftText);
+        ScreenKit.Text("Hint", panel, "Tap outside to close", new Vector2(0f, -465f), new Vector2(800f, 60f), 36f, ScreenKit.SoftText);
         root.SetActive(false);
         return settings;
     }

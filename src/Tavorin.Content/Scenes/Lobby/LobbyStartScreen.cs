@@ -11,7 +11,7 @@ namespace Tavorin.Content.Scenes.Lobby;
 
 /// <summary>
 /// The first tab: the area that takes the map's drags, a badge floating under each island (its
-/// number, best stage, completed or locked mark), and the start button above the tab bar with
+/// number and name, best stage, completed or locked mark), and the start button above the tab bar with
 /// its unlocked and locked looks.
 /// </summary>
 internal static class LobbyStartScreen
@@ -34,7 +34,7 @@ internal static class LobbyStartScreen
         mapList.mapList = new LobbyMap[tiles.Length];
         var badges = ScreenKit.Layer("Badges", root);
         for (var i = 0; i < tiles.Length; i++)
-            mapList.mapList[i] = Badge(badges, tiles[i], i + 1);
+            mapList.mapList[i] = Badge(badges, tiles[i], i + 1, LobbyWorld.Themes[i].Name);
 
         var frame = ScreenKit.SafeFrame("StartArea", root);
         var (startButton, control) = BuildStartButton(frame);
@@ -45,7 +45,7 @@ internal static class LobbyStartScreen
 
     /// <summary>The tile's badge, kept under its island, and the tile's component wired to it.
     /// Placed as every level starts: best shown, both marks hidden.</summary>
-    private static LobbyMap Badge(GameObject badges, Transform tile, int level)
+    private static LobbyMap Badge(GameObject badges, Transform tile, int level, string name)
     {
         var anchor = new GameObject("BadgeAnchor");
         anchor.Transform.SetParent(tile, worldPositionStays: false);
@@ -57,7 +57,7 @@ internal static class LobbyStartScreen
         var number = ScreenKit.Box("Number", badge, new Vector2(-BadgeSize.X / 2f + 75f, 0f), new Vector2(124f, 124f));
         number.AddComponent(new Image { Sprite = Sprite.Circle("LevelNumber"), Color = ScreenKit.Gold, RaycastTarget = false });
         ScreenKit.Text("Level", number, level.ToString(), new Vector2(0f, -2f), new Vector2(124f, 124f), 72f, ScreenKit.PanelColour, bold: true);
-        ScreenKit.Text("Name", badge, "Level " + level, new Vector2(70f, 34f), new Vector2(340f, 60f), 40f, ScreenKit.SoftText, bold: true);
+        ScreenKit.Text("Name", badge, name, new Vector2(70f, 34f), new Vector2(340f, 60f), 40f, ScreenKit.SoftText, bold: true);
 
         var map = tile.GameObject.AddComponent<LobbyMap>();
         var marks = new Vector2(70f, -28f);

@@ -24,7 +24,7 @@ internal static class LobbyWorld
 
     /// <summary>Where the camera stands for each level: climbing, and swinging left and right so
     /// the path between the islands winds.</summary>
-    public static readonly Vector3[] TilePositions = [new(0f, 0f, 0f), new(1.6f, 13f, 0f), new(-1.4f, 26f, 0f)];
+    public static readonly Vector3[] TilePositions = [new(0f, 0f, 0f), new(1.2f, 13f, 0f), new(-1.0f, 26f, 0f)];
 
     public static readonly LevelTheme[] Themes = [LevelThemes.Meadow, LevelThemes.Autumn, LevelThemes.IceNight];
 

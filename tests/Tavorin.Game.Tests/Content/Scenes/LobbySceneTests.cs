@@ -156,13 +156,49 @@ public sealed class LobbySceneTests
     }
 
     [Fact]
-    public void The_settings_control_opens_the_settings_panel()
+    public void The_settings_control_opens_the_panel_which_a_switch_leaves_open_and_a_touch_outside_closes()
     {
         var lobby = new LobbyVisit();
         var panel = lobby.All<SettingsScreen>().Single().GameObject;
 
         lobby.Finger.Tap(lobby.Control(LobbyControls.SettingsControl));
         Assert.True(panel.ActiveSelf);
+        lobby.Finger.Tap(lobby.Control("MusicToggle"));
+        Assert.True(panel.ActiveSelf);
+        lobby.Finger.Tap(new Vector2(Screen.Width / 2f, 40f));
+        Assert.False(panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_hero_stands_before_the_camera_only_on_the_hero_tab_and_a_sideways_drag_turns_him()
+    {
+        var lobby = new LobbyVisit();
+        var hero = lobby.Lobby.heroScreen!.heroTarget!;
+        var stage = hero.Parent!.GameObject;
+        Assert.False(stage.ActiveInHierarchy);
+
+        lobby.Finger.Tap(lobby.Control(LobbyControls.HeroTab));
+        Assert.True(stage.ActiveInHierarchy);
+        Assert.Equal(180f, hero.EulerAngles.Y, 1);
+        // In front of the camera, inside its view.
+        var onScreen = lobby.Lobby.cam!.WorldToScreenPoint(hero.Position);
+        Assert.InRange(onScreen.X, 0f, Screen.Width);
+        Assert.InRange(onScreen.Y, Screen.Height / 2f, Screen.Height);
+
+        // The view opens at its right-hand end, so the first drag goes right: a quarter turn.
+        var from = UiDriver.Centre(lobby.Control("TurnArea"));
+        lobby.Host.PointerDown(0, from);
+        for (var i = 1; i <= 10; i++)
+        {
+            lobby.Host.PointerMove(0, from + new Vector2(30f * i, 0f));
+            lobby.Host.Step();
+        }
+        Assert.Equal(90f, hero.EulerAngles.Y, 1);
+        lobby.Host.PointerUp(0, from + new Vector2(300f, 0f));
+        lobby.Host.Step();
+
+        lobby.Finger.Tap(lobby.Control(LobbyControls.StartTab));
+        Assert.False(stage.ActiveInHierarchy);
     }
 
     [Theory]
@@ -265,17 +301,17 @@ public sealed class LobbySceneTests
     }
 
     /// <summary>Without a notch the header fills the top of the screen and the tab bar its
-    /// bottom, as the safe-area frames they sit in cover the whole canvas.</summary>
-    [Fact]
-    public void The_header_and_tab_bar_sit_in_safe_area_frames_along_the_screen_s_edges()
+    /// bottom; a notch at the top pushes the header down by its depth.</summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(100f)]
+    public void The_header_and_tab_bar_keep_to_the_safe_area(float notch)
     {
-        var lobby = new LobbyVisit();
+        var lobby = new LobbyVisit(safeArea: new Rect(0f, 0f, 1080f, 1920f - notch));
         var header = lobby.Lobby.header!.GetComponent<RectTransform>()!.WorldRect;
         var tabs = lobby.Lobby.navManager!.GetComponent<RectTransform>()!.WorldRect;
 
-        Assert.NotNull(lobby.Lobby.header.Transform.Parent!.GameObject.GetComponent<SafeArea>());
-        Assert.NotNull(lobby.Lobby.navManager.Transform.Parent!.GameObject.GetComponent<SafeArea>());
-        Assert.Equal(Screen.Height, header.YMax, 3);
+        Assert.Equal(Screen.Height - notch, header.YMax, 3);
         Assert.Equal(0f, tabs.Y, 3);
         Assert.Equal(Screen.Width, tabs.Width, 3);
     }

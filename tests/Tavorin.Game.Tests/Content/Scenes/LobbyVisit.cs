@@ -14,13 +14,14 @@ namespace Tavorin.Game.Tests.Content.Scenes;
 /// the boot and loader scenes into the real lobby, run until the loader's overlay is gone.</summary>
 internal sealed class LobbyVisit
 {
-    public LobbyVisit(Action<MemorySettingsStore>? saved = null)
+    public LobbyVisit(Action<MemorySettingsStore>? saved = null, Rect? safeArea = null)
     {
         Store.SetInt("tutorial", 1);
         Store.SetInt("terms", 1);
         saved?.Invoke(Store);
         Host = new HeadlessHost(settings: Store, project: GameProject.Settings);
         Host.Runtime.GetSystem<InterfaceSystem>().Fonts = new InterfaceFonts(new FixedFontMetrics(baseSize: 10, advance: 5));
+        if (safeArea is { } area) Screen.SafeArea = area;
         ContentRegistry.RegisterAll(Host.Runtime);
         Host.Load(ContentRegistry.FirstScene);
         Assert.True(Host.RunUntil(() => LobbyManager.instance.IsAlive(), 2000), "the lobby never loaded");

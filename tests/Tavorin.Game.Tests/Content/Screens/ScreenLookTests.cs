@@ -5,7 +5,6 @@ using Tavorin.Engine.Interface;
 using Tavorin.Game.Tests.Loader;
 using Tavorin.Game.Tests.Play;
 using Tavorin.Loader;
-using Tavorin.Util;
 
 namespace Tavorin.Game.Tests.Content.Screens;
 
@@ -63,20 +62,23 @@ public sealed class ScreenLookTests
         Assert.True(pill.Enabled);
     }
 
-    /// <summary>Without a notch the frame covers the whole canvas, so both stay in their corners.</summary>
-    [Fact]
-    public void The_pause_button_and_the_stage_label_sit_in_a_safe_area_frame_in_the_top_corners()
+    /// <summary>Without a notch the frame covers the whole canvas, so both stay in their corners;
+    /// a notch at the top lowers both by its depth.</summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(100f)]
+    public void The_pause_button_and_the_stage_label_keep_to_the_safe_area_in_the_top_corners(float notch)
     {
         var game = new PlayFixture();
+        Screen.SafeArea = new Rect(0f, 0f, 1080f, 1920f - notch);
         game.Stage(1, 1, StageLayout.Open);
         game.Start();
         var pause = game.Driver.pauseScreen!.pauseButton!;
         var pill = game.Driver.stageText!.Transform.Parent!.GameObject;
 
         Assert.Same(pause.Transform.Parent, pill.Transform.Parent);
-        Assert.NotNull(pause.Transform.Parent!.GameObject.GetComponent<SafeArea>());
-        Assert.Equal(new Vector2(110f, Screen.Height - 110f), UiDriver.Centre(pause));
-        Assert.Equal(new Vector2(Screen.Width - 195f, Screen.Height - 110f), UiDriver.Centre(pill));
+        Assert.Equal(new Vector2(110f, Screen.Height - notch - 110f), UiDriver.Centre(pause));
+        Assert.Equal(new Vector2(Screen.Width - 195f, Screen.Height - notch - 110f), UiDriver.Centre(pill));
     }
 
     [Fact]
