@@ -146,12 +146,6 @@ public static class Effects
         new(0.2f, Chime("E5", 0.4f)),
         new(0.2f, Chime("B5", 0.4f)));
 
-    /// <summary>A heavy door grinding open and settling with a clunk.</summary>
-    public static AudioClip DoorOpen() => Mix("doorOpenSound", Peak,
-        new(0.00f, new Tone(Wave.Noise, 0f, 0.5f, new Envelope(0.08f, 0.1f, 0.7f, 0.25f)) { LowPass = 400f, Gain = 0.9f }),
-        new(0.00f, new Tone(Wave.Saw, new(55f, 48f), 0.5f, new Envelope(0.1f, 0.1f, 0.6f, 0.25f)) { LowPass = 300f, Gain = 0.4f }),
-        new(0.55f, Tone.Hit(Wave.Sine, new(100f, 45f), 0.002f, 0.2f) with { Gain = 0.8f }));
-
     private static AudioClip Mix(string name, float peak, params ReadOnlySpan<Layer> layers) =>
         Synth.Mix(name, SampleRate, peak, layers);
 

@@ -16,7 +16,7 @@ public sealed class SoundLibrary
         Effects.EnemyShot, Effects.PlayerShoot, Effects.FallWater, Effects.ArrowHitGround,
         Effects.Walk1, Effects.Walk2, Effects.EnemyShoot, Effects.PlayerHit, Effects.PlayerDeath,
         Effects.StageClear, Effects.FallDamage, Effects.Upgrade, Effects.Map,
-        Effects.GoblinJump, Effects.GoblinHit, Effects.Intro, Effects.Loader, Effects.DoorOpen,
+        Effects.GoblinJump, Effects.GoblinHit, Effects.Intro, Effects.Loader,
         () => Tunes.First.Render(Tunes.SampleRate),
         () => Tunes.Final.Render(Tunes.SampleRate),
         () => Tunes.Lobby.Render(Tunes.SampleRate),
@@ -71,7 +71,6 @@ public sealed class SoundLibrary
     public AudioClip GoblinHitSound => Get("goblinHitSound");
     public AudioClip IntroSound => Get("introSound");
     public AudioClip LoaderSound => Get("loaderSound");
-    public AudioClip DoorOpenSound => Get("doorOpenSound");
     public AudioClip FirstMusic => Get("firstMusic");
     public AudioClip FinalMusic => Get("finalMusic");
     public AudioClip LobbyMusic => Get("lobbyMusic");

@@ -12,7 +12,7 @@ public sealed class SoundLibraryTests
         "clickSound", "gemPurchaseSound", "gemCollectSound", "enemyShotSound", "playerShootSound",
         "fallWaterSound", "arrowHitGroundSound", "walk1Sound", "walk2Sound", "enemyShootSound",
         "playerHitSound", "playerDeathSound", "stageClearSound", "fallDamageSound", "upgradeSound1",
-        "mapSound1", "goblinJumpSound", "goblinHitSound", "introSound", "loaderSound", "doorOpenSound");
+        "mapSound1", "goblinJumpSound", "goblinHitSound", "introSound", "loaderSound");
 
     public static TheoryData<string> MusicNames => new("firstMusic", "finalMusic", "lobbyMusic");
 
