@@ -18,7 +18,9 @@ public static class CommandLine
           --headless         no window: null backend, fixed 1/60 s frames as fast as possible
           --seed N           seed of the game's random numbers
           --font FILE        TrueType font for the interface
-          --safe-area L,B,W,H  simulate a notch: the safe area in window pixels (origin bottom-left)
+          --safe-area L,B,W,H  simulate a notch: the safe area in the game's screen pixels
+                             (1080 wide, 1920 high at 9:16; origin bottom-left), e.g.
+                             0,60,1080,1760 for a notch at the top and a bar below
           --level N          play level N from its first stage instead of going to the lobby
           --stage M          development: start the level at stage M
           --god              development: the hero takes no damage

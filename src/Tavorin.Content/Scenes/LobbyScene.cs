@@ -32,7 +32,9 @@ public static class LobbyScene
         LobbyWorld.BuildLight();
         LobbyWorld.BuildSky();
         var (mapWorld, tiles) = LobbyWorld.BuildMap();
-        var audio = BuildAudio(sounds);
+        // On the driver's own object: on a return from a run the driver starts the music while
+        // the scene is still waking, before any later object is live.
+        var audio = BuildAudio(sounds, driver.GameObject);
 
         var canvasObject = new GameObject("LobbyCanvas");
         canvasObject.AddComponent<RectTransform>();
@@ -69,9 +71,9 @@ public static class LobbyScene
         driver.fadeBg0 = fade;
     }
 
-    private static LobbyAudioManager BuildAudio(SoundLibrary sounds)
+    private static LobbyAudioManager BuildAudio(SoundLibrary sounds, GameObject host)
     {
-        var manager = SceneAudio.Build<LobbyAudioManager>(sounds, sounds.LobbyMusic);
+        var manager = SceneAudio.Build<LobbyAudioManager>(sounds, sounds.LobbyMusic, host);
         manager.upgradeSound1 = sounds.UpgradeSound1;
         manager.mapSound1 = sounds.MapSound1;
         return manager;

@@ -9,6 +9,8 @@ using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Input;
 using Tavorin.Engine.Interface;
 using Tavorin.Engine.Objects;
+using Tavorin.Engine.Scenes;
+using Tavorin.Loader;
 using Tavorin.Lobby;
 using Tavorin.Util;
 
@@ -89,6 +91,18 @@ public sealed class LobbySceneTests
         Assert.Equal(0f, tiles[0].Transform.Position.Y);
         for (var i = 1; i < tiles.Length; i++) Assert.True(tiles[i].Transform.Position.Y > tiles[i - 1].Transform.Position.Y);
         Assert.Same(manager.startScreen!.mapList, tiles[0].Transform.Parent!.GameObject);
+    }
+
+    [Fact]
+    public void Coming_back_to_the_lobby_starts_its_music_in_the_frame_it_is_created()
+    {
+        var visit = new LobbyVisit();
+        var first = visit.Lobby;
+        Assert.True(first.audioManager!.music!.IsPlaying);
+
+        SceneManager.LoadSceneAsync(PostLoader.LobbyScene);
+        Assert.True(visit.Host.RunUntil(() => LobbyManager.instance != first, 10));
+        Assert.True(LobbyManager.instance!.audioManager!.music!.IsPlaying);
     }
 
     [Fact]
