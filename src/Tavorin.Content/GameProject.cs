@@ -10,7 +10,7 @@ namespace Tavorin.Content;
 /// other. Gravity is Earth's at the game's scale (the hero is about two units tall): shots arc
 /// like thrown things, and the hero's steady fall of |g| units a second reads as a quick drop, not
 /// a teleport. The navigation bake walks on the ground layer and leaves out the actors and the
-/// interface.
+/// interface; enemies step as high as the hero does.
 /// </summary>
 public static class GameProject
 {
@@ -30,5 +30,10 @@ public static class GameProject
         NavigationGroundLayers = 1 << GameLayers.Ground,
         NavigationActorLayers = 1 << GameLayers.Player | 1 << GameLayers.Enemy | 1 << GameLayers.PlayerShot
             | 1 << GameLayers.EnemyShot | 1 << GameLayers.UI,
+        NavigationStepHeight = HeroMetrics.StepHeight,
+        NavigationClearance = EnemyHeadroom,
     };
+
+    // Enemies walk under anything that hangs higher than this above their ground.
+    private const float EnemyHeadroom = 1f;
 }

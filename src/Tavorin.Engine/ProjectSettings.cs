@@ -4,8 +4,9 @@ namespace Tavorin.Engine;
 
 /// <summary>
 /// The rules of a game's world that the engine applies but does not know: the names of its layers
-/// (by number), which pairs of layers pass through each other, gravity, and which layers the
-/// navigation bake walks on and which it leaves out as actors. The game's content supplies them
+/// (by number), which pairs of layers pass through each other, gravity, which layers the
+/// navigation bake walks on and which it leaves out as actors, and how high its agents step and
+/// how much headroom they need. The game's content supplies them
 /// when the runtime is made; without them there is one layer, everything collides, nothing is
 /// walkable ground and gravity pulls as on Earth.
 /// </summary>
@@ -26,6 +27,12 @@ public sealed class ProjectSettings
 
     /// <summary>Layers the navigation bake ignores: things that move about, not the stage (a bit mask).</summary>
     public int NavigationActorLayers { get; init; }
+
+    /// <summary>Largest height difference between neighbouring cells an agent walks across.</summary>
+    public float NavigationStepHeight { get; init; } = 0.3f;
+
+    /// <summary>Headroom an agent needs: an obstacle higher above the ground than this does not block.</summary>
+    public float NavigationClearance { get; init; } = 1f;
 
     /// <summary>The layer's number, or -1 for a name the project does not have.</summary>
     public int NameToLayer(string name)

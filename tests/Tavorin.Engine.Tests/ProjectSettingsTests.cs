@@ -57,4 +57,25 @@ public sealed class ProjectSettingsTests
         Assert.True(host.Runtime.GetSystem<NavigationSystem>().SamplePosition(Vector3.Zero, 0.1f, out var walkable));
         Assert.Equal(0f, walkable.Y, 3);
     }
+
+    [Theory]
+    [InlineData(0.3f, false)]
+    [InlineData(0.6f, true)]
+    public void The_bake_joins_floors_across_a_step_only_as_high_as_the_project_lets_agents_step(float step, bool joined)
+    {
+        var host = new HeadlessHost(project: new ProjectSettings
+        {
+            LayerNames = TestLayers.Project.LayerNames,
+            NavigationGroundLayers = TestLayers.Project.NavigationGroundLayers,
+            NavigationStepHeight = step,
+        });
+        host.Register("Stage", _ =>
+        {
+            NavStage.Floor(-3f, -5f, 3f, 0f);
+            NavStage.Floor(-3f, 0f, 3f, 5f, top: 0.5f, thickness: 2f);
+        });
+        host.Load("Stage");
+        var corners = new List<Vector3>();
+        Assert.Equal(joined, host.Runtime.GetSystem<NavigationSystem>().CalculatePath(new Vector3(0f, 0f, -3f), new Vector3(0f, 0.5f, 3f), corners));
+    }
 }

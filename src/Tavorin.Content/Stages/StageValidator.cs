@@ -1,3 +1,5 @@
+using Tavorin.Game;
+
 namespace Tavorin.Content.Stages;
 
 /// <summary>
@@ -9,7 +11,7 @@ namespace Tavorin.Content.Stages;
 public static class StageValidator
 {
     /// <summary>The hero shoots only at an enemy closer than this.</summary>
-    public const float ShotRange = 8f;
+    public const float ShotRange = HeroMetrics.AttackRange;
 
     /// <summary>A tutorial goal counts as reached once the hero is this far short of it.</summary>
     public const float GoalLead = 0.8f;

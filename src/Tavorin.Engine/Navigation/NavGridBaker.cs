@@ -17,12 +17,6 @@ internal static class NavGridBaker
 {
     public const float DefaultCellSize = 0.25f;
 
-    /// <summary>Largest height difference between neighbouring cells an agent walks across.</summary>
-    public const float MaxStep = 0.3f;
-
-    /// <summary>Headroom an agent needs: an obstacle higher above the ground than this does not block.</summary>
-    public const float Clearance = 1f;
-
     /// <summary>A Ground box tilted further than this is a wall, not a floor.</summary>
     private static readonly float MinUpCosine = MathF.Cos(45f * MathF.PI / 180f);
 
@@ -40,19 +34,19 @@ internal static class NavGridBaker
         walkers = fliers = NavGrid.Empty;
         if (tops.Count == 0) return;
 
-        walkers = CreateCovering(tops);
+        walkers = CreateCovering(tops, project.NavigationStepHeight);
         RaiseGround(walkers, tops);
         fliers = walkers.CopyGround();
         FillGaps(fliers);
-        Finish(walkers, obstacles, agentRadius);
-        Finish(fliers, obstacles, agentRadius);
+        Finish(walkers, obstacles, agentRadius, project.NavigationClearance);
+        Finish(fliers, obstacles, agentRadius, project.NavigationClearance);
     }
 
-    private static void Finish(NavGrid grid, List<Obstacle> obstacles, float agentRadius)
+    private static void Finish(NavGrid grid, List<Obstacle> obstacles, float agentRadius, float clearance)
     {
         for (var cell = 0; cell < grid.CellCount; cell++)
             grid.Walkable[cell] = !float.IsNegativeInfinity(grid.Heights[cell]);
-        CutObstacles(grid, obstacles);
+        CutObstacles(grid, obstacles, clearance);
         Erode(grid, agentRadius);
         LabelRegions(grid);
     }
@@ -100,7 +94,7 @@ internal static class NavGridBaker
         }
     }
 
-    private static NavGrid CreateCovering(List<GroundTop> tops)
+    private static NavGrid CreateCovering(List<GroundTop> tops, float maxStep)
     {
         float minX = float.PositiveInfinity, minZ = float.PositiveInfinity;
         float maxX = float.NegativeInfinity, maxZ = float.NegativeInfinity;
@@ -123,7 +117,7 @@ internal static class NavGridBaker
         var originZ = minZ - cellSize;
         var width = (int)MathF.Ceiling((maxX - originX) / cellSize) + 1;
         var depth = (int)MathF.Ceiling((maxZ - originZ) / cellSize) + 1;
-        return new NavGrid(originX, originZ, cellSize, width, depth, MaxStep);
+        return new NavGrid(originX, originZ, cellSize, width, depth, maxStep);
     }
 
     private static void RaiseGround(NavGrid grid, List<GroundTop> tops)
@@ -186,7 +180,9 @@ internal static class NavGridBaker
         queue[tail++] = cell;
     }
 
-    private static void CutObstacles(NavGrid grid, List<Obstacle> obstacles)
+    /// <summary>An obstacle higher above a cell's ground than a step and lower than the agents'
+    /// headroom (<paramref name="clearance"/>) blocks the cell.</summary>
+    private static void CutObstacles(NavGrid grid, List<Obstacle> obstacles, float clearance)
     {
         foreach (var obstacle in obstacles)
         {
@@ -200,7 +196,7 @@ internal static class NavGridBaker
                     var center = grid.CellCenter(cell);
                     // Something the agent can step over, or pass under, leaves the cell open.
                     if (obstacle.SpanAt(center.X, center.Z, out var bottom, out var top)
-                        && top > center.Y + MaxStep && bottom < center.Y + Clearance)
+                        && top > center.Y + grid.MaxStep && bottom < center.Y + clearance)
                         grid.Walkable[cell] = false;
                 }
             }

@@ -30,7 +30,7 @@ public sealed class AutoPlayer : EngineSystem
     public const int TapPointerId = 78;
 
     // A little inside the hero's attack range, so letting go always shoots.
-    private const float ShootRange = Player.AttackRange - 0.8f;
+    private const float ShootRange = HeroMetrics.AttackRange - 0.8f;
     // How close the walk must bring the hero to an enemy before shooting is worth a try.
     private const float EnemyReach = 6f;
     private const float DoorReach = 1.5f;
@@ -76,7 +76,6 @@ public sealed class AutoPlayer : EngineSystem
     private const float PlateLead = 0.6f;
     private const float PlateCentre = 0.35f;
     private const float OnLedge = 0.2f;
-    private const float HeroSpeed = 4.2f;
     private const float BackOnTrack = 2f;
     private const float LookAhead = 0.6f;
     private const float StepUp = 0.35f;
@@ -231,7 +230,7 @@ public sealed class AutoPlayer : EngineSystem
         var way = crossing != null && StageCrossings.StraightOverGround(position, crossing.Entry)
             ? Toward(position, crossing.Entry)
             : Heading(position, crossing?.Entry ?? goal, now);
-        if (way == Vector2.Zero || cubes.InTheWay(position, way, HeroSpeed)) Hold(joystick);
+        if (way == Vector2.Zero || cubes.InTheWay(position, way, HeroMetrics.WalkSpeed)) Hold(joystick);
         else Steer(joystick, way);
     }
 
@@ -531,9 +530,9 @@ public sealed class AutoPlayer : EngineSystem
             case Move.Narrow:
                 var span = Vector3.Dot(Flat3(c.Exit - c.Entry), c.Direction);
                 var onward = Along(c, position);
-                if (elapsed > span / HeroSpeed + NarrowSlack || Vector3.Dot(Flat3(position - c.Entry), c.Direction) > span - EntryReached)
+                if (elapsed > span / HeroMetrics.WalkSpeed + NarrowSlack || Vector3.Dot(Flat3(position - c.Entry), c.Direction) > span - EntryReached)
                     EndCrossing();
-                else if (cubes.InTheWay(position, onward, HeroSpeed))
+                else if (cubes.InTheWay(position, onward, HeroMetrics.WalkSpeed))
                 {
                     // Waiting for the swing to pass is no part of the walk's time.
                     moveSince += Time.DeltaTime;

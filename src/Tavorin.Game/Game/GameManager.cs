@@ -27,7 +27,6 @@ public sealed class GameManager : Behaviour
     public const int LastStage = 20;
 
     private const float CameraEasing = 4f;
-    private const float WaterLine = -3f;
     private const int CoinsPerEnemy = 3;
     private const int GemsForCompletion = 40;
     private const float StageFadeInTime = 0.2f;
@@ -172,7 +171,7 @@ public sealed class GameManager : Behaviour
 
     private void CheckWaterLine()
     {
-        if (player == null || player.Transform.Position.Y >= WaterLine) return;
+        if (player == null || player.Transform.Position.Y >= GameMap.WaterLine) return;
         if (!player.dead)
         {
             audioManager?.PlaySound(audioManager.fallWaterSound);

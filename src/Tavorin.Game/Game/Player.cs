@@ -20,15 +20,11 @@ namespace Tavorin.Game;
 public sealed class Player : Behaviour, IControllerHitHandler
 {
     private const float DeadZone = 0.1f;
-    private const float WalkSpeed = 4.2f;
-    private const float BoostSpeed = 6.3f;
-    private const float ClimbSpeed = 3.4f;
     private const float TurnRate = 20f;
     private const float SinkFloor = -4f;
     private const float MarkerDistance = 2f;
     private const float HealthBarHeight = 2.4f;
     private const float StepInterval = 0.3f;
-    internal const float AttackRange = 8f;
     private const float AttackStepTime = 0.1f;
 
     public float rot;
@@ -90,8 +86,8 @@ public sealed class Player : Behaviour, IControllerHitHandler
             if (m > DeadZone)
             {
                 rot = MathF.Atan2(input.X, input.Y);
-                var s = driver.boosterButton != null && driver.boosterButton.boosting ? BoostSpeed : WalkSpeed;
-                if (climbing) motion.Y = ClimbSpeed * dt;
+                var s = driver.boosterButton != null && driver.boosterButton.boosting ? HeroMetrics.BoostSpeed : HeroMetrics.WalkSpeed;
+                if (climbing) motion.Y = HeroMetrics.ClimbSpeed * dt;
                 else PlayWalkSound();
                 attacking = false;
                 SetWalkingAnimation(!climbing);
@@ -99,7 +95,7 @@ public sealed class Player : Behaviour, IControllerHitHandler
                 motion.X = s * dt * input.X / m;
                 motion.Z = s * dt * input.Y / m;
             }
-            else if (!held && canAttack && target != null && d < AttackRange)
+            else if (!held && canAttack && target != null && d < HeroMetrics.AttackRange)
             {
                 StartAttack(driver);
             }
@@ -257,7 +253,7 @@ public sealed class Player : Behaviour, IControllerHitHandler
             if (target != null)
             {
                 GameManager.SpinnerHolder(spinner).Position = target.Transform.Position;
-                spinner.SharedMaterial = best < AttackRange ? driver.defaultTargetSpinnerMaterial : driver.grayscaleMaterial;
+                spinner.SharedMaterial = best < HeroMetrics.AttackRange ? driver.defaultTargetSpinnerMaterial : driver.grayscaleMaterial;
             }
         }
         return best;
