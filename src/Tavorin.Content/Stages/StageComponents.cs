@@ -2,7 +2,6 @@ using System.Numerics;
 using Tavorin.Content.Templates;
 using Tavorin.Engine.Objects;
 using Tavorin.Game;
-using Tavorin.Game.Objects;
 
 namespace Tavorin.Content.Stages;
 
@@ -14,20 +13,10 @@ namespace Tavorin.Content.Stages;
 /// </summary>
 public static class StageComponents
 {
-    private const float HalfSwing = CubeSpawn.SwingCycle / 2f;
-
     public static void Attach(BuiltStage stage)
     {
         var map = stage.Map.AddComponent(new GameMap { checkpoints = stage.Checkpoints });
-        if (stage.Door != null)
-        {
-            map.nextDoor = stage.Door.Root.AddComponent(new NextDoor
-            {
-                nextLevelText = stage.DoorLabel,
-                doorObj = stage.Door.Root,
-                animator = stage.Door.Animator,
-            });
-        }
+        map.nextDoor = StageDoor.Attach(stage);
         foreach (var (spawn, parts) in stage.Enemies)
         {
             var enemy = EnemyOf(EnemyKinds.Of(spawn.Kind), parts);
@@ -37,13 +26,9 @@ public static class StageComponents
             enemy.idle = spawn.Idle;
             parts.Root.AddComponent(enemy);
         }
-        foreach (var (_, ladder) in stage.Ladders) ladder.AddComponent<Ladder>();
-        foreach (var (_, plate, far) in stage.Plates) plate.AddComponent(new MovingPlate { target = far });
-        foreach (var (spawn, cube, hinge) in stage.Cubes)
-        {
-            var phase = spawn.Phase % CubeSpawn.SwingCycle;
-            cube.AddComponent(new HangingCube { hinge = hinge, right = phase >= HalfSwing, timer = phase % HalfSwing });
-        }
+        StageLadders.Attach(stage);
+        StagePlates.Attach(stage);
+        StageCubes.Attach(stage);
     }
 
     /// <summary>An enemy of that kind at <paramref name="position"/> in the scene being built, made

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tavorin.Engine.Objects;
 using Tavorin.Engine.Physics;
 using Tavorin.Game;
 

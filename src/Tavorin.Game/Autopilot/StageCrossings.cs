@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tavorin.Engine;
 using Tavorin.Engine.Navigation;
-using Tavorin.Engine.Objects;
 using Tavorin.Engine.Physics;
 using Tavorin.Game;
 using Tavorin.Game.Objects;
