@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tavorin.Content.Stages;
 
 namespace Tavorin.Desktop;
 
@@ -11,8 +12,8 @@ public static class CommandLine
 
           --data-dir DIR     folder for settings, log and screenshots (default $TAVORIN_DATA_DIR,
                              else $XDG_DATA_HOME/tavorin, else ~/.local/share/tavorin)
-          --size WxH         window size in pixels (default 540x960)
-          --fullscreen       start in full screen
+          --size WxH         window size in pixels (default: as last time, first 540x960)
+          --fullscreen       start in full screen (F11 or Alt+Enter switch while playing)
           --frames N         run N frames, then exit
           --screenshot FILE  save the last frame as a PNG before exiting
           --headless         no window: null backend, fixed 1/60 s frames as fast as possible
@@ -82,7 +83,25 @@ public static class CommandLine
                 default: throw new CommandLineError($"unknown option {args[i]}");
             }
         }
+        CheckStages(options, StageCatalog.Embedded);
         return options;
+    }
+
+    /// <summary>A level, stage or preview that the game does not hold would open on nothing.</summary>
+    private static void CheckStages(DesktopOptions options, StageCatalog catalog)
+    {
+        var levels = catalog.Stages.Max(id => id.Level);
+        if (options.Level is { } level && level > levels)
+            throw new CommandLineError($"--level: there is no level {level}; levels are 1 to {levels}");
+        if (options.Stage is { } stage)
+        {
+            if (options.Level == null) throw new CommandLineError("--stage needs --level to say which level it is a stage of");
+            if (stage > StageId.StagesPerLevel)
+                throw new CommandLineError($"--stage: there is no stage {stage}; stages are 1 to {StageId.StagesPerLevel}");
+        }
+        if (options.PreviewStage is { } preview
+            && TryParsePreview(preview, out var id) && !catalog.Contains(id))
+            throw new CommandLineError($"--preview-stage: there is no stage {preview}; levels are 1 to {levels}, stages 1 to {StageId.StagesPerLevel}");
     }
 
     private static (string Name, string? Value) Split(string arg)
@@ -91,8 +110,11 @@ public static class CommandLine
         return arg.StartsWith("--", StringComparison.Ordinal) && equals > 2 ? (arg[..equals], arg[(equals + 1)..]) : (arg, null);
     }
 
+    private static bool TryParsePreview(string value, out StageId id) =>
+        StageId.TryParseFilePath(TrimSuffix(value, StagePreview.DoorSuffix) + ".txt", out id);
+
     private static string StageName(string name, string value) =>
-        Tavorin.Content.Stages.StageId.TryParseFilePath(TrimSuffix(value, Tavorin.Content.Stages.StagePreview.DoorSuffix) + ".txt", out _)
+        TryParsePreview(value, out _)
             ? value
             : throw new CommandLineError($"{name}: \"{value}\" is not a stage such as Level1/Stage3, Level1/Tutorial0 or Level1/Stage3/Door");
 
@@ -110,7 +132,7 @@ public static class CommandLine
         return value;
     }
 
-    private static (int Width, int Height) ParseSize(string text)
+    internal static (int Width, int Height) ParseSize(string text)
     {
         var parts = text.ToLowerInvariant().Split('x');
         if (parts.Length != 2

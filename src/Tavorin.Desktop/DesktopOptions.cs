@@ -4,8 +4,9 @@ namespace Tavorin.Desktop;
 public sealed record DesktopOptions
 {
     public string? DataDir { get; init; }
-    public int Width { get; init; } = 540;
-    public int Height { get; init; } = 960;
+    /// <summary>The window's size; without one, the size the window had last time.</summary>
+    public int? Width { get; init; }
+    public int? Height { get; init; }
     public bool Fullscreen { get; init; }
 
     /// <summary>Frames to run before exiting; 0 runs until the window closes.</summary>

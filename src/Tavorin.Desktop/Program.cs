@@ -77,13 +77,15 @@ public static class Program
 
     private static int RunWindowed(DesktopOptions options, string dataFolder)
     {
+        var placement = WindowPlacement.Choose(options, dataFolder);
         using var backend = new RaylibBackend(new WindowOptions
         {
-            Width = options.Width,
-            Height = options.Height,
-            Fullscreen = options.Fullscreen,
+            Width = placement.Width,
+            Height = placement.Height,
+            Fullscreen = placement.Fullscreen,
         });
         backend.Open();
+        backend.PlayerScreenshotSaved += path => PostLoader.ShowMessage($"Screenshot saved: {Path.GetFileName(path)}", false);
         var runtime = new Runtime(new RuntimeOptions
         {
             Backend = backend,
@@ -111,6 +113,7 @@ public static class Program
             if (last) break;
         }
         runtime.Settings.Flush();
+        new WindowPlacement(backend.WindowedSize.Width, backend.WindowedSize.Height, backend.IsFullscreen).Save(dataFolder);
         PrintFps(options, meter);
         return 0;
     }

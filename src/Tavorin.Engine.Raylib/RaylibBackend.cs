@@ -15,7 +15,8 @@ namespace Tavorin.Engine.Raylib;
 /// app pause, hands pointers and keys to the engine's input, then draws the world's
 /// <see cref="RenderFrame"/> with the engine camera's own matrices inside the logical screen's
 /// viewport, the interface's draw list over it, and any screenshot asked for. Frames are paced
-/// to <see cref="Time.TargetFrameRate"/>.
+/// to <see cref="Time.TargetFrameRate"/>. F11 or Alt+Enter switch full screen on and off: the window
+/// then covers its monitor at the monitor's own resolution, the portrait view centred between bars.
 /// </summary>
 public sealed class RaylibBackend : IBackend, IDisposable
 {
@@ -33,12 +34,19 @@ public sealed class RaylibBackend : IBackend, IDisposable
     private ScreenFit fit = ScreenFit.ForWindow(0, 0);
     private Texture2D white;
     private string? screenshotPath;
+    private bool screenshotForPlayer;
+    private int windowLibraryCaptures;
     private int appliedFrameRate;
     private bool hadFocus;
 
     public RaylibBackend(WindowOptions options) => this.options = options;
 
     public bool IsOpen => shader != null;
+
+    public bool IsFullscreen => Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The window's size, or the size it had before it went full screen.</summary>
+    public (int Width, int Height) WindowedSize { get; private set; }
 
     /// <summary>Opens the window; GL resources can only be made after this.</summary>
     public void Open()
@@ -47,8 +55,12 @@ public sealed class RaylibBackend : IBackend, IDisposable
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Rl.InitWindow(options.Width, options.Height, "Tavorin");
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
-        if (options.Fullscreen) Rl.ToggleFullscreen();
+        WindowedSize = (options.Width, options.Height);
+        // A borderless window over the monitor rather than a video mode change: the monitor keeps
+        // its resolution, so the size the game draws at is the size on screen.
+        if (options.Fullscreen) Rl.ToggleBorderlessWindowed();
         Rl.SetExitKey(KeyboardKey.Null);
+        MouseButtonEvents.Install();
         shader = new LitShader();
         if (!shader.IsValid) Log.Warn("the world shader did not compile; meshes draw with raylib's default shader");
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -56,6 +68,9 @@ public sealed class RaylibBackend : IBackend, IDisposable
 
     /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path) => screenshotPath = path;
+
+    /// <summary>A screenshot the player took with F12 was saved at this full path.</summary>
+    public event Action<string>? PlayerScreenshotSaved;
 
     public void PollInput(Runtime runtime)
     {
@@ -71,7 +86,15 @@ public sealed class RaylibBackend : IBackend, IDisposable
             Rl.SetTargetFPS(appliedFrameRate);
         }
         input.Poll(runtime, fit);
+        if (!IsFullscreen) WindowedSize = (Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        if (FullscreenAsked()) Rl.ToggleBorderlessWindowed();
     }
+
+    private bool FullscreenAsked() =>
+        input.WasPressed(KeyboardKey.F11)
+        || (input.WasPressed(KeyboardKey.Enter) && (AltHeld(KeyboardKey.LeftAlt) || AltHeld(KeyboardKey.RightAlt)));
+
+    private bool AltHeld(KeyboardKey alt) => Rl.IsKeyDown(alt) || input.WasPressed(alt);
 
     public void Draw(Runtime runtime)
     {
@@ -88,8 +111,17 @@ public sealed class RaylibBackend : IBackend, IDisposable
         var ui = runtime.GetSystem<InterfaceSystem>();
         fonts ??= new UiFonts(ui.Fonts);
         painter.Draw(ui.DrawList, fit, fonts);
+        // The window library saves an F12 frame itself, as a numbered file in the working folder,
+        // while it ends the frame; a tap too short for it to see is saved here.
+        var libraryCaptures = Rl.IsKeyPressed(KeyboardKey.F12);
+        if (!libraryCaptures && input.WasPressed(KeyboardKey.F12) && screenshotPath == null)
+        {
+            screenshotPath = PlayerScreenshotPath();
+            screenshotForPlayer = true;
+        }
         if (screenshotPath != null) SaveScreenshot(screenshotPath);
         Rl.EndDrawing();
+        if (libraryCaptures) KeepLibraryCapture();
     }
 
     public void Dispose()
@@ -191,6 +223,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
     private void SaveScreenshot(string path)
     {
         screenshotPath = null;
+        screenshotForPlayer = false;
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -201,10 +234,37 @@ public sealed class RaylibBackend : IBackend, IDisposable
             Rl.UnloadImage(image);
             if (saved) Log.Info($"screenshot saved to {path}");
             else Log.Warn($"screenshot could not be written to {path}");
+            if (saved && screenshotForPlayer) PlayerScreenshotSaved?.Invoke(path);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             Log.Warn($"screenshot folder for {path} could not be made: {error.Message}");
         }
+    }
+
+    // Its numbering starts again every run; a name of its own keeps the shots of earlier runs.
+    private void KeepLibraryCapture()
+    {
+        var captured = Path.GetFullPath($"screenshot{windowLibraryCaptures++:000}.png");
+        var kept = PlayerScreenshotPath();
+        try
+        {
+            File.Move(captured, kept);
+            Log.Info($"screenshot saved to {kept}");
+            PlayerScreenshotSaved?.Invoke(kept);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"screenshot {captured} could not be kept as {kept}: {error.Message}");
+        }
+    }
+
+    private static string PlayerScreenshotPath()
+    {
+        // Short enough to be read in full in the toast that names it.
+        var stamp = DateTime.Now.ToString("HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var path = Path.GetFullPath($"shot-{stamp}.png");
+        for (var n = 2; File.Exists(path); n++) path = Path.GetFullPath($"shot-{stamp}-{n}.png");
+        return path;
     }
 }

@@ -21,7 +21,10 @@ internal sealed class RaylibInput
 
     private static readonly Key[] Keys = Enum.GetValues<Key>();
 
+    private const int KeyCodes = 512;
+
     private readonly bool[] keyWasDown = new bool[Keys.Length];
+    private readonly bool[] pressedInFrame = new bool[KeyCodes];
     private readonly int[] touchIds = new int[MaxTouches];
     private readonly Vector2[] touchPositions = new Vector2[MaxTouches];
     private readonly int[] nextIds = new int[MaxTouches];
@@ -35,6 +38,7 @@ internal sealed class RaylibInput
         var pointers = runtime.GetSystem<PointerInput>();
         if (Rl.GetTouchPointCount() > 0 || touchCount > 0) PollTouches(pointers, fit);
         else PollMouse(pointers, fit);
+        MouseButtonEvents.Clear();
         PollKeys(runtime.GetSystem<KeyboardInput>());
         PollWheel(runtime.GetSystem<ScrollWheelInput>());
     }
@@ -48,8 +52,16 @@ internal sealed class RaylibInput
 
     private void PollMouse(PointerInput pointers, ScreenFit fit)
     {
+        var presses = MouseButtonEvents.Pending;
+        for (var i = 0; i < presses.Length; i++) MouseButton(pointers, presses[i].Down, fit.WindowToLogical(presses[i].Position));
         var position = fit.WindowToLogical(Rl.GetMousePosition());
-        bool down = Rl.IsMouseButtonDown(MouseButton.Left);
+        // Without the button's own events, only what the button is at the end of the frame.
+        var down = MouseButtonEvents.Available ? mouseDown : (bool)Rl.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+        MouseButton(pointers, down, position);
+    }
+
+    private void MouseButton(PointerInput pointers, bool down, Vector2 position)
+    {
         if (position != mousePosition) pointers.Move(0, position);
         if (down && !mouseDown) pointers.Down(0, position);
         else if (!down && mouseDown) pointers.Up(0, position);
@@ -75,8 +87,20 @@ internal sealed class RaylibInput
         touchCount = count;
     }
 
+    /// <summary>Whether the key went down since the last poll, however briefly.</summary>
+    public bool WasPressed(KeyboardKey key) => (int)key is >= 0 and < KeyCodes && pressedInFrame[(int)key];
+
+    // Raylib queues every key that went down; a tap shorter than a frame shows only there.
+    private void TakePressedKeys()
+    {
+        Array.Clear(pressedInFrame);
+        for (var key = Rl.GetKeyPressed(); key != 0; key = Rl.GetKeyPressed())
+            if (key is > 0 and < KeyCodes) pressedInFrame[key] = true;
+    }
+
     private void PollKeys(KeyboardInput keyboard)
     {
+        TakePressedKeys();
         var stick = Vector2.Zero;
         bool padSpeed = false, padBack = false;
         if (Rl.IsGamepadAvailable(Gamepad))
@@ -101,6 +125,11 @@ internal sealed class RaylibInput
             };
             if (down && !keyWasDown[i]) keyboard.Press(key);
             else if (!down && keyWasDown[i]) keyboard.Release(key);
+            else if (!down && WasPressed(ToRaylib(key)))
+            {
+                keyboard.Press(key);
+                keyboard.Release(key);
+            }
             keyWasDown[i] = down;
         }
     }

@@ -28,10 +28,11 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void No_options_give_a_portrait_window_until_it_closes()
+    public void No_options_give_the_window_of_last_time_until_it_closes()
     {
         var options = CommandLine.Parse([]);
-        Assert.Equal((540, 960, 0), (options.Width, options.Height, options.Frames));
+        Assert.Equal((null, null, 0), (options.Width, options.Height, options.Frames));
+        Assert.False(options.Fullscreen);
         Assert.False(options.Headless || options.Autoplay || options.God);
         Assert.Null(options.Level);
     }
@@ -52,6 +53,28 @@ public sealed class CommandLineTests
         var error = Assert.Throws<CommandLineError>(() => CommandLine.Parse(args));
         Assert.Contains(reason, error.Message);
         Assert.Contains(name.Split('=')[0], error.Message);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--level", "4" }, "--level: there is no level 4; levels are 1 to 3")]
+    [InlineData(new[] { "--level", "99" }, "--level: there is no level 99; levels are 1 to 3")]
+    [InlineData(new[] { "--level", "1", "--stage", "25" }, "--stage: there is no stage 25; stages are 1 to 20")]
+    [InlineData(new[] { "--stage", "3" }, "--stage needs --level")]
+    [InlineData(new[] { "--preview-stage", "Level9/Stage5" }, "--preview-stage: there is no stage Level9/Stage5; levels are 1 to 3, stages 1 to 20")]
+    [InlineData(new[] { "--preview-stage", "Level2/Tutorial0/Door" }, "--preview-stage: there is no stage Level2/Tutorial0/Door")]
+    public void A_level_or_stage_the_game_does_not_hold_is_refused_with_what_there_is(string[] args, string message)
+    {
+        var error = Assert.Throws<CommandLineError>(() => CommandLine.Parse(args));
+        Assert.StartsWith(message, error.Message);
+    }
+
+    [Fact]
+    public void The_last_level_and_stage_and_the_tutorial_are_taken()
+    {
+        var last = CommandLine.Parse(["--level", "3", "--stage", "20"]);
+        Assert.Equal((3, 20), (last.Level, last.Stage));
+        Assert.Equal("Level3/Stage20/Door", CommandLine.Parse(["--preview-stage", "Level3/Stage20/Door"]).PreviewStage);
+        Assert.Equal("Level1/Tutorial0", CommandLine.Parse(["--preview-stage", "Level1/Tutorial0"]).PreviewStage);
     }
 
     [Fact]

@@ -78,6 +78,12 @@ public static class Effects
         new(0f, Tone.Hit(Wave.Square, new(165f, 80f), 0.002f, 0.15f) with { LowPass = 900f, Gain = 0.3f }),
         new(0f, Tone.Hit(Wave.Noise, 0f, 0.001f, 0.06f) with { LowPass = 2500f, Gain = 0.5f }));
 
+    /// <summary>A blow by body to the hero: a low thump with a crunch, apart from a shot's zap.</summary>
+    public static AudioClip PlayerBlow() => Mix("playerBlowSound", Peak,
+        new(0f, Tone.Hit(Wave.Sine, new(140f, 55f), 0.002f, 0.16f) with { Gain = 0.9f }),
+        new(0f, Tone.Hit(Wave.Noise, 0f, 0.001f, 0.07f) with { LowPass = new(1800f, 500f), Gain = 0.6f, Seed = 11 }),
+        new(0.02f, Tone.Hit(Wave.Square, new(110f, 70f), 0.002f, 0.08f) with { LowPass = 700f, Gain = 0.25f }));
+
     /// <summary>Three falling notes, the last one sinking further.</summary>
     public static AudioClip PlayerDeath() => Mix("playerDeathSound", Peak,
         new(0.00f, Mournful("G4", 0.14f, 1f)),
@@ -93,11 +99,6 @@ public static class Effects
         new(0.27f, Ring("E5", 0.3f, 0.25f)),
         new(0.27f, Ring("G5", 0.3f, 0.25f)),
         new(0.27f, Ring("C4", 0.3f, 0.35f)));
-
-    public static AudioClip FallDamage() => Mix("fallDamageSound", Peak,
-        new(0f, Tone.Hit(Wave.Sine, new(220f, 60f), 0.002f, 0.25f) with { Gain = 0.9f }),
-        new(0f, Tone.Hit(Wave.Noise, 0f, 0.002f, 0.15f) with { LowPass = new(1200f, 300f), Gain = 0.5f }),
-        new(0f, Tone.Hit(Wave.Saw, new(180f, 120f), 0.01f, 0.15f) with { LowPass = 800f, Gain = 0.2f }));
 
     /// <summary>A rising sweep under a bright arpeggio.</summary>
     public static AudioClip Upgrade() => Mix("upgradeSound1", Peak,
@@ -129,12 +130,13 @@ public static class Effects
         new(0f, Tone.Hit(Wave.Triangle, 70f, 0.005f, 0.3f) with { Gain = 0.3f }));
 
     /// <summary>A warm chord swelling in under the logo.</summary>
+    // Over within the boot scene's 1.6 s, which cuts it off when it gives way to the loader.
     public static AudioClip Intro() => Mix("introSound", Peak,
-        new(0.0f, Pad("C3", 0.9f, 0.35f)),
-        new(0.0f, Pad("C4", 0.9f, 0.3f)),
-        new(0.0f, Pad("E4", 0.9f, 0.25f)),
-        new(0.0f, Pad("G4", 0.9f, 0.25f)),
-        new(0.0f, Pad("C5", 0.9f, 0.2f)),
+        new(0.0f, Pad("C3", 0.8f, 0.35f)),
+        new(0.0f, Pad("C4", 0.8f, 0.3f)),
+        new(0.0f, Pad("E4", 0.8f, 0.25f)),
+        new(0.0f, Pad("G4", 0.8f, 0.25f)),
+        new(0.0f, Pad("C5", 0.8f, 0.2f)),
         new(0.3f, Tone.Hit(Wave.Sine, Note.Frequency("G6"), 0.002f, 0.6f) with { Gain = 0.15f }));
 
     /// <summary>A rising breath of air and a chime as the loading overlay appears.</summary>
@@ -145,6 +147,12 @@ public static class Effects
         }),
         new(0.2f, Chime("E5", 0.4f)),
         new(0.2f, Chime("B5", 0.4f)));
+
+    /// <summary>A heavy door grinding open and settling with a clunk.</summary>
+    public static AudioClip DoorOpen() => Mix("doorOpenSound", Peak,
+        new(0.00f, new Tone(Wave.Noise, 0f, 0.5f, new Envelope(0.08f, 0.1f, 0.7f, 0.25f)) { LowPass = 400f, Gain = 0.9f }),
+        new(0.00f, new Tone(Wave.Saw, new(55f, 48f), 0.5f, new Envelope(0.1f, 0.1f, 0.6f, 0.25f)) { LowPass = 300f, Gain = 0.4f }),
+        new(0.55f, Tone.Hit(Wave.Sine, new(100f, 45f), 0.002f, 0.2f) with { Gain = 0.8f }));
 
     private static AudioClip Mix(string name, float peak, params ReadOnlySpan<Layer> layers) =>
         Synth.Mix(name, SampleRate, peak, layers);
@@ -175,5 +183,5 @@ public static class Effects
         new(Wave.Triangle, Note.Frequency(note), hold, new Envelope(0.01f, 0.2f, 0.5f, 0.3f)) { Gain = gain };
 
     private static Tone Pad(string note, float hold, float gain) =>
-        new(Wave.Sine, Note.Frequency(note), hold, new Envelope(0.35f, 0.4f, 0.6f, 0.9f)) { Gain = gain };
+        new(Wave.Sine, Note.Frequency(note), hold, new Envelope(0.35f, 0.4f, 0.6f, 0.65f)) { Gain = gain };
 }

@@ -14,9 +14,9 @@ public sealed class SoundLibrary
     [
         Effects.Click, Effects.GemPurchase, Effects.GemCollect,
         Effects.EnemyShot, Effects.PlayerShoot, Effects.FallWater, Effects.ArrowHitGround,
-        Effects.Walk1, Effects.Walk2, Effects.EnemyShoot, Effects.PlayerHit, Effects.PlayerDeath,
-        Effects.StageClear, Effects.FallDamage, Effects.Upgrade, Effects.Map,
-        Effects.GoblinJump, Effects.GoblinHit, Effects.Intro, Effects.Loader,
+        Effects.Walk1, Effects.Walk2, Effects.EnemyShoot, Effects.PlayerHit, Effects.PlayerBlow, Effects.PlayerDeath,
+        Effects.StageClear, Effects.Upgrade, Effects.Map,
+        Effects.GoblinJump, Effects.GoblinHit, Effects.Intro, Effects.Loader, Effects.DoorOpen,
         () => Tunes.First.Render(Tunes.SampleRate),
         () => Tunes.Final.Render(Tunes.SampleRate),
         () => Tunes.Lobby.Render(Tunes.SampleRate),
@@ -62,15 +62,16 @@ public sealed class SoundLibrary
     public AudioClip Walk2Sound => Get("walk2Sound");
     public AudioClip EnemyShootSound => Get("enemyShootSound");
     public AudioClip PlayerHitSound => Get("playerHitSound");
+    public AudioClip PlayerBlowSound => Get("playerBlowSound");
     public AudioClip PlayerDeathSound => Get("playerDeathSound");
     public AudioClip StageClearSound => Get("stageClearSound");
-    public AudioClip FallDamageSound => Get("fallDamageSound");
     public AudioClip UpgradeSound1 => Get("upgradeSound1");
     public AudioClip MapSound1 => Get("mapSound1");
     public AudioClip GoblinJumpSound => Get("goblinJumpSound");
     public AudioClip GoblinHitSound => Get("goblinHitSound");
     public AudioClip IntroSound => Get("introSound");
     public AudioClip LoaderSound => Get("loaderSound");
+    public AudioClip DoorOpenSound => Get("doorOpenSound");
     public AudioClip FirstMusic => Get("firstMusic");
     public AudioClip FinalMusic => Get("finalMusic");
     public AudioClip LobbyMusic => Get("lobbyMusic");

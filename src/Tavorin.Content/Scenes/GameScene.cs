@@ -1,6 +1,7 @@
 using Tavorin.Loader;
 using System.Numerics;
 using Tavorin.Content.Audio;
+using Tavorin.Content.Stages;
 using Tavorin.Content.Templates;
 using Tavorin.Engine;
 using Tavorin.Engine.Audio;
@@ -21,11 +22,6 @@ namespace Tavorin.Content.Scenes;
 public static class GameScene
 {
     public const string Path = PostLoader.GameScene;
-
-    // The camera sits 55 units from the hero, looking down at 60°; its designed position is the
-    // offset the driver keeps from the hero.
-    private const float CameraDistance = 55f;
-    private const float CameraPitch = 60f;
 
     private const float JoystickDiameter = 300f;
     private const float KnobDiameter = 130f;
@@ -56,10 +52,12 @@ public static class GameScene
         driver.player = player;
         driver.targetSpinner1 = spinner.Spinner;
         driver.grayscaleMaterial = spinner.GrayscaleMaterial;
+        driver.targetRingRadius = TargetSpinnerTemplate.RingRadius;
         driver.healthBarParent1 = hud.HealthBarParent;
         driver.healthBarTemplate = hud.EnemyHealthBarTemplate;
         driver.stageText = hud.StageText;
         driver.audioManager = audio;
+        driver.damageNumbers = hud.DamageNumbers;
         driver.fadeInBg = hud.FadeInBg;
         driver.waterFallParticle = splash;
         driver.pauseScreen = hud.PauseScreen;
@@ -80,6 +78,7 @@ public static class GameScene
     {
         var hero = new HeroTemplate(GameObject.Instantiate(template.Root));
         hero.Root.Name = "Player";
+        hero.Root.AddComponent(new HitFlash { flashMaterial = HitFlashes.Hero });
         var player = hero.Root.AddComponent<Player>();
         player.healthBar = healthBar;
         player.shootStartPos = hero.ShootStartPos;
@@ -98,9 +97,9 @@ public static class GameScene
     private static Camera BuildCamera()
     {
         var obj = new GameObject("Main Camera");
-        var pitch = CameraPitch * MathF.PI / 180f;
-        obj.Transform.Position = new Vector3(0f, CameraDistance * MathF.Sin(pitch), -CameraDistance * MathF.Cos(pitch));
-        obj.Transform.Rotation = EulerMath.FromEuler(new Vector3(CameraPitch, 0f, 0f));
+        // Its designed position is the offset the driver keeps from the hero.
+        obj.Transform.Position = StagePreview.CameraOffset;
+        obj.Transform.Rotation = EulerMath.FromEuler(new Vector3(StagePreview.Pitch, 0f, 0f));
         return obj.AddComponent(new Camera { IsMainCamera = true, FarClipPlane = 200f, BackgroundColor = Color.FromRgb(0x2E6F9E) });
     }
 
@@ -115,9 +114,10 @@ public static class GameScene
         manager.walk2Sound = sounds.Walk2Sound;
         manager.enemyShootSound = sounds.EnemyShootSound;
         manager.playerHitSound = sounds.PlayerHitSound;
+        manager.playerBlowSound = sounds.PlayerBlowSound;
         manager.playerDeathSound = sounds.PlayerDeathSound;
         manager.stageClearSound = sounds.StageClearSound;
-        manager.fallDamageSound = sounds.FallDamageSound;
+        manager.doorOpenSound = sounds.DoorOpenSound;
         manager.firstMusic = sounds.FirstMusic;
         manager.finalMusic = sounds.FinalMusic;
         return manager;

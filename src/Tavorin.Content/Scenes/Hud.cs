@@ -11,7 +11,7 @@ namespace Tavorin.Content.Scenes;
 
 /// <summary>
 /// The game scene's interface on a 1080 × 1920 canvas, back to front: the joystick's direction
-/// marker, floating health bars, the joystick area (lower part of the screen) with its base and
+/// marker, the enemies' floating health bars, the hero's, the joystick area (lower part of the screen) with its base and
 /// knob, the speed button, the stage label top-right across from the pause button, the
 /// tutorial's speech bubble, the in-game screens and, on top of everything, the black fade.
 /// </summary>
@@ -28,10 +28,15 @@ internal static class Hud
         // Behind the bars: walking up puts the marker on the hero's bar, and its number must show.
         var marker = Box("DirectionMarker", canvas, Anchor.Center, Vector2.Zero, new Vector2(60f, 60f));
         var markerImage = marker.AddComponent(new Image { Sprite = Sprite.Circle("Marker"), Color = Color.White.WithAlpha(0.8f), RaycastTarget = false, Enabled = false });
+        // The hero's bar is drawn over the enemies' (its own number must always read), and theirs
+        // are kept from covering each other.
         var bars = Stretch("HealthBars", canvas);
-        var heroBar = WithHealthBar(new HealthBarTemplate(GameObject.Instantiate(Templates.Templates.Current.HeroHealthBar.Root, bars)));
+        var heroBars = Stretch("HeroHealthBar", canvas);
+        var heroBar = WithHealthBar(new HealthBarTemplate(GameObject.Instantiate(Templates.Templates.Current.HeroHealthBar.Root, heroBars)));
         heroBar.GameObject.Name = "PlayerHealthBar";
         var enemyBarTemplate = WithHealthBar(HealthBarTemplate.Build(HealthBarTemplate.EnemyFill)).GameObject;
+        bars.GameObject.AddComponent(new HealthBarSpreader { enemyBars = bars, heroBar = heroBar.GetComponent<RectTransform>() });
+        var damageNumbers = BuildDamageNumbers(canvas);
 
         var area = Box("JoystickArea", canvas, Anchor.BottomStretch, new Vector2(0f, 0f), new Vector2(0f, 1150f));
         area.AddComponent(new Image { Color = Color.Clear });
@@ -45,30 +50,36 @@ internal static class Hud
         playerInput.target = markerImage;
 
         var boost = Box("BoosterButton", canvas, Anchor.BottomRight, new Vector2(-170f, 200f), new Vector2(200f, 200f));
-        boost.AddComponent(new Image { Sprite = Sprite.Circle("Booster"), Color = Color.FromRgb(0xFFB23F).WithAlpha(0.9f) });
+        var boostColour = Color.FromRgb(0xFFB23F).WithAlpha(0.9f);
+        var boostFace = boost.AddComponent(new Image { Sprite = Sprite.Circle("Booster"), Color = boostColour });
         var boostLabel = Box("Label", boost, Anchor.Center, Vector2.Zero, new Vector2(200f, 80f));
         boostLabel.AddComponent(new Label { Text = ">>", FontSize = 64f, Bold = true, Alignment = TextAlignment.MiddleCenter, RaycastTarget = false });
         var booster = boost.AddComponent<BoosterButton>();
+        boost.AddComponent(new BoosterLook
+        {
+            button = booster, face = boostFace, normal = boostColour, pressed = Color.FromRgb(0xC7741A).WithAlpha(0.95f),
+        });
 
         // The top strip's controls keep clear of a notch; without one the frame is the whole screen.
         var top = ScreenKit.SafeFrame("TopArea", canvas);
 
         // Top-right on a dark pill like the pause button's: at the top centre it sat on the door
         // and its sign, and no ink colour read on every ground.
-        var stagePill = Box("StagePill", top, Anchor.TopRight, new Vector2(-195f, -110f), new Vector2(310f, 104f));
-        var pill = stagePill.AddComponent(new Image { Sprite = Sprite.Rounded("StagePill", 52f), Color = Ink, RaycastTarget = false });
-        var stage = Box("StageText", stagePill, Anchor.Center, Vector2.Zero, new Vector2(310f, 104f));
-        var stageText = stage.AddComponent(new Label { Text = "Stage: 1", FontSize = 46f, Bold = true, Alignment = TextAlignment.MiddleCenter, Wrap = false, RaycastTarget = false });
+        var stagePill = Box("StagePill", top, Anchor.TopRight, new Vector2(-175f, -85f), new Vector2(280f, 90f));
+        var pill = stagePill.AddComponent(new Image { Sprite = Sprite.Rounded("StagePill", 45f), Color = Ink, RaycastTarget = false });
+        var stage = Box("StageText", stagePill, Anchor.Center, Vector2.Zero, new Vector2(280f, 90f));
+        var stageText = stage.AddComponent(new Label { Text = "Stage: 1", FontSize = 42f, Bold = true, Alignment = TextAlignment.MiddleCenter, Wrap = false, RaycastTarget = false });
         stagePill.AddComponent(new LabelBacking { label = stageText, backdrop = pill });
 
-        // Below the pause button (top-left, 180 high), so the bubble never runs under it.
-        var bubble = Box("TutorialBubble", canvas, Anchor.TopCenter, new Vector2(0f, -340f), new Vector2(900f, 260f));
+        // Right under the pause button (top-left, 145 high), over the far end of the view: the camera
+        // looks ahead of the hero, so the next goal and the enemies it meets show below the bubble.
+        var bubble = Box("TutorialBubble", canvas, Anchor.TopCenter, new Vector2(0f, -255f), new Vector2(960f, 200f));
         // A dark rim keeps the bubble apart from the pale walls and paths it often lies over.
-        bubble.AddComponent(new Image { Sprite = Sprite.Rounded("BubbleRim", 44f), Color = Color.FromRgb(0x1B2233).WithAlpha(0.45f), RaycastTarget = false });
-        var face = Box("Face", bubble, Anchor.Center, Vector2.Zero, new Vector2(888f, 248f));
-        face.AddComponent(new Image { Sprite = Sprite.Rounded("Bubble", 38f), Color = Color.White.WithAlpha(0.95f), RaycastTarget = false });
-        var bubbleText = Box("Text", bubble, Anchor.Center, Vector2.Zero, new Vector2(840f, 220f));
-        var tutorialText = bubbleText.AddComponent(new Label { FontSize = 48f, Color = Color.FromRgb(0x1B2233), Alignment = TextAlignment.MiddleCenter, RaycastTarget = false });
+        bubble.AddComponent(new Image { Sprite = Sprite.Rounded("BubbleRim", 40f), Color = Color.FromRgb(0x1B2233).WithAlpha(0.45f), RaycastTarget = false });
+        var face = Box("Face", bubble, Anchor.Center, Vector2.Zero, new Vector2(948f, 188f));
+        face.AddComponent(new Image { Sprite = Sprite.Rounded("Bubble", 34f), Color = Color.White.WithAlpha(0.95f), RaycastTarget = false });
+        var bubbleText = Box("Text", bubble, Anchor.Center, Vector2.Zero, new Vector2(900f, 170f));
+        var tutorialText = bubbleText.AddComponent(new Label { FontSize = 42f, Color = Color.FromRgb(0x1B2233), Alignment = TextAlignment.MiddleCenter, RaycastTarget = false });
         bubble.SetActive(false);
 
         // The pause button goes top-left, beside the label, with its screen.
@@ -81,9 +92,29 @@ internal static class Hud
         var fade = Stretch("FadeInBg", canvas);
         var fadeImage = fade.GameObject.AddComponent(new Image { Color = Color.Black, RaycastTarget = false, Enabled = false });
 
-        return new HudParts(playerInput, booster, stageText, bars, heroBar, enemyBarTemplate, fadeImage,
+        return new HudParts(playerInput, booster, stageText, bars, heroBar, enemyBarTemplate, damageNumbers, fadeImage,
             bubble, tutorialText, pause, death, win, fail, terms);
     }
+
+    // Enough for a burst of hits in a crowd; more at once would not be read anyway.
+    private const int DamageNumberPool = 12;
+
+    private static DamageNumbers BuildDamageNumbers(GameObject canvas)
+    {
+        var area = Stretch("DamageNumbers", canvas);
+        var labels = new Label[DamageNumberPool];
+        var shadows = new Label[DamageNumberPool];
+        // All shadows first, so no number is drawn under another's shadow.
+        for (var i = 0; i < shadows.Length; i++) shadows[i] = DamageNumber("DamageShadow", area, Color.FromRgb(0x1B2233));
+        for (var i = 0; i < labels.Length; i++) labels[i] = DamageNumber("DamageNumber", area, Color.White);
+        return area.GameObject.AddComponent(new DamageNumbers { labels = labels, shadows = shadows, enemyHitColor = Color.FromRgb(0xFFC21A) });
+    }
+
+    private static Label DamageNumber(string name, Transform area, Color colour) =>
+        Box(name, area, Anchor.Center, Vector2.Zero, new Vector2(200f, 70f)).AddComponent(new Label
+        {
+            FontSize = 56f, Bold = true, Color = colour, Alignment = TextAlignment.MiddleCenter, Wrap = false, RaycastTarget = false,
+        });
 
     private static HealthBar WithHealthBar(HealthBarTemplate parts)
     {

@@ -12,6 +12,7 @@ internal sealed record HudParts(
     Transform HealthBarParent,
     HealthBar HeroHealthBar,
     GameObject EnemyHealthBarTemplate,
+    DamageNumbers DamageNumbers,
     Image FadeInBg,
     GameObject TutorialBubble,
     Label TutorialText,

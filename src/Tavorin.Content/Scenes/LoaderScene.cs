@@ -13,7 +13,7 @@ namespace Tavorin.Content.Scenes;
 
 /// <summary>
 /// The loader scene: one root that outlives every scene, holding the loader, the start-up overlay
-/// (backdrop, title, progress bar, percentage) and, in a branch of its own, the toast area (each toast on
+/// (backdrop; title, progress bar and percentage, which leave before the backdrop fades) and, in a branch of its own, the toast area (each toast on
 /// a dark plate), so that switching the overlay off leaves the toasts running.
 /// </summary>
 public static class LoaderScene
@@ -48,14 +48,16 @@ public static class LoaderScene
         var overlay = Canvas("Overlay", root, OverlaySortOrder);
         loader.cg = overlay.AddComponent<CanvasGroup>();
         Stretched("Backdrop", overlay).AddComponent(new Image { Color = Backdrop });
+        var content = Stretched("Content", overlay);
+        overlay.AddComponent(new LoaderContentFade { loader = loader, content = content.AddComponent<CanvasGroup>() });
 
         // The game's name where the start-up logo stood, so the wait does not look like an empty screen.
-        Centred("Title", overlay, new Vector2(0f, 40f), new Vector2(BarWidth + 200f, 180f)).AddComponent(new Label
+        Centred("Title", content, new Vector2(0f, 40f), new Vector2(BarWidth + 200f, 180f)).AddComponent(new Label
         {
             Text = "Tavorin", FontSize = 130f, Bold = true, Alignment = TextAlignment.MiddleCenter, Color = BarFill, Wrap = false, RaycastTarget = false,
         });
 
-        var bar = Centred("Bar", overlay, new Vector2(0f, BarY), new Vector2(BarWidth, BarHeight));
+        var bar = Centred("Bar", content, new Vector2(0f, BarY), new Vector2(BarWidth, BarHeight));
         bar.AddComponent(new Image { Color = BarBack, Sprite = Sprite.Rounded("Bar", BarHeight / 2f) });
         var fill = Child("Fill", bar, new RectTransform
         {
@@ -64,7 +66,7 @@ public static class LoaderScene
         });
         loader.fill = fill.AddComponent(new Image { Color = BarFill, Sprite = Sprite.Rounded("Fill", BarHeight / 2f), RaycastTarget = false });
 
-        var progress = Centred("Progress", overlay, new Vector2(0f, BarY - 70f), new Vector2(BarWidth, 70f));
+        var progress = Centred("Progress", content, new Vector2(0f, BarY - 70f), new Vector2(BarWidth, 70f));
         loader.progressText = progress.AddComponent(new Label
         {
             Text = "0%", FontSize = 48f, Bold = true, Alignment = TextAlignment.MiddleCenter, Wrap = false, RaycastTarget = false,

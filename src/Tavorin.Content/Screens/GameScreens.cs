@@ -28,7 +28,7 @@ public static class GameScreens
         var screen = root.AddComponent<DeathScreen>();
 
         var panel = ScreenKit.Panel("Panel", root, new Vector2(0f, 40f), new Vector2(880f, 940f));
-        ScreenKit.Text("Title", panel, "You fell!", new Vector2(0f, 340f), new Vector2(800f, 110f), 88f, bold: true);
+        screen.title = ScreenKit.Text("Title", panel, DeathScreen.DefeatedTitle, new Vector2(0f, 340f), new Vector2(800f, 110f), 88f, bold: true);
         ScreenKit.Text("Offer", panel, "Come back at the checkpoint\nwith full health?", new Vector2(0f, 190f), new Vector2(800f, 130f), 44f, ScreenKit.SoftText);
 
         // The icon sits left of the middle and the count starts at it, so a two- or three-digit
@@ -57,39 +57,65 @@ public static class GameScreens
         var popup = root.AddComponent<BuyMoreGemsScreen>();
         popup.gemCollector1 = FlyIns.BuildGemFlyIn();
 
-        var panel = ScreenKit.Panel("Panel", root, Vector2.Zero, new Vector2(960f, 1400f));
+        // Three packs a row keep the panel low enough for a toast to pass above it.
+        var panel = ScreenKit.Panel("Panel", root, Vector2.Zero, new Vector2(1000f, 1000f));
         panel.AddComponent<BlockRaycast>();
-        ScreenKit.Text("Title", panel, "More gems", new Vector2(0f, 595f), new Vector2(880f, 110f), 80f, bold: true);
-        ScreenKit.Text("Hint", panel, "Tap outside to close", new Vector2(0f, -610f), new Vector2(880f, 70f), 40f, ScreenKit.SoftText);
+        popup.panel = panel.GetComponent<RectTransform>();
+        ScreenKit.Text("Title", panel, "More gems", new Vector2(0f, 400f), new Vector2(880f, 110f), 80f, bold: true);
+        ScreenKit.Text("Hint", panel, "Tap outside to close", new Vector2(0f, -420f), new Vector2(880f, 70f), 40f, ScreenKit.SoftText);
 
         popup.gemButtons = new GemButton[CustomIAPStore.PackCount];
         for (var pack = 1; pack <= CustomIAPStore.PackCount; pack++)
         {
-            var column = (pack - 1) % 2;
-            var row = (pack - 1) / 2;
-            popup.gemButtons[pack - 1] = BuildGemButton(panel, pack, new Vector2(-215f + 430f * column, 365f - 360f * row));
+            var column = (pack - 1) % 3;
+            var row = (pack - 1) / 3;
+            popup.gemButtons[pack - 1] = BuildGemButton(panel, pack, new Vector2(-315f + 315f * column, 170f - 340f * row), width: 295f);
         }
         root.SetActive(false);
         return popup;
     }
 
     /// <summary>One gem pack: icon, pack size and the store's price; bigger packs fly more icons.</summary>
-    public static GemButton BuildGemButton(GameObject parent, int pack, Vector2 offset)
+    public static GemButton BuildGemButton(GameObject parent, int pack, Vector2 offset, float width = 400f)
     {
-        var button = ScreenKit.Button<GemButton>("GemButton" + pack, parent, offset, new Vector2(400f, 330f), ScreenKit.Neutral, "");
+        var button = ScreenKit.Button<GemButton>("GemButton" + pack, parent, offset, new Vector2(width, 330f), ScreenKit.Neutral, "");
         button.id = pack;
         button.collectorCount0 = 6 + 2 * pack;
         var face = button.GameObject;
         ScreenKit.Icon("GemIcon", face, new Vector2(0f, 70f), 90f + 8f * pack, ScreenKit.Gem);
-        button.countText = ScreenKit.Text("Count", face, "", new Vector2(0f, -40f), new Vector2(380f, 80f), 60f, bold: true);
-        var priceTag = ScreenKit.Box("PriceTag", face, new Vector2(0f, -120f), new Vector2(300f, 70f));
+        button.countText = ScreenKit.Text("Count", face, "", new Vector2(0f, -40f), new Vector2(width - 20f, 80f), 60f, bold: true);
+        var tagWidth = MathF.Min(300f, width - 40f);
+        var priceTag = ScreenKit.Box("PriceTag", face, new Vector2(0f, -120f), new Vector2(tagWidth, 70f));
         priceTag.AddComponent(new Image { Sprite = Sprite.Rounded("PriceTag", 35f), Color = ScreenKit.Go, RaycastTarget = false });
-        button.priceText = ScreenKit.Text("Price", priceTag, "", Vector2.Zero, new Vector2(300f, 70f), 40f, bold: true);
+        button.priceText = ScreenKit.Text("Price", priceTag, "", Vector2.Zero, new Vector2(tagWidth, 70f), 40f, bold: true);
         return button;
     }
 
-    public static WinScreen BuildWinScreen(GameObject parent) =>
-        BuildEndScreen<WinScreen>("WinScreen", parent, "Level complete!", ScreenKit.Gold);
+    public static WinScreen BuildWinScreen(GameObject parent)
+    {
+        var screen = BuildEndScreen<WinScreen>("WinScreen", parent, "Level complete!", ScreenKit.Gold);
+        AddBurst(screen.GameObject);
+        return screen;
+    }
+
+    private const int ConfettiPieces = 18;
+
+    // Behind the panel's text and button, in front of its face, centred on the title.
+    private static void AddBurst(GameObject root)
+    {
+        var panel = root.Transform.Find("Panel")!.GameObject;
+        var title = panel.Transform.Find("Title")!;
+        var burst = ScreenKit.Box("Burst", panel, title.GetComponent<RectTransform>()!.AnchoredPosition, Vector2.Zero);
+        burst.Transform.SiblingIndex = panel.Transform.Find("Face")!.SiblingIndex + 1;
+        Color[] colours = [ScreenKit.Gold, ScreenKit.Gem, ScreenKit.Go, ScreenKit.Stop, ScreenKit.Ivory];
+        var pieces = new Image[ConfettiPieces];
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            var piece = ScreenKit.Box("Confetti", burst, Vector2.Zero, new Vector2(28f, 28f));
+            pieces[i] = piece.AddComponent(new Image { Sprite = Sprite.Rounded("Confetti", 6f), Color = colours[i % colours.Length], RaycastTarget = false });
+        }
+        root.AddComponent(new WinBurst { pieces = pieces, title = title });
+    }
 
     public static FailScreen BuildFailScreen(GameObject parent) =>
         BuildEndScreen<FailScreen>("FailScreen", parent, "Run over", ScreenKit.Stop);
@@ -139,11 +165,12 @@ public static class GameScreens
     /// </summary>
     public static PauseScreen BuildPauseScreen(GameObject parent, GameObject? buttonParent = null)
     {
-        var pauseButton = ScreenKit.Button<CustomButton>("PauseButton", buttonParent ?? parent, new Vector2(110f, -110f), new Vector2(140f, 140f), ScreenKit.Ink, "",
+        // Kept small and high: the top of the screen is where the stage ahead shows.
+        var pauseButton = ScreenKit.Button<CustomButton>("PauseButton", buttonParent ?? parent, new Vector2(90f, -85f), new Vector2(120f, 120f), ScreenKit.Ink, "",
             anchor: new Vector2(0f, 1f));
         pauseButton.GetComponent<Image>()!.Sprite = Sprite.Circle("PauseButton");
-        ScreenKit.Box("LeftBar", pauseButton.GameObject, new Vector2(-20f, 0f), new Vector2(22f, 64f)).AddComponent(new Image { Color = ScreenKit.Ivory, RaycastTarget = false });
-        ScreenKit.Box("RightBar", pauseButton.GameObject, new Vector2(20f, 0f), new Vector2(22f, 64f)).AddComponent(new Image { Color = ScreenKit.Ivory, RaycastTarget = false });
+        ScreenKit.Box("LeftBar", pauseButton.GameObject, new Vector2(-17f, 0f), new Vector2(19f, 54f)).AddComponent(new Image { Color = ScreenKit.Ivory, RaycastTarget = false });
+        ScreenKit.Box("RightBar", pauseButton.GameObject, new Vector2(17f, 0f), new Vector2(19f, 54f)).AddComponent(new Image { Color = ScreenKit.Ivory, RaycastTarget = false });
 
         var root = ScreenKit.Dimmed("PauseScreen", parent);
         var screen = root.AddComponent<PauseScreen>();

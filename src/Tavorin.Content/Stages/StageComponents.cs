@@ -24,7 +24,7 @@ public static class StageComponents
             enemy.attackRange = spawn.AttackRange;
             enemy.maxHealth = spawn.MaxHealth;
             enemy.idle = spawn.Idle;
-            parts.Root.AddComponent(enemy);
+            AddEnemy(parts.Root, enemy);
         }
         StageLadders.Attach(stage);
         StagePlates.Attach(stage);
@@ -43,7 +43,14 @@ public static class StageComponents
         enemy.sightRange = row.SightRange;
         enemy.attackRange = row.AttackRange;
         enemy.maxHealth = row.MaxHealth;
-        return parts.Root.AddComponent(enemy);
+        return AddEnemy(parts.Root, enemy);
+    }
+
+    // The flash first, so the enemy finds it when it is created.
+    private static Enemy AddEnemy(GameObject root, Enemy enemy)
+    {
+        root.AddComponent(new HitFlash { flashMaterial = HitFlashes.Enemy });
+        return root.AddComponent(enemy);
     }
 
     /// <summary>The game's component for an enemy of that kind, wired to its parts, not yet added.</summary>

@@ -55,13 +55,17 @@ public static class StagePreview
         camera.AddComponent(new PreviewCamera { Focus = focus with { Y = 0f } });
     }
 
-    /// <summary>Where the camera sits for a point it looks at, as the game's camera does.</summary>
+    /// <summary>How far ahead of the hero the camera looks, so that the hero stands low on the
+    /// screen and most of the view is the stage still to come (#24).</summary>
+    public const float LookAhead = 4f;
+
+    /// <summary>Where the camera sits for the hero's spot, as the game's camera does.</summary>
     public static Vector3 CameraOffset
     {
         get
         {
             var pitch = Pitch * MathF.PI / 180f;
-            return new Vector3(0f, Distance * MathF.Sin(pitch), -Distance * MathF.Cos(pitch));
+            return new Vector3(0f, Distance * MathF.Sin(pitch), LookAhead - Distance * MathF.Cos(pitch));
         }
     }
 

@@ -13,7 +13,11 @@ namespace Tavorin.Content.Templates;
 /// </summary>
 public sealed class TargetSpinnerTemplate
 {
+    /// <summary>How far the ring reaches from the marker's centre.</summary>
+    public const float RingRadius = 0.92f;
+
     private static readonly Color Gold = Color.FromRgb(0xFFC933);
+    private static readonly Color OutOfReachTint = new(0.5f, 0.5f, 0.5f);
 
     public TargetSpinnerTemplate(GameObject marker)
     {
@@ -21,6 +25,8 @@ public sealed class TargetSpinnerTemplate
         Spinner = ModelKit.Need<MeshRenderer>(ModelKit.Find(marker, "TargetSpinner").GameObject);
         DefaultMaterial = Spinner.SharedMaterial!;
         GrayscaleMaterial = DefaultMaterial.GrayscaleVariant();
+        // Gold turned grey is as light as snow; darker, the ring still shows on the ice level.
+        GrayscaleMaterial.Color = OutOfReachTint;
     }
 
     public GameObject Marker { get; }
@@ -32,7 +38,7 @@ public sealed class TargetSpinnerTemplate
     {
         var marker = new GameObject("TargetMarker", template: true);
         var ring = ModelKit.Merge("TargetRing", b => b
-            .Ring(0.72f, 0.92f, 4, 4, Gold, gapFraction: 0.3f)
+            .Ring(0.72f, RingRadius, 4, 4, Gold, gapFraction: 0.3f)
             .Ring(0.55f, 0.62f, 1, 16, Gold));
         var spinner = ModelKit.Part(marker.Transform, "TargetSpinner", ring, new Vector3(0f, 0.06f, 0f),
             material: new Material(Color.White, MaterialMode.Unlit, "TargetSpinner"));

@@ -32,12 +32,20 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (!IsAudioDeviceReady())
         {
+            SoundLibraryNoise.Silence();
+            // Raylib's own warning about a missing device would repeat the line below.
+            SetTraceLogLevel(TraceLogLevel.Error);
             InitAudioDevice();
+            SetTraceLogLevel(TraceLogLevel.Warning);
             openedDevice = true;
         }
         ready = IsAudioDeviceReady();
         if (!ready) Log.Warn("audio: no sound device could be opened; the game plays silently");
-        else SetAudioStreamBufferSizeDefault(StreamChunkFrames);
+        else
+        {
+            SetAudioStreamBufferSizeDefault(StreamChunkFrames);
+            MixLimiter.Attach();
+        }
     }
 
     /// <summary>False when no device opened and nothing is heard.</summary>
@@ -94,6 +102,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         soundVoices.Clear();
         for (var i = 0; i < loaded.Count; i++) loaded[i].Unload();
         loaded.Clear();
+        if (ready) MixLimiter.Detach();
         if (openedDevice && ready) CloseAudioDevice();
     }
 

@@ -31,18 +31,27 @@ public sealed class InterfaceFonts
     public static InterfaceFonts System => system.Value;
 
     /// <summary>Finds and reads the faces; <paramref name="explicitPath"/> (the font option) names
-    /// one file used for both.</summary>
+    /// one file used for both. A chosen file that is missing or broken gives way to the system's
+    /// faces, with one log line.</summary>
     public static InterfaceFonts Load(string? explicitPath = null)
     {
         var regularPath = FontLocator.Locate(FontStyle.Regular, explicitPath, Log.Warn);
-        var regular = regularPath == null ? null : TrueTypeFontMetrics.Load(regularPath, Log.Warn);
+        var chosen = regularPath != null && regularPath == explicitPath;
+        var regular = regularPath == null ? null
+            : TrueTypeFontMetrics.Load(regularPath, chosen ? problem => Log.Warn($"{problem}; searching the system instead") : Log.Warn);
+        if (regular == null && chosen)
+        {
+            chosen = false;
+            regularPath = FontLocator.Locate(FontStyle.Regular, null, Log.Warn);
+            regular = regularPath == null ? null : TrueTypeFontMetrics.Load(regularPath, Log.Warn);
+        }
         if (regular == null)
         {
             Log.Warn("interface: no usable TrueType font; text is measured with fixed advances and drawn with the built-in font");
             return new InterfaceFonts(new FixedFontMetrics());
         }
 
-        var boldPath = FontLocator.Locate(FontStyle.Bold, explicitPath, Log.Warn);
+        var boldPath = chosen ? regularPath : FontLocator.Locate(FontStyle.Bold, null, Log.Warn);
         var bold = boldPath == null || boldPath == regularPath ? null : TrueTypeFontMetrics.Load(boldPath, Log.Warn);
         Log.Info($"interface: fonts '{regularPath}' and '{(bold == null ? regularPath : boldPath)}'");
         return new InterfaceFonts(regular, bold, regularPath, boldPath);

@@ -1,6 +1,7 @@
 using Tavorin.Engine.Interface;
 using Tavorin.Engine.Objects;
 using Tavorin.Lobby;
+using Tavorin.Loader;
 
 namespace Tavorin.Game;
 
@@ -13,8 +14,15 @@ public sealed class BuyMoreGemsScreen : Behaviour, IPointerDownHandler
 {
     public GemButton[] gemButtons = [];
     public GemCollector? gemCollector1;
+    public RectTransform? panel;
 
-    public void Show() => GameObject.SetActive(true);
+    /// <summary>Opens the popup; toasts shown while it is open start above its panel.</summary>
+    public void Show()
+    {
+        GameObject.SetActive(true);
+        var toasts = PostLoader.instance.IsAlive() ? PostLoader.instance!.msgManager : null;
+        if (toasts != null) toasts.keepClearOf = panel;
+    }
 
     public void Hide() => GameObject.SetActive(false);
 

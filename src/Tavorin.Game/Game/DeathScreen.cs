@@ -15,6 +15,8 @@ namespace Tavorin.Game;
 public sealed class DeathScreen : Behaviour
 {
     private const string NotEnoughGems = "You don't have enough gems!";
+    public const string DrownedTitle = "Into the water!";
+    public const string DefeatedTitle = "Knocked out!";
 
     public Label? price;
     public int p4;
@@ -24,6 +26,7 @@ public sealed class DeathScreen : Behaviour
     public int gemsValue;
     public bool init1;
     public BuyMoreGemsScreen? moreGemsScreen;
+    public Label? title;
 
     /// <summary>Gems a respawn costs after dying in <paramref name="stage"/>.</summary>
     public static int RespawnPrice(int stage) => stage switch
@@ -43,6 +46,8 @@ public sealed class DeathScreen : Behaviour
         ShowBalance();
         GameObject.SetActive(true);
         var driver = GameManager.instance!;
+        // Health runs out only to blows; a hero who still has some fell in the water.
+        if (title != null) title.Text = driver.player?.healthBar is { value: > 0 } ? DrownedTitle : DefeatedTitle;
         driver.pauseScreen?.pauseButton?.SetActive(false);
         if (driver.stageText != null) driver.stageText.Enabled = false;
         p4 = RespawnPrice(driver.stage);
@@ -63,8 +68,9 @@ public sealed class DeathScreen : Behaviour
     {
         if (PostLoader.gems < p4)
         {
-            PostLoader.ShowMessage(NotEnoughGems, false);
+            // Opened first, so the toast knows to stand above it.
             moreGemsScreen?.Show();
+            PostLoader.ShowMessage(NotEnoughGems, false);
             return;
         }
         PostLoader.gems -= p4;

@@ -54,6 +54,7 @@ public class Enemy : Behaviour
     public bool takingKb1;
 
     [NotCopied] private readonly WaitForSeconds cooldownWait = new(AttackCooldown);
+    [NotCopied] private HitFlash? hitFlash;
 
     internal static void ResetClassWide() => lastHitDamageTime = 0f;
 
@@ -68,6 +69,7 @@ public class Enemy : Behaviour
         driver?.enemies.Add(this);
         agent = GetComponent<NavMeshAgent>();
         capsuleCollider = GetComponent<CapsuleCollider>();
+        hitFlash = GetComponent<HitFlash>();
         CreateHealthBar(driver);
         if (driver?.pauseScreen != null && driver.pauseScreen.paused && agent != null) agent.Enabled = false;
         Init();
@@ -114,6 +116,7 @@ public class Enemy : Behaviour
         var hero = Hero;
         if (hero == null) return;
         hero.Damage(MeleeDamage);
+        PlayBlowSound();
         var v = hero.Transform.Position - Transform.Position;
         var d = v.Length();
         var direction = d > DegenerateDistance ? v / d : Vector3.Zero;
@@ -164,7 +167,15 @@ public class Enemy : Behaviour
         var now = Time.SinceStart;
         if (now - lastHitDamageTime <= ContactDamageInterval) return;
         hero.Damage(ContactDamage);
+        PlayBlowSound();
         lastHitDamageTime = now;
+    }
+
+    // A blow by body, unlike a projectile's hit, which its shot sounds.
+    private static void PlayBlowSound()
+    {
+        var audio = Driver?.audioManager;
+        audio?.PlaySound(audio.playerBlowSound);
     }
 
     private void Patroling()
@@ -275,6 +286,8 @@ public class Enemy : Behaviour
         if (dead || healthBar == null) return;
         healthBar.SetValue(Math.Max(healthBar.value - damage, 0));
         if (healthBar.value == 0) dead = true;
+        hitFlash?.Flash();
+        Driver?.damageNumbers?.Show(Transform.Position + new Vector3(0f, height, 0f), damage, toHero: false);
     }
 
     /// <summary>Places the health bar over the enemy; called after the camera moved.</summary>

@@ -13,9 +13,12 @@ public sealed class GameAudioManager : AudioManager
     public AudioClip? walk2Sound;
     public AudioClip? enemyShootSound;
     public AudioClip? playerHitSound;
+    public AudioClip? playerBlowSound;
     public AudioClip? playerDeathSound;
     public AudioClip? stageClearSound;
+    // Never played (the hero takes no fall damage), so the game scene leaves it unset.
     public AudioClip? fallDamageSound;
+    public AudioClip? doorOpenSound;
     public AudioClip? firstMusic;
     public AudioClip? finalMusic;
 }

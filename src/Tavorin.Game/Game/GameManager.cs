@@ -8,6 +8,7 @@ using Tavorin.Engine.Platform;
 using Tavorin.Engine.Rendering;
 using Tavorin.Engine.Scenes;
 using Tavorin.Engine.Timing;
+using Tavorin.Game.Objects;
 using Tavorin.Loader;
 using Tavorin.Util;
 using Color = Tavorin.Engine.Color;
@@ -27,6 +28,8 @@ public sealed class GameManager : Behaviour
     public const int LastStage = 20;
 
     private const float CameraEasing = 4f;
+    private const float ShakeTime = 0.25f;
+    private const float ShakeAmplitude = 0.12f;
     private const int CoinsPerEnemy = 3;
     private const int GemsForCompletion = 40;
     private const float StageFadeInTime = 0.2f;
@@ -68,6 +71,9 @@ public sealed class GameManager : Behaviour
     public Label? stageText;
     public int stage = -1;
     public GameAudioManager? audioManager;
+    public DamageNumbers? damageNumbers;
+    /// <summary>How far the target ring reaches from its centre.</summary>
+    public float targetRingRadius;
     public GameObject? deathParticleTemplate;
     public Image? fadeInBg;
     public ParticleEffect? waterFallParticle;
@@ -89,6 +95,8 @@ public sealed class GameManager : Behaviour
     // Shots are made and destroyed all the time: destroyed ones come back as new ones.
     [NotCopied] private ObjectPool? bulletPool;
     [NotCopied] private ObjectPool? projectilePool;
+    [NotCopied] private float shakeLeft;
+    [NotCopied] private Vector3 shakeOffset;
 
     internal static void ResetClassWide()
     {
@@ -164,9 +172,23 @@ public sealed class GameManager : Behaviour
     {
         if (cam == null || player == null) return;
         var target = player.Transform.Position + camOffset;
-        var position = cam.Transform.Position;
+        var position = cam.Transform.Position - shakeOffset;
         var f = Math.Clamp(CameraEasing * dt, 0f, 1f);
-        cam.Transform.Position = f >= 1f ? target : position + (target - position) * f;
+        shakeOffset = Shake(dt);
+        cam.Transform.Position = (f >= 1f ? target : position + (target - position) * f) + shakeOffset;
+    }
+
+    /// <summary>A short, light shake of the camera, for the hero being hurt.</summary>
+    public void ShakeCamera() => shakeLeft = ShakeTime;
+
+    // A fixed wobble rather than random numbers, so a shake never changes what a seeded run does.
+    private Vector3 Shake(float dt)
+    {
+        if (shakeLeft <= 0f) return Vector3.Zero;
+        shakeLeft = MathF.Max(0f, shakeLeft - dt);
+        var strength = ShakeAmplitude * shakeLeft / ShakeTime;
+        var phase = shakeLeft * 90f;
+        return new Vector3(MathF.Sin(phase) * strength, 0f, MathF.Cos(phase * 1.3f) * strength);
     }
 
     private void CheckWaterLine()
@@ -211,8 +233,14 @@ public sealed class GameManager : Behaviour
         if (stageCleared || enemies.Count != 0) return;
         stageCleared = true;
         audioManager?.PlaySound(audioManager.stageClearSound);
-        if (gameMap != null && gameMap.nextDoor != null) gameMap.nextDoor.animator?.SetTrigger("open");
+        if (gameMap != null && gameMap.nextDoor != null) OpenDoor(gameMap.nextDoor);
         else StartCoroutine(ShowWinScreen());
+    }
+
+    private void OpenDoor(NextDoor door)
+    {
+        door.animator?.SetTrigger("open");
+        audioManager?.PlaySound(audioManager.doorOpenSound);
     }
 
     /// <summary>Unloads the stage now loaded (if any), loads the next one and sets it up; the first
@@ -256,6 +284,7 @@ public sealed class GameManager : Behaviour
         gameMap.Init(stage);
         player?.ResetPos(true);
         if (cam != null && player != null) cam.Transform.Position = player.Transform.Position + camOffset;
+        shakeOffset = Vector3.Zero;
         stageCleared = false;
         if (!loaded)
         {
@@ -420,7 +449,17 @@ public sealed class GameManager : Behaviour
         }
         targetSpinner1.Enabled = true;
         if (gameMap != null && target < gameMap.checkpoints0.Length)
-            SpinnerHolder(targetSpinner1).Position = gameMap.checkpoints0[target];
+            SpinnerHolder(targetSpinner1).Position = gameMap.checkpoints0[target] + GoalRingShift(target);
+    }
+
+    // A goal counts 0.8 before its point, so a ring centred on the point shows its near rim where
+    // standing does nothing; moved on by the difference, every spot of the ring counts (#24).
+    private const float GoalRingInside = 0.05f;
+
+    private Vector3 GoalRingShift(int target)
+    {
+        var shift = MathF.Max(0f, targetRingRadius - TutorialGoalMargin + GoalRingInside);
+        return target == 2 ? new Vector3(shift, 0f, shift) : new Vector3(0f, 0f, shift);
     }
 
     /// <summary>The spinner is moved through its parent, which carries its spin.</summary>

@@ -16,12 +16,26 @@ public sealed class PauseScreen : Behaviour
     {
         paused = true;
         GameObject.SetActive(true);
+        SetEnemyAgentsEnabled(false);
     }
 
     public void Hide()
     {
         paused = false;
         GameObject.SetActive(false);
+        SetEnemyAgentsEnabled(true);
+    }
+
+    // Enemies created while paused start with their agent off, so resuming wakes them too.
+    private static void SetEnemyAgentsEnabled(bool enabled)
+    {
+        if (!GameManager.instance.IsAlive()) return;
+        var enemies = GameManager.instance!.enemies;
+        for (var i = 0; i < enemies.Count; i++)
+        {
+            var agent = enemies[i].agent;
+            if (agent != null) agent.Enabled = enabled;
+        }
     }
 
     /// <summary>Leaves for the lobby with the stage reached and the coins so far saved; stays paused.</summary>

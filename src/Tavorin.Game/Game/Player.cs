@@ -45,10 +45,12 @@ public sealed class Player : Behaviour, IControllerHitHandler
 
     [NotCopied] private readonly WaitForSeconds attackStepWait = new(AttackStepTime);
     [NotCopied] private WaitForSeconds? cooldownWait;
+    [NotCopied] private HitFlash? hitFlash;
 
     protected override void Awake()
     {
         controller = GetComponent<CharacterController>();
+        hitFlash = GetComponent<HitFlash>();
         healthBar?.Init(HeroStatsArea.GetHp1());
     }
 
@@ -143,8 +145,17 @@ public sealed class Player : Behaviour, IControllerHitHandler
     {
         if (DevelopmentSwitches.god || healthBar == null || healthBar.value <= 0) return;
         healthBar.SetValue(Math.Max(healthBar.value - damage, 0));
+        ShowHurt(damage);
         if (healthBar.value == 0) Driver?.OnDeath();
         HapticManager.PlayMediumImpact();
+    }
+
+    private void ShowHurt(int damage)
+    {
+        hitFlash?.Flash();
+        var driver = Driver;
+        driver?.damageNumbers?.Show(Transform.Position + new Vector3(0f, HealthBarHeight, 0f), damage, toHero: true);
+        driver?.ShakeCamera();
     }
 
     public void SetWalkingAnimation(bool walking) => animator?.SetBool("walk", walking);

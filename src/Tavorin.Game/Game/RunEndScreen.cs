@@ -11,7 +11,7 @@ public abstract class RunEndScreen : Behaviour
     public Label? coinsText;
     public Label? gemsText;
 
-    public void Show()
+    public virtual void Show()
     {
         RunReward.SaveAndShow(reward, coinsText, gemsText);
         GameObject.SetActive(true);

@@ -7,7 +7,8 @@ using Tavorin.Engine.Timing;
 namespace Tavorin.Loader;
 
 /// <summary>The toast queue: each message rises from the template's spot, fades out higher up and
-/// is removed. It lives below the persistent loader, so toasts show over every scene.</summary>
+/// is removed. It lives below the persistent loader, so toasts show over every scene. While a popup
+/// is open (<see cref="keepClearOf"/>) new messages start and fade that much higher, above it.</summary>
 public sealed class MsgManager : Behaviour
 {
     private const float RiseSpeed = 100f;
@@ -18,6 +19,13 @@ public sealed class MsgManager : Behaviour
     public List<Label> list = [];
     public bool animating0;
 
+    /// <summary>The panel of an open popup that toasts must not cover, or null.</summary>
+    public RectTransform? keepClearOf;
+
+    private const float ClearGap = 20f;
+
+    // How far above the template's spot each message of the list started.
+    [NotCopied] private readonly List<float> lifts = [];
     [NotCopied] private readonly List<Label> removals = [];
 
     /// <summary>Shows <paramref name="msg"/>; the same text as the newest message restarts that
@@ -28,7 +36,7 @@ public sealed class MsgManager : Behaviour
         if (list.Count > 0 && list[^1].Text == msg)
         {
             var newest = list[^1];
-            newest.RectTransform.AnchoredPosition = messageTemplate.RectTransform.AnchoredPosition;
+            lifts[^1] = PlaceAtStart(newest);
             newest.Color = newest.Color.WithAlpha(1f);
         }
         else
@@ -38,8 +46,20 @@ public sealed class MsgManager : Behaviour
             message.Text = msg;
             if (warning) message.Color = Color.White;
             list.Add(message);
+            lifts.Add(PlaceAtStart(message));
         }
         animating0 = true;
+    }
+
+    // The template's spot, or just above an open popup's panel when that spot is lower.
+    private float PlaceAtStart(Label message)
+    {
+        var start = messageTemplate!.RectTransform.AnchoredPosition;
+        message.RectTransform.AnchoredPosition = start;
+        if (!keepClearOf.IsAlive() || !keepClearOf!.GameObject.ActiveInHierarchy) return 0f;
+        var lift = MathF.Max(0f, keepClearOf.WorldRect.YMax + ClearGap - message.RectTransform.WorldRect.Y);
+        message.RectTransform.AnchoredPosition = start + new Vector2(0f, lift);
+        return lift;
     }
 
     protected override void Update()
@@ -58,8 +78,9 @@ public sealed class MsgManager : Behaviour
             var position = message.RectTransform.AnchoredPosition;
             var y = position.Y + RiseSpeed * deltaTime;
             message.RectTransform.AnchoredPosition = new Vector2(position.X, y);
-            if (y <= FadeStartHeight) continue;
-            var f = (y - FadeStartHeight) / FadeHeight;
+            var fadeStart = FadeStartHeight + lifts[i];
+            if (y <= fadeStart) continue;
+            var f = (y - fadeStart) / FadeHeight;
             if (f >= 1f)
             {
                 removals.Add(message);
@@ -74,7 +95,9 @@ public sealed class MsgManager : Behaviour
         for (var i = 0; i < removals.Count; i++)
         {
             GameObject.Destroy(removals[i].GameObject);
-            list.Remove(removals[i]);
+            var index = list.IndexOf(removals[i]);
+            list.RemoveAt(index);
+            lifts.RemoveAt(index);
         }
         removals.Clear();
     }

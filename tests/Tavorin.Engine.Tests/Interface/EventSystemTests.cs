@@ -186,6 +186,30 @@ public sealed class EventSystemTests
     }
 
     [Fact]
+    public void Presses_and_lifts_that_all_came_within_one_frame_are_each_delivered_in_order()
+    {
+        var accept = ui.Box("Accept", ui.Canvas, 0, 0, 500, 500);
+        var pause = ui.Box("Pause", ui.Canvas, 600, 0, 400, 500);
+        Listen(accept);
+        Listen(pause);
+
+        ui.Host.PointerDown(0, new Vector2(100, 100));
+        ui.Host.PointerUp(0, new Vector2(100, 100));
+        ui.Host.PointerDown(0, new Vector2(700, 100));
+        ui.Host.PointerUp(0, new Vector2(700, 100));
+        ui.Host.PointerDown(5, new Vector2(200, 100));
+        ui.Host.PointerUp(5, new Vector2(200, 100));
+        ui.Host.PointerDown(0, new Vector2(700, 100));
+        ui.Host.Step();
+
+        Assert.Equal(
+            ["Accept.Down0", "Accept.Up0", "Accept.Click0", "Pause.Down0", "Pause.Up0", "Pause.Click0",
+             "Accept.Down5", "Accept.Up5", "Accept.Click5", "Pause.Down0"],
+            journal);
+        Assert.True(ui.Host.Runtime.GetSystem<EventSystem>().Pointer(0)!.IsPressed);
+    }
+
+    [Fact]
     public void A_tap_by_name_presses_and_releases_at_the_centre()
     {
         var button = ui.Box("Play", ui.Canvas, 300, 300, 200, 100);

@@ -163,6 +163,36 @@ public sealed class EnemyTests
     }
 
     [Fact]
+    public void Pausing_stops_every_enemy_where_it_stands_and_resuming_sets_all_walking_again_even_one_made_meanwhile()
+    {
+        var game = new CombatFixture()
+            .With(EnemyKind.Goblin, new Vector3(0f, 0f, 8f))
+            .With(EnemyKind.Spider, new Vector3(4f, 0f, 9f))
+            .Start();
+        game.Seconds(0.5f);
+        var pause = game.Driver.pauseScreen!;
+
+        pause.Show();
+        var bee = StageComponents.PlaceEnemy(EnemyKind.Bee, new Vector3(-4f, 1f, 9f));
+        var frozenAt = game.Driver.enemies.Select(Ground).ToArray();
+        game.Seconds(2f);
+
+        Assert.All(game.Driver.enemies, e => Assert.False(e.agent!.Enabled));
+        Assert.Equal(frozenAt, game.Driver.enemies.Select(Ground));
+
+        pause.Hide();
+        game.Seconds(1f);
+
+        Assert.All(game.Driver.enemies, e => Assert.True(e.agent!.Enabled));
+        Assert.All(game.Driver.enemies.Zip(frozenAt), pair =>
+            Assert.True(Vector2.Distance(Ground(pair.First), pair.Second) > 0.5f, $"{pair.First.GameObject.Name} never walked on"));
+        Assert.Contains(bee, game.Driver.enemies);
+    }
+
+    // Where an enemy stands on the ground plan; a flier settles to its hover height on its own.
+    private static Vector2 Ground(Enemy enemy) => new(enemy.Transform.Position.X, enemy.Transform.Position.Z);
+
+    [Fact]
     public void The_ranged_blow_leaves_at_the_start_of_the_attack_from_the_aim_point_even_facing_away()
     {
         var game = StartedWith(EnemyKind.Snake, new Vector3(0f, 0f, 20f));

@@ -13,6 +13,14 @@ public sealed class TutorialRunTests
     // The start and the three goals: along +z, the second one off to +x.
     internal static readonly Vector3[] Goals = [new(0f, 0.1f, 0f), new(0f, 0.1f, 6f), new(4f, 0.1f, 12f), new(4f, 0.1f, 18f)];
 
+    /// <summary>Where a goal's ring stands: moved on from the goal so that its near rim lies just
+    /// past the line 0.8 before the goal where it counts (also toward +x for the second).</summary>
+    internal static Vector3 RingOf(int goal, Vector3[]? goals = null)
+    {
+        var shift = Tavorin.Content.Templates.TargetSpinnerTemplate.RingRadius - 0.8f + 0.05f;
+        return (goals ?? Goals)[goal] + (goal == 2 ? new Vector3(shift, 0f, shift) : new Vector3(0f, 0f, shift));
+    }
+
     private static CombatFixture Tutorial(Vector3 enemy)
     {
         var game = new CombatFixture(tutorial: true) { Checkpoints = Goals };
@@ -45,14 +53,14 @@ public sealed class TutorialRunTests
             {
                 Assert.True(frame < 600, $"step {step} was never passed");
                 Assert.True(game.Driver.targetSpinner1!.Enabled);
-                Assert.Equal(Goals[Route[step].Goal], Circle(game));
+                Assert.Equal(RingOf(Route[step].Goal), Circle(game));
                 game.Frames(1);
             }
         }
         Assert.Equal(leg, game.Driver.tutorialState);
         game.Frames(1);
         Assert.True(game.Driver.targetSpinner1!.Enabled);
-        var expected = leg == 3 ? game.Enemy().Transform.Position : Goals[leg + 1];
+        var expected = leg == 3 ? game.Enemy().Transform.Position : RingOf(leg + 1);
         Assert.Equal(expected.X, Circle(game).X, 3);
         Assert.Equal(expected.Z, Circle(game).Z, 3);
     }

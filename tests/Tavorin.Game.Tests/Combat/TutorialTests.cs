@@ -35,7 +35,32 @@ public sealed class TutorialTests
         Assert.Equal(Welcome, game.Driver.tutorialText0!.Text);
         Assert.True(game.Driver.tutorialObj1!.ActiveSelf);
         Assert.True(game.Driver.targetSpinner1!.Enabled);
-        Assert.Equal(new Vector3(0f, 0.1f, 6f), GameManager.SpinnerHolder(game.Driver.targetSpinner1).Position);
+        Assert.Equal(TutorialRunTests.RingOf(1, game.Driver.gameMap!.checkpoints0), GameManager.SpinnerHolder(game.Driver.targetSpinner1).Position);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Standing_anywhere_on_a_goal_s_ring_counts_the_goal(int goal)
+    {
+        var game = Tutorial();
+        for (var g = 0; g < goal; g++)
+        {
+            var passed = game.Driver.gameMap!.checkpoints0[g + 1];
+            Stand(game, passed.X, passed.Z);
+        }
+        Assert.Equal(goal, game.Driver.tutorialState);
+        var ring = GameManager.SpinnerHolder(game.Driver.targetSpinner1!).Position;
+
+        for (var step = 0; step < 16; step++)
+        {
+            var angle = MathF.Tau * step / 16f;
+            var rim = Tavorin.Content.Templates.TargetSpinnerTemplate.RingRadius - 0.01f;
+            Stand(game, ring.X + rim * MathF.Cos(angle), ring.Z + rim * MathF.Sin(angle));
+            Assert.True(game.Driver.tutorialState > goal, $"goal {goal + 1} not counted at {angle:F2} rad on its ring");
+            game.Driver.tutorialState = goal;
+        }
     }
 
     public static TheoryData<float, float, int, string> Steps => new()
@@ -66,7 +91,7 @@ public sealed class TutorialTests
         Stand(game, 3.21f, 11.5f);
         Assert.Equal(2, game.Driver.tutorialState);
         Assert.Equal(Goal2, game.Driver.tutorialText0!.Text);
-        Assert.Equal(new Vector3(4f, 0.1f, 18f), GameManager.SpinnerHolder(game.Driver.targetSpinner1!).Position);
+        Assert.Equal(TutorialRunTests.RingOf(3, game.Driver.gameMap!.checkpoints0), GameManager.SpinnerHolder(game.Driver.targetSpinner1!).Position);
         Stand(game, 3.5f, 17.21f);
         Assert.Equal(3, game.Driver.tutorialState);
         Assert.Equal(Goal3, game.Driver.tutorialText0.Text);

@@ -1,3 +1,5 @@
+using Tavorin.Engine.Interface;
+using Tavorin.Engine.Objects;
 using Tavorin.Engine.Platform;
 using Tavorin.Loader;
 
@@ -42,6 +44,38 @@ public sealed class DeathScreenTests
         Assert.True(game.Driver.pauseScreen!.pauseButton!.ActiveSelf);
         Assert.True(game.Driver.stageText!.Enabled);
         Assert.Equal("0", game.Death.gems!.Text);
+    }
+
+    [Fact]
+    public void The_toast_for_too_few_gems_starts_above_the_popup_and_one_after_it_closed_at_its_usual_spot()
+    {
+        var game = new MiniGame(startStage: 5, wallet: 9);
+        var toasts = new ToastBoard();
+        game.Die();
+
+        game.Ui.Tap(game.Death.GameObject, "RespawnButton");
+
+        var panel = UiDriver.Find(game.Popup.GameObject, "Panel").GetComponent<RectTransform>()!.WorldRect;
+        Assert.True(Assert.Single(toasts.Labels).RectTransform.WorldRect.Y > panel.YMax);
+        game.Popup.Hide();
+        PostLoader.ShowMessage("Later", false);
+        Assert.Equal(ToastBoard.Start, toasts.Labels[1].RectTransform.AnchoredPosition);
+    }
+
+    [Theory]
+    [InlineData(0, DeathScreen.DefeatedTitle)]
+    [InlineData(35, DeathScreen.DrownedTitle)]
+    public void The_death_screen_says_whether_the_hero_was_beaten_or_fell_in_the_water(int healthLeft, string title)
+    {
+        var game = new MiniGame(startStage: 5);
+        var heroBar = new GameObject("HeroBar").AddComponent<HealthBar>();
+        heroBar.Init(100);
+        heroBar.SetValue(healthLeft);
+        game.Driver.player!.healthBar = heroBar;
+
+        game.Die();
+
+        Assert.Equal(title, UiDriver.Find(game.Death.GameObject, "Title").GetComponent<Label>()!.Text);
     }
 
     [Fact]

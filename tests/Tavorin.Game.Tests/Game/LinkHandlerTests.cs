@@ -41,6 +41,17 @@ public sealed class LinkHandlerTests : IDisposable
         Assert.True(game.Driver.termsScreen!.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_link_that_cannot_be_opened_says_so_in_a_toast()
+    {
+        var toasts = new ToastBoard();
+        launcher.Starts = false;
+
+        game.Ui.Tap(PointOn(AppSettings.TermsOfServicePage));
+
+        Assert.Equal([LinkHandler.PageNotOpened + " (warning)"], toasts.Shown);
+    }
+
     // The first point of the label, scanning in rows, that lies on that link (or on no link).
     private Vector2 PointOn(string? link)
     {

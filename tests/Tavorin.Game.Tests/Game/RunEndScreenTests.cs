@@ -19,6 +19,7 @@ public sealed class RunEndScreenTests
         var screen = win ? game.Driver.winScreen!.GameObject : game.Driver.failScreen!.GameObject;
         if (win) game.Driver.winScreen!.Show();
         else game.Driver.failScreen!.Show();
+        game.Host.RunSeconds(WinScreen.CountUpTime + 0.1f);
 
         var (reward, coinsText, gemsText) = win
             ? (game.Driver.winScreen!.reward!, game.Driver.winScreen.coinsText!, game.Driver.winScreen.gemsText!)
@@ -29,6 +30,36 @@ public sealed class RunEndScreenTests
         Assert.Equal(gemRow, gemsText.GameObject.ActiveInHierarchy);
         if (coinRow) Assert.Equal(coins.ToString(), coinsText.Text);
         if (gemRow) Assert.Equal(gems.ToString(), gemsText.Text);
+    }
+
+    [Fact]
+    public void The_win_screen_counts_the_earnings_up_and_bursts_while_the_fail_screen_just_shows_them()
+    {
+        var game = new MiniGame();
+        game.Driver.coins = 60;
+        game.Driver.gems = 40;
+        var win = game.Driver.winScreen!;
+
+        win.Show();
+        var coinsSeen = new List<int> { int.Parse(win.coinsText!.Text) };
+        var burst = win.GetComponent<Tavorin.Content.Screens.WinBurst>()!;
+        var startScale = burst.title!.LocalScale.X;
+        while (coinsSeen[^1] < 60 && coinsSeen.Count < 200)
+        {
+            game.Host.Step();
+            coinsSeen.Add(int.Parse(win.coinsText.Text));
+        }
+
+        Assert.Equal(0, coinsSeen[0]);
+        Assert.Equal(coinsSeen.OrderBy(n => n), coinsSeen);
+        Assert.InRange(coinsSeen.Count, 20, 80);
+        Assert.Equal("40", win.gemsText!.Text);
+        Assert.True(startScale > 1f);
+        Assert.Equal(1f, burst.title.LocalScale.X);
+        Assert.NotEqual(System.Numerics.Vector2.Zero, burst.pieces[0].RectTransform.AnchoredPosition);
+
+        game.Driver.failScreen!.Show();
+        Assert.Equal("60", game.Driver.failScreen.coinsText!.Text);
     }
 
     [Fact]

@@ -60,6 +60,18 @@ public sealed class BootSceneTests
     }
 
     [Fact]
+    public void The_intro_sound_is_over_before_the_boot_scene_gives_way_so_it_is_never_cut_off()
+    {
+        var run = new StartupRun();
+        run.Boot();
+        Assert.True(run.Host.RunUntil(() => run.Played.Count > 0, 10));
+        var started = run.Now;
+        Assert.True(run.Host.RunUntil(() => LoaderLoaded, 200));
+
+        Assert.True(Tavorin.Content.Audio.GameSounds.Library.IntroSound.Length < run.Now - started);
+    }
+
+    [Fact]
     public void A_frame_longer_than_the_fade_jumps_to_the_hold_and_the_intro_still_lasts_one_point_six_seconds()
     {
         var run = new StartupRun();

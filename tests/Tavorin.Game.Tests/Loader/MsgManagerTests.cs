@@ -69,6 +69,36 @@ public sealed class MsgManagerTests
     }
 
     [Fact]
+    public void While_a_popup_is_open_a_message_rises_and_fades_as_usual_but_from_above_the_popup()
+    {
+        var popup = new GameObject("Popup");
+        GameObject.DontDestroyOnLoad(popup);
+        popup.AddComponent<RectTransform>();
+        popup.AddComponent(new Canvas());
+        var panel = new GameObject("Panel");
+        panel.Transform.SetParent(popup.Transform, worldPositionStays: false);
+        manager.keepClearOf = panel.AddComponent(new RectTransform { SizeDelta = new System.Numerics.Vector2(1000f, 1000f) });
+
+        PostLoader.ShowMessage("You don't have enough gems!", false);
+        var message = manager.list[0];
+        var lift = Height(message) - StartHeight;
+        var lowest = float.MaxValue;
+        var fadeStart = float.NaN;
+        while (manager.list.Count > 0)
+        {
+            lowest = MathF.Min(lowest, message.RectTransform.WorldRect.Y);
+            run.Host.Step();
+            if (float.IsNaN(fadeStart) && message.Color.A < 1f) fadeStart = Height(message) - lift;
+        }
+
+        Assert.True(lowest > manager.keepClearOf.WorldRect.YMax, $"the toast came down to {lowest}");
+        Assert.InRange(fadeStart, 400f, 400f + 100f * StartupRun.FrameTime);
+        panel.SetActive(false);
+        PostLoader.ShowMessage("Later", false);
+        Assert.Equal(StartHeight, Height(manager.list[0]));
+    }
+
+    [Fact]
     public void A_faded_but_not_removed_newest_message_is_restored_at_the_start()
     {
         PostLoader.ShowMessage("Purchasing is unavailable", true);

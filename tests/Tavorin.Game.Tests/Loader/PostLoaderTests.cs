@@ -1,4 +1,5 @@
 using Tavorin.Content.Scenes;
+using Tavorin.Engine.Interface;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Platform;
 using Tavorin.Engine.Timing;
@@ -57,6 +58,22 @@ public sealed class PostLoaderTests
         Assert.Equal(0f, fading[^1].Alpha);
         Assert.False(frames[^1].Shown);
         Assert.Equal(PostLoader.LobbyScene, run.ActiveScene);
+    }
+
+    [Fact]
+    public void Only_the_backdrop_fades_out_the_title_bar_and_percentage_leave_when_the_fade_begins()
+    {
+        var run = new StartupRun();
+        run.Boot();
+        Assert.True(run.Host.RunUntil(() => PostLoader.instance is { loaderHiding: true }, 2000));
+        var content = UiDriver.Find(run.Loader.cg!.GameObject, "Content").GetComponent<CanvasGroup>()!;
+        Assert.Equal(1f, content.Alpha);
+
+        Assert.True(run.Host.RunUntil(() => run.Loader.cg!.Alpha < 1f, 10));
+        run.Host.Step();
+
+        Assert.InRange(run.Loader.cg!.Alpha, 0.01f, 0.99f);
+        Assert.Equal(0f, content.Alpha);
     }
 
     [Fact]

@@ -66,12 +66,14 @@ public sealed class DriverLoopTests
     }
 
     [Fact]
-    public void The_camera_offset_is_the_designed_position_and_the_view_fits_a_portrait_screen()
+    public void The_camera_keeps_the_designed_offset_fits_a_portrait_screen_and_shows_the_hero_low_with_the_way_ahead()
     {
         var game = Started();
         Assert.Equal(22f, game.Driver.cam!.FieldOfView, 3);
-        Assert.Equal(55f, game.Driver.camOffset.Length(), 2);
+        Assert.Equal(Tavorin.Content.Stages.StagePreview.CameraOffset, game.Driver.camOffset);
         Assert.Equal(game.Hero.Transform.Position + game.Driver.camOffset, game.Driver.cam.Transform.Position);
+        var hero = game.Driver.cam.WorldToScreenPoint(game.Hero.Transform.Position);
+        Assert.InRange(hero.Y / Tavorin.Engine.Interface.Screen.Height, 0.25f, 0.4f);
     }
 
     [Fact]

@@ -102,10 +102,18 @@ public sealed class JoystickTests
         game.Pointers.Down(4, centre);
         game.Frames(1);
         Assert.True(game.Driver.boosterButton.boosting);
+        Assert.True(LooksPressed(game));
         Assert.False(game.Joystick.holding);
         game.Pointers.Up(4, centre);
         game.Frames(1);
         Assert.False(game.Driver.boosterButton.boosting);
+        Assert.False(LooksPressed(game));
+    }
+
+    private static bool LooksPressed(PlayFixture game)
+    {
+        var look = game.Driver.boosterButton!.GetComponent<Tavorin.Content.Scenes.BoosterLook>()!;
+        return look.Transform.LocalScale.X < 1f && look.face!.Color == look.pressed;
     }
 
     [Theory]
@@ -135,8 +143,10 @@ public sealed class JoystickTests
         game.Press(Key.LeftShift);
         game.Frames(1);
         Assert.True(game.Driver.boosterButton!.boosting);
+        Assert.True(LooksPressed(game));
         game.Release(Key.LeftShift);
         game.Frames(1);
         Assert.False(game.Driver.boosterButton.boosting);
+        Assert.False(LooksPressed(game));
     }
 }

@@ -47,6 +47,7 @@ public sealed class StageProgressionTests
         Assert.True(game.Driver.stageCleared);
         game.Frames(30);
         Assert.Equal(1, game.TimesPlayed("stageClearSound"));
+        Assert.Equal(1, game.TimesPlayed("doorOpenSound"));
     }
 
     [Fact]

@@ -11,8 +11,8 @@ public sealed class SoundLibraryTests
     public static TheoryData<string> EffectNames => new(
         "clickSound", "gemPurchaseSound", "gemCollectSound", "enemyShotSound", "playerShootSound",
         "fallWaterSound", "arrowHitGroundSound", "walk1Sound", "walk2Sound", "enemyShootSound",
-        "playerHitSound", "playerDeathSound", "stageClearSound", "fallDamageSound", "upgradeSound1",
-        "mapSound1", "goblinJumpSound", "goblinHitSound", "introSound", "loaderSound");
+        "playerHitSound", "playerDeathSound", "stageClearSound", "playerBlowSound", "upgradeSound1",
+        "mapSound1", "goblinJumpSound", "goblinHitSound", "introSound", "loaderSound", "doorOpenSound");
 
     public static TheoryData<string> MusicNames => new("firstMusic", "finalMusic", "lobbyMusic");
 

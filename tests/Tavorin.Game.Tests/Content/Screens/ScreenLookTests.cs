@@ -77,8 +77,8 @@ public sealed class ScreenLookTests
         var pill = game.Driver.stageText!.Transform.Parent!.GameObject;
 
         Assert.Same(pause.Transform.Parent, pill.Transform.Parent);
-        Assert.Equal(new Vector2(110f, Screen.Height - notch - 110f), UiDriver.Centre(pause));
-        Assert.Equal(new Vector2(Screen.Width - 195f, Screen.Height - notch - 110f), UiDriver.Centre(pill));
+        Assert.Equal(new Vector2(90f, Screen.Height - notch - 85f), UiDriver.Centre(pause));
+        Assert.Equal(new Vector2(Screen.Width - 175f, Screen.Height - notch - 85f), UiDriver.Centre(pill));
     }
 
     [Fact]

@@ -1,0 +1,44 @@
+namespace Tavorin.Desktop.Tests;
+
+public sealed class WindowPlacementTests : IDisposable
+{
+    private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("tavorin-window-");
+
+    public void Dispose() => data.Delete(recursive: true);
+
+    [Theory]
+    [InlineData(null, "540x960 windowed")]
+    [InlineData("720x1280 fullscreen", "720x1280 fullscreen")]
+    [InlineData("720x1280 windowed", "720x1280 windowed")]
+    [InlineData("720x1280", "540x960 windowed")]
+    [InlineData("hello world", "540x960 windowed")]
+    [InlineData("5x5 windowed", "540x960 windowed")]
+    [InlineData("", "540x960 windowed")]
+    public void The_last_placement_is_read_back_and_anything_else_opens_the_default_window(string? saved, string expected)
+    {
+        if (saved != null) File.WriteAllText(Path.Combine(data.FullName, WindowPlacement.FileName), saved);
+
+        Assert.Equal(expected, WindowPlacement.Load(data.FullName).ToString());
+    }
+
+    [Theory]
+    [InlineData(new string[0], "800x1000 fullscreen")]
+    [InlineData(new[] { "--fullscreen" }, "800x1000 fullscreen")]
+    [InlineData(new[] { "--size", "600x900" }, "600x900 windowed")]
+    [InlineData(new[] { "--size", "600x900", "--fullscreen" }, "600x900 fullscreen")]
+    public void The_command_line_wins_over_the_remembered_window(string[] args, string expected)
+    {
+        new WindowPlacement(800, 1000, true).Save(data.FullName);
+
+        Assert.Equal(expected, WindowPlacement.Choose(CommandLine.Parse(args), data.FullName).ToString());
+    }
+
+    [Fact]
+    public void Full_screen_asked_for_keeps_the_remembered_windowed_size_to_come_back_to()
+    {
+        new WindowPlacement(700, 1100, false).Save(data.FullName);
+
+        Assert.Equal(new WindowPlacement(700, 1100, true), WindowPlacement.Choose(CommandLine.Parse(["--fullscreen"]), data.FullName));
+        Assert.Equal(["window.txt"], data.GetFiles().Select(f => f.Name));
+    }
+}
