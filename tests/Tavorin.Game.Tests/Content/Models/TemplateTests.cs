@@ -8,6 +8,7 @@ using Tavorin.Engine.Objects;
 using Tavorin.Engine.Physics;
 using Tavorin.Engine.Rendering;
 using Tavorin.Engine.Scenes;
+using Tavorin.Game.Tests.Content.Stages;
 using Templates = Tavorin.Content.Templates.Templates;
 
 namespace Tavorin.Game.Tests.Content.Models;
@@ -33,11 +34,7 @@ public sealed class TemplateTests
     }
 
     [Theory]
-    [InlineData(EnemyKind.Goblin)]
-    [InlineData(EnemyKind.Bee)]
-    [InlineData(EnemyKind.LadyBug)]
-    [InlineData(EnemyKind.Snake)]
-    [InlineData(EnemyKind.Spider)]
+    [MemberData(nameof(EnemyKindTableTests.Kinds), MemberType = typeof(EnemyKindTableTests))]
     public void Every_enemy_kind_has_its_capsule_agent_model_first_and_aim_point_on_its_body(EnemyKind kind)
     {
         var host = new HeadlessHost(project: GameProject.Settings);
