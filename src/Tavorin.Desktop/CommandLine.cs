@@ -29,7 +29,8 @@ public static class CommandLine
                              that level (with --headless the program exits when the run ends);
                              without, the whole game through the lobby, a line per lobby visit
                              (with --headless it exits once every level is completed or the
-                             energy is out)
+                             energy is out); a headless run that clears or loses no stage for ten
+                             minutes of game time ends with a line saying so and exit code 3
           --autoplay-respawn the autopilot pays gems to respawn when it can (else it gives up)
           --print-fps        print the average frames per second at exit
           --preview-stage LevelN/StageM[/Door]  show a stage from the game's camera at its

@@ -21,7 +21,9 @@ namespace Tavorin.Desktop;
 /// <summary>
 /// The executable: reads the command line, opens the window (or runs headless), starts the first
 /// scene and runs frames until the window closes, the game quits or <c>--frames</c> ran out.
-/// Exit codes: 0 done, 1 an unhandled error (logged), 2 a bad command line.
+/// Exit codes: 0 done, 1 an unhandled error (logged), 2 a bad command line or a data folder that
+/// cannot be used (missing, unwritable, or held by another running copy), 3 a headless autopilot
+/// run that got stuck.
 /// </summary>
 public static class Program
 {
@@ -49,10 +51,16 @@ public static class Program
 
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error($"unhandled error: {e.ExceptionObject}");
         GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
+        if (DataFolder.Resolve(args) is not { } dataFolder)
+            return CannotStart($"no data folder: there is no home folder; name one with {DataFolder.Option} DIR or {DataFolder.EnvironmentVariable}");
+        string problem;
+        if (!options.Headless && !DisplayProbe.CanOpenWindow(out problem)) return CannotStart(problem);
+        if (!DataFolder.TryCreate(dataFolder, out problem)) return CannotStart(problem);
+        // Held until the process ends: a second copy on the same folder would overwrite this one's saves.
+        using var folderLock = DataFolderLock.TryAcquire(dataFolder, out problem);
+        if (folderLock == null) return CannotStart(problem);
         try
         {
-            var dataFolder = Path.GetFullPath(DataFolder.Resolve(args));
-            DataFolder.Create(dataFolder);
             // The window library saves its F12 screenshots into the working folder: make that
             // the data folder, once the paths given on the command line are made absolute.
             options = options with
@@ -73,6 +81,12 @@ public static class Program
         {
             Log.CloseFile();
         }
+    }
+
+    private static int CannotStart(string problem)
+    {
+        Console.Error.WriteLine($"tavorin: {problem}");
+        return 2;
     }
 
     private static int RunWindowed(DesktopOptions options, string dataFolder)
@@ -120,7 +134,7 @@ public static class Program
 
     /// <summary>Fixed 1/60 s frames as fast as the machine goes; the local clock follows game
     /// time. An autopilot run of a level ends with its report; the autopilot's whole game ends
-    /// when nothing is left to play.</summary>
+    /// when nothing is left to play; either ends with exit code 3 when it got stuck.</summary>
     private static int RunHeadless(DesktopOptions options, string dataFolder)
     {
         if (options.Screenshot != null) Log.Warn("--screenshot needs a window; no screenshot is taken with --headless");
@@ -136,11 +150,11 @@ public static class Program
         {
             host.Step();
             meter.FrameDone();
-            if ((options.Level != null && report?.Finished == true) || lobbyPilot?.Finished == true) break;
+            if ((options.Level != null && report?.Finished == true) || lobbyPilot?.Finished == true || report?.Stuck == true) break;
         }
         host.Settings.Flush();
         PrintFps(options, meter);
-        return 0;
+        return report is { Stuck: true } ? 3 : 0;
     }
 
     private static void ChooseFont(Runtime runtime, DesktopOptions options)

@@ -11,8 +11,9 @@ public static class DataFolder
     public const string EnvironmentVariable = "TAVORIN_DATA_DIR";
     private const string AppFolder = "tavorin";
 
-    /// <summary>The folder's full path; <paramref name="environment"/> reads a variable (null when unset).</summary>
-    public static string Resolve(IReadOnlyList<string> args, Func<string, string?> environment, string homeFolder)
+    /// <summary>The folder's full path, or null when nothing names one (no home folder and none
+    /// of the settings); <paramref name="environment"/> reads a variable (null when unset).</summary>
+    public static string? Resolve(IReadOnlyList<string> args, Func<string, string?> environment, string homeFolder)
     {
         string? chosen = CommandLine.Option(args, Option);
         if (string.IsNullOrEmpty(chosen))
@@ -22,27 +23,47 @@ public static class DataFolder
         if (string.IsNullOrEmpty(chosen))
         {
             string? dataHome = environment("XDG_DATA_HOME");
-            chosen = !string.IsNullOrEmpty(dataHome) && Path.IsPathRooted(dataHome)
-                ? Path.Combine(dataHome, AppFolder)
-                : Path.Combine(homeFolder, ".local", "share", AppFolder);
+            if (!string.IsNullOrEmpty(dataHome) && Path.IsPathRooted(dataHome))
+            {
+                chosen = Path.Combine(dataHome, AppFolder);
+            }
+            else if (Path.IsPathRooted(homeFolder))
+            {
+                chosen = Path.Combine(homeFolder, ".local", "share", AppFolder);
+            }
+            else
+            {
+                return null;
+            }
         }
         return Path.GetFullPath(chosen);
     }
 
     /// <summary>Resolves from the real environment and home folder.</summary>
-    public static string Resolve(IReadOnlyList<string> args) =>
+    public static string? Resolve(IReadOnlyList<string> args) =>
         Resolve(args, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
-    /// <summary>Creates the folder if it is missing, readable by its owner only.</summary>
-    public static void Create(string folder)
+    /// <summary>Creates the folder if it is missing, readable by its owner only; false with a
+    /// one-line reason when it cannot be made (a file in the way, a read-only disk ...).</summary>
+    public static bool TryCreate(string folder, out string problem)
     {
-        if (OperatingSystem.IsWindows())
+        try
         {
-            Directory.CreateDirectory(folder);
+            if (OperatingSystem.IsWindows())
+            {
+                Directory.CreateDirectory(folder);
+            }
+            else
+            {
+                Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            }
+            problem = string.Empty;
+            return true;
         }
-        else
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            problem = $"the data folder {folder} cannot be created ({e.Message})";
+            return false;
         }
     }
 }

@@ -5,9 +5,11 @@ namespace Tavorin.Engine.Platform;
 /// <summary>
 /// The player's settings in "settings.dat" in the data folder. A flush writes "settings.tmp",
 /// syncs it, keeps the current file as "settings.bak", renames the new file into place and syncs
-/// the folder: a crash at any moment leaves the old or the new state whole. On opening, a damaged
-/// file is moved aside (".corrupt-" + time) and the backup is used when it is good, else the
-/// store starts empty; each case is logged and none stops the game. Main thread only.
+/// the folder: a crash at any moment leaves the old or the new state whole. On opening, anything
+/// at those names that cannot be read as settings (a damaged or unreadable file, a folder, a pipe)
+/// is moved aside (".corrupt-" + time), never deleted or overwritten, and the backup is used when
+/// it is good, else the store starts empty; each case is logged and none stops or blocks the
+/// game. Main thread only.
 /// </summary>
 public sealed class FileSettingsStore : ISettingsStore
 {
@@ -21,7 +23,11 @@ public sealed class FileSettingsStore : ISettingsStore
     private readonly string mainPath;
     private readonly string backupPath;
     private readonly string temporaryPath;
+    private readonly string[] ownPaths;
     private readonly SettingsValues values;
+    // Unreadable things that could not be moved aside yet: a save would replace them, so none is
+    // made until they are out of the way.
+    private readonly List<string> inTheWay = [];
 
     /// <summary>Opens (or starts) the store in an existing folder; the clock names moved-aside files.</summary>
     public FileSettingsStore(string folder, Func<DateTime> clock)
@@ -37,10 +43,15 @@ public sealed class FileSettingsStore : ISettingsStore
         mainPath = Path.Combine(folder, FileName);
         backupPath = Path.Combine(folder, BackupName);
         temporaryPath = Path.Combine(folder, TemporaryName);
+        ownPaths = [mainPath, backupPath, temporaryPath];
         values = Load();
     }
 
     public string Folder => folder;
+
+    public bool SavingFails { get; private set; }
+
+    public bool FoundDamage { get; private set; }
 
     public int GetInt(string key, int defaultValue) => values.GetInt(key, defaultValue);
 
@@ -54,70 +65,157 @@ public sealed class FileSettingsStore : ISettingsStore
     /// Saves every value durably before it returns. When the disk refuses (full, read-only) the
     /// values stay in memory, the log says so, and the next flush tries again.
     /// </summary>
-    public void Flush()
+    public bool Flush()
     {
+        SavingFails = !TrySave();
+        return !SavingFails;
+    }
+
+    private bool TrySave()
+    {
+        // A folder or pipe may also turn up under these names while the game runs.
+        foreach (string path in ownPaths)
+        {
+            if (files.KindOf(path) == SettingsEntryKind.Other && !inTheWay.Contains(path))
+            {
+                inTheWay.Add(path);
+            }
+        }
+        for (int i = inTheWay.Count - 1; i >= 0; i--)
+        {
+            if (SetAside(inTheWay[i], "cannot be read as settings"))
+            {
+                inTheWay.RemoveAt(i);
+            }
+        }
+        if (inTheWay.Count > 0)
+        {
+            Log.Error($"Settings were not saved: {string.Join(", ", inTheWay)} cannot be moved out of the way");
+            return false;
+        }
         byte[] data = SettingsFileFormat.Encode(values);
         try
         {
             files.WriteAndSync(temporaryPath, data);
-            if (files.Exists(mainPath))
+            if (files.KindOf(mainPath) == SettingsEntryKind.RegularFile)
             {
                 files.Move(mainPath, backupPath);
             }
             files.Move(temporaryPath, mainPath);
             files.SyncFolder(folder);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Settings could not be saved to {mainPath}: {e.Message}");
+            return false;
         }
     }
 
     private SettingsValues Load()
     {
-        try
+        ClearLeftoverTemporary();
+        // The backup is checked even when the main file is good: the next save renames over it.
+        SettingsValues? main = ReadWhole(mainPath);
+        SettingsValues? backup = ReadWhole(backupPath);
+        if (main is not null)
         {
-            if (files.Exists(temporaryPath))
-            {
-                // Left by a save that was cut off before its rename: the main file is still whole.
-                files.Delete(temporaryPath);
-            }
-            if (files.Exists(mainPath) && TryRead(mainPath) is { } main)
-            {
-                return main;
-            }
-            if (files.Exists(backupPath) && TryRead(backupPath) is { } backup)
-            {
-                Log.Warn($"Settings restored from the backup {backupPath}");
-                return backup;
-            }
+            return main;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (backup is not null)
         {
-            Log.Error($"Settings in {folder} cannot be read ({e.Message}); starting with empty settings");
-            return new SettingsValues();
+            Log.Warn($"Settings restored from the backup {backupPath}");
+            return backup;
         }
         Log.Info($"Settings start empty in {folder}");
         return new SettingsValues();
     }
 
-    private SettingsValues? TryRead(string path)
+    // Left by a save cut off before its rename: the main file is still whole.
+    private void ClearLeftoverTemporary()
     {
-        SettingsValues? read = SettingsFileFormat.Decode(files.ReadAll(path), out string problem);
+        switch (files.KindOf(temporaryPath))
+        {
+            case SettingsEntryKind.RegularFile:
+                try
+                {
+                    files.Delete(temporaryPath);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Warn($"Leftover {temporaryPath} cannot be removed ({e.Message}); the next save replaces it");
+                }
+                break;
+            case SettingsEntryKind.Other:
+                SetAsideOrRemember(temporaryPath, "is not a regular file (a folder, pipe or device)");
+                break;
+        }
+    }
+
+    /// <summary>The settings at the path, or null when there is no good file there; whatever is
+    /// there and cannot be read as settings is set aside.</summary>
+    private SettingsValues? ReadWhole(string path)
+    {
+        switch (files.KindOf(path))
+        {
+            case SettingsEntryKind.Missing:
+                return null;
+            case SettingsEntryKind.Other:
+                SetAsideOrRemember(path, "is not a regular file (a folder, pipe or device)");
+                return null;
+        }
+        byte[] bytes;
+        try
+        {
+            bytes = files.ReadAll(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SetAsideOrRemember(path, $"cannot be read ({e.Message})");
+            return null;
+        }
+        SettingsValues? read = SettingsFileFormat.Decode(bytes, out string problem);
         if (read is null)
         {
-            string aside = AsideName(path);
-            files.Move(path, aside);
-            Log.Error($"Settings file {path} is damaged ({problem}); moved aside to {aside}");
+            SetAsideOrRemember(path, $"is damaged ({problem})");
         }
         return read;
+    }
+
+    private void SetAsideOrRemember(string path, string problem)
+    {
+        FoundDamage = true;
+        if (!SetAside(path, problem))
+        {
+            inTheWay.Add(path);
+        }
+    }
+
+    private bool SetAside(string path, string problem)
+    {
+        if (files.KindOf(path) == SettingsEntryKind.Missing)
+        {
+            return true;
+        }
+        try
+        {
+            string aside = AsideName(path);
+            files.MoveAside(path, aside);
+            Log.Error($"Settings file {path} {problem}; moved aside to {aside}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Settings file {path} {problem} and cannot be moved aside ({e.Message}); it is kept as it is and nothing is saved over it");
+            return false;
+        }
     }
 
     private string AsideName(string path)
     {
         string stem = path + ".corrupt-" + clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string candidate = stem;
-        for (int n = 1; files.Exists(candidate); n++)
+        for (int n = 1; files.KindOf(candidate) != SettingsEntryKind.Missing; n++)
         {
             candidate = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
         }

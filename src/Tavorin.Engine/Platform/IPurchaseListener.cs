@@ -16,8 +16,10 @@ public interface IPurchaseListener
     void OnInitializeFailed(InitializationFailureReason reason);
 
     /// <summary>
-    /// A purchase was paid for. Deliver it, then answer Complete; answer Pending to confirm later.
-    /// A purchase not yet complete is delivered again at the next start.
+    /// A purchase was paid for. Deliver it and save the delivery, then answer Complete (a store
+    /// that keeps its records in the settings has set its confirmation there already, so that one
+    /// save records both). Answer Pending when the delivery could not be saved (undo it first) or
+    /// the product is unknown; a purchase not yet complete is delivered again at the next start.
     /// </summary>
     PurchaseProcessingResult ProcessPurchase(Product product);
 

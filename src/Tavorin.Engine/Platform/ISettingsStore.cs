@@ -16,6 +16,15 @@ public interface ISettingsStore
 
     void SetString(string key, string value);
 
-    /// <summary>Writes every value set so far to persistent storage before it returns.</summary>
-    void Flush();
+    /// <summary>
+    /// Writes every value set so far to persistent storage before it returns. False when the
+    /// storage refused: the values stay set in memory and the next flush tries again.
+    /// </summary>
+    bool Flush();
+
+    /// <summary>The last flush was refused: what was set since the last good one is in memory only.</summary>
+    bool SavingFails { get; }
+
+    /// <summary>Saved data that could not be read was found, and set aside, when the store opened.</summary>
+    bool FoundDamage { get; }
 }

@@ -6,7 +6,8 @@ namespace Tavorin.Engine.Platform;
 /// reaches the listener from <see cref="Pump"/>, which the frame loop calls once a frame, so it
 /// always arrives in a later frame on the main thread. A paid purchase is kept in the settings
 /// store under <see cref="PendingKey"/> until the game completes or confirms it, and is delivered
-/// again at the next start when the app ended first.
+/// again at the next start when the app ended first. Its confirmation is set in the store before
+/// the game delivers it, so the game's save of the delivery records both in one write.
 /// </summary>
 public sealed class LocalTestStore : IPurchaseService, IMainThreadService
 {
@@ -142,9 +143,18 @@ public sealed class LocalTestStore : IPurchaseService, IMainThreadService
             callbacks.Enqueue(Callback.PurchaseFailed(sheet.Product, reason));
             return;
         }
-        // Saved before the game hears of it, so a crash in between delivers it at the next start.
+        // Saved before the game hears of it, so a crash in between delivers it at the next start;
+        // saved twice so that the file store's backup holds it too and a damaged settings file
+        // cannot lose it. A payment that cannot be recorded is not taken.
         paidUnconfirmed.Add(sheet.Product.Id);
-        SavePaidUnconfirmed();
+        if (!SavePaidUnconfirmed())
+        {
+            paidUnconfirmed.Remove(sheet.Product.Id);
+            WritePaidUnconfirmed();
+            callbacks.Enqueue(Callback.PurchaseFailed(sheet.Product, PurchaseFailureReason.Unknown, "the payment could not be saved, so it was not taken"));
+            return;
+        }
+        settings.Flush();
         Log.Info($"Test store: {sheet.Product} paid (no real money)");
         callbacks.Enqueue(Callback.Process(sheet.Product));
     }
@@ -188,6 +198,10 @@ public sealed class LocalTestStore : IPurchaseService, IMainThreadService
 
     private void Process(IPurchaseListener target, Product product)
     {
+        // Confirmed in memory first: the game's save of the delivery carries the confirmation
+        // with the new wallet, so every crash leaves it either delivered or still paid.
+        bool paid = paidUnconfirmed.Remove(product.Id);
+        WritePaidUnconfirmed();
         PurchaseProcessingResult result;
         try
         {
@@ -196,23 +210,28 @@ public sealed class LocalTestStore : IPurchaseService, IMainThreadService
         catch (Exception e)
         {
             Log.Error($"Test store: delivering {product} failed ({e.Message}); it stays paid and is delivered again at the next start");
-            return;
+            result = PurchaseProcessingResult.Pending;
         }
         if (result == PurchaseProcessingResult.Complete)
         {
-            ConfirmPendingPurchase(product);
+            Log.Info($"Test store: {product} confirmed as delivered");
+            return;
         }
-        else
+        if (paid)
         {
-            Log.Info($"Test store: {product} waits for the game to confirm it");
+            paidUnconfirmed.Add(product.Id);
+            SavePaidUnconfirmed();
         }
+        Log.Info($"Test store: {product} waits for the game to confirm it");
     }
 
-    private void SavePaidUnconfirmed()
+    private bool SavePaidUnconfirmed()
     {
-        settings.SetString(PendingKey, string.Join(',', paidUnconfirmed));
-        settings.Flush();
+        WritePaidUnconfirmed();
+        return settings.Flush();
     }
+
+    private void WritePaidUnconfirmed() => settings.SetString(PendingKey, string.Join(',', paidUnconfirmed));
 
     private Product? Offered(string productId)
     {
@@ -260,7 +279,10 @@ public sealed class LocalTestStore : IPurchaseService, IMainThreadService
             new(CallbackKind.InitializeFailed, null, reason, default, message);
 
         public static Callback PurchaseFailed(Product product, PurchaseFailureReason reason) =>
-            new(CallbackKind.PurchaseFailed, product, default, reason, Describe(reason));
+            PurchaseFailed(product, reason, Describe(reason));
+
+        public static Callback PurchaseFailed(Product product, PurchaseFailureReason reason, string message) =>
+            new(CallbackKind.PurchaseFailed, product, default, reason, message);
 
         public static Callback Process(Product product) => new(CallbackKind.Process, product, default, default, string.Empty);
     }

@@ -52,19 +52,41 @@ internal sealed class LogFile : IDisposable
             stream.Write(bytes, 0, count);
             stream.Flush();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            // Whatever the disk does (full, gone, a device in the way), logging must not throw.
             failed = true;
-            stream?.Dispose();
-            stream = null;
-            Console.Error.WriteLine($"log file {path} cannot be written ({e.Message}); logging to standard error only");
+            DropStream();
+            TellStandardError($"log file {path} cannot be written ({e.Message}); logging to standard error only");
         }
     }
 
-    public void Dispose()
+    public void Dispose() => DropStream();
+
+    // Closing flushes what the stream still holds, and on a full disk that throws again.
+    private void DropStream()
     {
-        stream?.Dispose();
+        try
+        {
+            stream?.Dispose();
+        }
+        catch (Exception)
+        {
+            // The unwritten bytes are lost either way; the file is closed regardless.
+        }
         stream = null;
+    }
+
+    private static void TellStandardError(string line)
+    {
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // No standard error either: nothing is left to tell.
+        }
     }
 
     private void Rotate()
@@ -77,6 +99,11 @@ internal sealed class LogFile : IDisposable
 
     private FileStream OpenAppend()
     {
+        // Opening a pipe for writing waits for a reader, which may never come.
+        if (SystemSettingsFileSystem.IsPipe(path))
+        {
+            throw new IOException("it is a pipe");
+        }
         var options = new FileStreamOptions
         {
             Mode = FileMode.Append,

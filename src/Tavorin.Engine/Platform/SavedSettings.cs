@@ -12,5 +12,12 @@ public static class SavedSettings
 
     public static void SetString(string key, string value) => Runtime.Current.Settings.SetString(key, value);
 
-    public static void Flush() => Runtime.Current.Settings.Flush();
+    /// <summary>False when the storage refused; the values stay set and the next flush tries again.</summary>
+    public static bool Flush() => Runtime.Current.Settings.Flush();
+
+    /// <summary>The last flush was refused; what was set since is in memory only.</summary>
+    public static bool SavingFails => Runtime.Current.Settings.SavingFails;
+
+    /// <summary>Saved data that could not be read was set aside when the store opened.</summary>
+    public static bool FoundDamage => Runtime.Current.Settings.FoundDamage;
 }

@@ -678,6 +678,8 @@ public sealed class AutoPlayer : EngineSystem
     private void Steer(PlayerInput joystick, Vector2 direction)
     {
         var pointers = Runtime.GetSystem<PointerInput>();
+        // A press that landed elsewhere (on the loader's overlay while it fades out) is made again.
+        if (pressed && !(joystick.holding && joystick.index == PointerId)) LetGo();
         if (!pressed)
         {
             pressPoint = joystick.originalPosition;

@@ -10,10 +10,15 @@ namespace Tavorin.Autopilot;
 /// Watches each run of the game scene and writes one line per stage — "stage 3: cleared in 41.2 s" —
 /// and one per death ("stage 3: died"), and when the run ends (the last stage won, or the player
 /// leaving after a death) a last line "level 1: 20/20 stages cleared". A new game scene starts a
-/// new run. Lines go to <see cref="Line"/> as they happen.
+/// new run. When no stage is cleared or lost for <see cref="StuckAfter"/> seconds of game time,
+/// in a run or between runs, a last line says where the game stands and the report stops. Lines
+/// go to <see cref="Line"/> as they happen.
 /// </summary>
 public sealed class LevelRunReport : EngineSystem
 {
+    /// <summary>Ten minutes of game time: far more than any stage takes.</summary>
+    public const float StuckAfter = 600f;
+
     private readonly List<string> lines = [];
     private GameManager? watchedDriver;
     private int watchedStage = -1;
@@ -22,6 +27,11 @@ public sealed class LevelRunReport : EngineSystem
     private bool deathWritten;
     private bool stageLive;
     private int levelStagesCleared;
+    private bool watching;
+    private float lastProgress;
+    // The level last played, kept for the stuck line after its driver is gone (a broken stage
+    // sends the player home).
+    private int runLevel;
 
     /// <summary>Called with every line as it is written.</summary>
     public event Action<string>? Line;
@@ -35,11 +45,17 @@ public sealed class LevelRunReport : EngineSystem
     /// written.</summary>
     public bool Finished { get; private set; }
 
+    /// <summary>Nothing was cleared or lost for <see cref="StuckAfter"/> seconds; the report has stopped.</summary>
+    public bool Stuck { get; private set; }
+
     public static LevelRunReport Start() => Runtime.Current.GetSystem<LevelRunReport>();
 
     protected override void OnBeforeDraw()
     {
+        if (Stuck) return;
         var driver = GameManager.instance.IsAlive() ? GameManager.instance : null;
+        if (driver != null) runLevel = driver.level;
+        if (StuckNow(driver)) return;
         if (driver == null) return;
         if (driver != watchedDriver) BeginRun(driver);
         if (Finished || !driver.loaded || driver.player == null) return;
@@ -61,6 +77,7 @@ public sealed class LevelRunReport : EngineSystem
         if (driver.stageCleared)
         {
             stageDone = true;
+            lastProgress = Time.SinceStart;
             Cleared++;
             if (watchedStage >= 1) levelStagesCleared++;
             Write("stage " + Number(watchedStage) + ": cleared in "
@@ -69,7 +86,11 @@ public sealed class LevelRunReport : EngineSystem
         }
         else if (driver.player.dead)
         {
-            if (!deathWritten) Write("stage " + Number(watchedStage) + ": died");
+            if (!deathWritten)
+            {
+                Write("stage " + Number(watchedStage) + ": died");
+                lastProgress = Time.SinceStart;
+            }
             deathWritten = true;
             // A paid revival plays on; the run ends when the player leaves (the fail screen's
             // continue, or home from the pause screen).
@@ -80,6 +101,23 @@ public sealed class LevelRunReport : EngineSystem
             }
         }
         else deathWritten = false;
+    }
+
+    private bool StuckNow(GameManager? driver)
+    {
+        var now = Time.SinceStart;
+        if (!watching)
+        {
+            watching = true;
+            lastProgress = now;
+        }
+        if (now - lastProgress < StuckAfter) return false;
+        var seconds = Number((int)StuckAfter);
+        Write(driver is { loaded: true }
+            ? "stuck: stage " + Number(driver.stage) + " of level " + Number(driver.level) + " was neither cleared nor lost in " + seconds + " s of game time"
+            : "stuck: no stage" + (runLevel > 0 ? " of level " + Number(runLevel) : "") + " was played in " + seconds + " s of game time");
+        Stuck = true;
+        return true;
     }
 
     private void BeginRun(GameManager driver)

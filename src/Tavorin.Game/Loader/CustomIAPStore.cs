@@ -9,8 +9,9 @@ namespace Tavorin.Loader;
 /// <summary>
 /// The game's one connection to the purchase service: it starts the game services and the
 /// service with the six gem packs, starts purchases, and is the listener of their results. A paid
-/// pack is delivered into the wallet and always answered as complete, so it is consumed even when
-/// showing it failed. Made once per run of the app by <see cref="Init"/>, on the loader.
+/// pack is answered as complete once it is saved in the wallet, so it is consumed even when
+/// showing it failed, and never before. Made once per run of the app by <see cref="Init"/>, on
+/// the loader.
 /// </summary>
 public sealed class CustomIAPStore : IPurchaseListener
 {
@@ -75,18 +76,12 @@ public sealed class CustomIAPStore : IPurchaseListener
     // pack buttons keep checking.
     public void OnInitializeFailed(InitializationFailureReason reason) => Log.Warn("OnInitializeFailedv2 " + reason);
 
+    /// <summary>Complete once the pack is saved in the wallet; a pack that could not be saved, or
+    /// a product that is no pack, stays with the store to be delivered again.</summary>
     public PurchaseProcessingResult ProcessPurchase(Product product)
     {
         Log.Info("Purchased the product->" + product);
-        try
-        {
-            GemButton.HandlePurchase(product.Id);
-        }
-        catch (Exception e)
-        {
-            Log.Error("Delivering " + product + " failed: " + e);
-        }
-        return PurchaseProcessingResult.Complete;
+        return GemButton.HandlePurchase(product.Id) ? PurchaseProcessingResult.Complete : PurchaseProcessingResult.Pending;
     }
 
     public void OnPurchaseFailed(Product product, PurchaseFailureReason reason, string message)

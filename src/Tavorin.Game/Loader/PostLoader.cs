@@ -21,11 +21,14 @@ public sealed class PostLoader : Behaviour
     public const string LobbyScene = "Game/Lobby";
     private const string GameMissingText = "The game is not available in this build";
     public const string GameScene = "Game/Game";
+    public const string CannotSaveText = "Progress cannot be saved";
+    public const string DamagedSaveText = "A damaged save file was set aside";
 
     private const float FadeDuration = 0.4f;
     private const float LoadingShare = 0.8f;
     private const float MinimumShowTime = 1.0f;
     private const int FramesAtFull = 3;
+    private const float SaveRetryInterval = 5f;
 
     public static PostLoader? instance;
     public CanvasGroup? cg;
@@ -48,6 +51,9 @@ public sealed class PostLoader : Behaviour
     /// <summary>When above 0, the loader starts a run of this level instead of the lobby or the
     /// tutorial (set from the command line before the first scene).</summary>
     public static int startLevel;
+
+    private bool toldCannotSave;
+    private float sinceSaveRetry;
 
     /// <summary>Hands a toast to the message queue; with no live loader (a scene started on its
     /// own) the text goes to the log instead.</summary>
@@ -83,6 +89,28 @@ public sealed class PostLoader : Behaviour
     protected override void Update()
     {
         if (trackt) LobbyHeader.TickEnergy(Time.DeltaTime);
+        WatchSaving();
+    }
+
+    // A refused save is told once and retried every few seconds, so that what was set since is
+    // saved as soon as the disk takes it again.
+    private void WatchSaving()
+    {
+        if (!SavedSettings.SavingFails)
+        {
+            toldCannotSave = false;
+            return;
+        }
+        if (!toldCannotSave)
+        {
+            toldCannotSave = true;
+            sinceSaveRetry = 0f;
+            ShowMessage(CannotSaveText, true);
+        }
+        sinceSaveRetry += Time.DeltaTime;
+        if (sinceSaveRetry < SaveRetryInterval) return;
+        sinceSaveRetry = 0f;
+        if (SavedSettings.Flush()) Log.Info("Settings are saved again");
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -120,6 +148,7 @@ public sealed class PostLoader : Behaviour
         trackt = true;
         muteSfx0 = SavedSettings.GetInt(SettingsScreen.MuteSfxKey, 0) == 1;
         haptic0 = SavedSettings.GetInt(SettingsScreen.DisableHapticKey, 0) == 0;
+        if (SavedSettings.FoundDamage) ShowMessage(DamagedSaveText, true);
 
         var operation = SceneManager.LoadSceneAsync(firstScene);
         while (!operation.IsDone)

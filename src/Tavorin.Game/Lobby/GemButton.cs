@@ -61,22 +61,39 @@ public sealed class GemButton : CustomButton
     /// <summary>
     /// Puts a paid pack into the wallet and saves it, then shows it flying into the gem counter
     /// of the live lobby's header or of the game scene's popup; with no live scene nothing is shown.
+    /// False when nothing was delivered: the product is no gem pack, or the save was refused (the
+    /// wallet is then left as it was, so the purchase can be delivered again later).
     /// </summary>
-    public static void HandlePurchase(string productId)
+    public static bool HandlePurchase(string productId)
     {
         var pack = PackNumber(productId);
         if (pack < 1)
         {
             Log.Error($"Purchased product {productId} is not one of the gem packs; nothing was added");
-            return;
+            return false;
         }
         if (!PostLoader.gemsLoad) PostLoader.LoadGems0();
         PostLoader.gems += GemList[pack - 1];
         PostLoader.SaveGems();
-        SavedSettings.Flush();
+        if (!SavedSettings.Flush())
+        {
+            Log.Error($"Gem pack {pack} could not be saved; it stays paid and is delivered again at the next start");
+            PostLoader.gems -= GemList[pack - 1];
+            PostLoader.SaveGems();
+            return false;
+        }
 
-        if (LobbyManager.Live is { } lobby) lobby.shopScreen!.PlayGive(pack);
-        else if (GameManager.instance.IsAlive()) GameManager.instance!.deathScreen!.moreGemsScreen!.PlayGive(pack);
+        try
+        {
+            if (LobbyManager.Live is { } lobby) lobby.shopScreen!.PlayGive(pack);
+            else if (GameManager.instance.IsAlive()) GameManager.instance!.deathScreen!.moreGemsScreen!.PlayGive(pack);
+        }
+        catch (Exception e)
+        {
+            // The gems are saved: only the show is lost.
+            Log.Error($"Showing gem pack {pack} arriving failed: {e}");
+        }
+        return true;
     }
 
     /// <summary>The pack number in a gem product's identifier, or 0 when it names no pack.</summary>

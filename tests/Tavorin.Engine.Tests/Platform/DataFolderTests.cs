@@ -24,4 +24,50 @@ public class DataFolderTests
 
         Assert.Equal(expected, DataFolder.Resolve(args, name => environment.GetValueOrDefault(name), Home));
     }
+
+    [Theory]
+    [InlineData(new[] { "--data-dir", "/saves/a" }, "/saves/a")]
+    [InlineData(new string[0], null)]
+    public void Without_a_home_folder_only_a_named_folder_is_used(string[] args, string? expected)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        Assert.Equal(expected, DataFolder.Resolve(args, _ => null, ""));
+    }
+
+    [Theory]
+    [InlineData("a file")]
+    [InlineData("a file/below it")]
+    public void A_folder_that_cannot_be_made_is_a_reason_not_an_error(string name)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("a file"), "in the way");
+
+        Assert.False(DataFolder.TryCreate(folder.File(name), out string problem));
+        Assert.StartsWith($"the data folder {folder.File(name)} cannot be created", problem);
+    }
+
+    [Fact]
+    public void One_copy_at_a_time_holds_the_folder_and_lets_go_when_done()
+    {
+        using var folder = new TempFolder();
+        DataFolderLock? first = DataFolderLock.TryAcquire(folder.Path, out _);
+        Assert.NotNull(first);
+
+        Assert.Null(DataFolderLock.TryAcquire(folder.Path, out string problem));
+        Assert.Equal($"the game is already running with the data folder {folder.Path}; give each copy its own with --data-dir", problem);
+        first.Dispose();
+        using DataFolderLock? second = DataFolderLock.TryAcquire(folder.Path, out _);
+        Assert.NotNull(second);
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_cannot_be_held()
+    {
+        Assert.Null(DataFolderLock.TryAcquire("/proc", out string problem));
+        Assert.StartsWith("the data folder /proc cannot be written", problem);
+    }
 }

@@ -36,7 +36,7 @@ public class FlushCrashTests
         store.SetInt("gems", 9999);
         store.SetString("last", "new");
         store.SetInt("added", 1);
-        Assert.Throws<SimulatedCrash>(store.Flush);
+        Assert.Throws<SimulatedCrash>(() => store.Flush());
 
         var reopened = new FileSettingsStore(folder.Path, () => Now);
         (int gems, string last, int added) = newStateExpected ? (9999, "new", 1) : (550, "old", 0);
@@ -53,7 +53,7 @@ public class FlushCrashTests
         using var folder = new TempFolder();
         var store = new FileSettingsStore(folder.Path, () => Now, new CrashingFileSystem(CrashPoint.HalfwayThroughTemporaryWrite));
         store.SetInt("gems", 30);
-        Assert.Throws<SimulatedCrash>(store.Flush);
+        Assert.Throws<SimulatedCrash>(() => store.Flush());
 
         Assert.Equal(-1, new FileSettingsStore(folder.Path, () => Now).GetInt("gems", -1));
     }
@@ -63,32 +63,27 @@ public class FlushCrashTests
     }
 
     /// <summary>The real file system, which "crashes" the process at one point of a flush.</summary>
-    private sealed class CrashingFileSystem(CrashPoint point) : ISettingsFileSystem
+    private sealed class CrashingFileSystem(CrashPoint point) : PassThroughFileSystem
     {
-        private readonly ISettingsFileSystem real = SystemSettingsFileSystem.Instance;
         private int moves;
 
-        public bool Exists(string path) => real.Exists(path);
-
-        public byte[] ReadAll(string path) => real.ReadAll(path);
-
-        public void WriteAndSync(string path, byte[] data)
+        public override void WriteAndSync(string path, byte[] data)
         {
             if (point == CrashPoint.HalfwayThroughTemporaryWrite)
             {
-                real.WriteAndSync(path, data[..(data.Length / 2)]);
+                base.WriteAndSync(path, data[..(data.Length / 2)]);
                 throw new SimulatedCrash();
             }
-            real.WriteAndSync(path, data);
+            base.WriteAndSync(path, data);
             if (point == CrashPoint.AfterTemporarySynced)
             {
                 throw new SimulatedCrash();
             }
         }
 
-        public void Move(string from, string to)
+        public override void Move(string from, string to)
         {
-            real.Move(from, to);
+            base.Move(from, to);
             moves++;
             if (point == CrashPoint.AfterOldFileKeptAsBackup && moves == 1)
             {
@@ -96,15 +91,13 @@ public class FlushCrashTests
             }
         }
 
-        public void Delete(string path) => real.Delete(path);
-
-        public void SyncFolder(string folder)
+        public override void SyncFolder(string folder)
         {
             if (point == CrashPoint.AfterNewFileRenamedIntoPlace)
             {
                 throw new SimulatedCrash();
             }
-            real.SyncFolder(folder);
+            base.SyncFolder(folder);
             if (point == CrashPoint.AfterFolderSynced)
             {
                 throw new SimulatedCrash();

@@ -23,8 +23,10 @@ public class LocalTestStoreTests
         new(Unlisted, ProductType.Consumable),
     ];
 
+    private readonly RecordingListener listener;
     private MemorySettingsStore settings = new();
-    private readonly RecordingListener listener = new();
+
+    public LocalTestStoreTests() => listener = new RecordingListener(() => settings);
 
     [Fact]
     public void Initialisation_lists_the_catalogued_products_in_a_later_frame()
@@ -226,6 +228,52 @@ public class LocalTestStoreTests
         Assert.Equal(["initialized", $"process {Pack1}"], RestartedEvents());
     }
 
+    [Fact]
+    public void The_delivery_s_own_save_carries_the_confirmation()
+    {
+        LocalTestStore store = InitializedStore();
+        store.InitiatePurchase(Pack4);
+        store.PendingSheet!.Buy();
+        int flushesBeforeDelivery = settings.FlushCount;
+
+        store.Pump();
+
+        Assert.Equal(flushesBeforeDelivery + 1, settings.FlushCount);
+        Assert.Equal("", settings.Restart().GetString(LocalTestStore.PendingKey, "unset"));
+    }
+
+    [Fact]
+    public void A_payment_that_cannot_be_saved_is_not_taken()
+    {
+        LocalTestStore store = InitializedStore();
+        store.InitiatePurchase(Pack4);
+        settings.RefuseFlushes = true;
+        store.PendingSheet!.Buy();
+        store.Pump();
+        settings.RefuseFlushes = false;
+
+        Assert.Equal(["initialized", $"failed {Pack4} Unknown"], listener.Events);
+        Assert.Equal(["initialized"], RestartedEvents());
+    }
+
+    [Fact]
+    public void A_paid_purchase_survives_a_damaged_settings_file_through_the_backup()
+    {
+        using var folder = new TempFolder();
+        var onDisk = new FileSettingsStore(folder.Path, () => DateTime.Now);
+        var store = new LocalTestStore(ParseCatalogue(), onDisk);
+        store.Initialize(Definitions, listener);
+        store.Pump();
+        store.InitiatePurchase(Pack4);
+        store.PendingSheet!.Buy();
+        // The app ends before the delivery; then the settings file is damaged.
+        File.WriteAllBytes(folder.File(FileSettingsStore.FileName), [0, 0, 0]);
+
+        var reopened = new FileSettingsStore(folder.Path, () => DateTime.Now);
+
+        Assert.Equal(Pack4, reopened.GetString(LocalTestStore.PendingKey, ""));
+    }
+
     private static TestStoreCatalogue ParseCatalogue()
     {
         Assert.True(TestStoreCatalogue.TryParse(Catalogue, "test", out TestStoreCatalogue catalogue, out string error), error);
@@ -253,14 +301,15 @@ public class LocalTestStoreTests
     private LocalTestStore Restart(PurchaseProcessingResult listenerAnswer, out RecordingListener fresh)
     {
         settings = settings.Restart();
-        fresh = new RecordingListener { Answer = listenerAnswer };
+        fresh = new RecordingListener(() => settings) { Answer = listenerAnswer };
         var store = new LocalTestStore(ParseCatalogue(), settings);
         store.Initialize(Definitions, fresh);
         store.Pump();
         return store;
     }
 
-    private sealed class RecordingListener : IPurchaseListener
+    /// <summary>Answers as told; a Complete answer saves the delivery first, as the game does.</summary>
+    private sealed class RecordingListener(Func<ISettingsStore> settings) : IPurchaseListener
     {
         public List<string> Events { get; } = [];
 
@@ -286,6 +335,10 @@ public class LocalTestStoreTests
             if (Throws)
             {
                 throw new InvalidOperationException("wallet not loaded");
+            }
+            if (Answer == PurchaseProcessingResult.Complete)
+            {
+                settings().Flush();
             }
             return Answer;
         }

@@ -57,4 +57,35 @@ public class LogTests
         Assert.Equal([(LogLevel.Error, "boom 7f3a")], levels.Where(l => l.Item2.Contains("7f3a")));
         Assert.True(log.Has("after removal 7f3a"));
     }
+
+    [Theory]
+    [InlineData("/dev/full")]
+    [InlineData("/proc/version")]
+    [InlineData("/nonexistent-folder/tavorin.log")]
+    [InlineData("a folder")]
+    [InlineData("a pipe")]
+    public async Task A_log_file_that_cannot_be_written_turns_itself_off_without_throwing_or_blocking(string path)
+    {
+        using var folder = new TempFolder();
+        if (path == "a folder")
+        {
+            path = folder.File("tavorin.log");
+            Directory.CreateDirectory(path);
+        }
+        else if (path == "a pipe")
+        {
+            path = folder.File("tavorin.log");
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+            mkfifo.WaitForExit();
+        }
+        var file = new LogFile(path);
+
+        // Written on another thread so that blocking on the pipe fails the test instead of hanging it.
+        await Task.Run(() =>
+        {
+            file.Write("a line the disk refuses");
+            file.Write("and another");
+            file.Dispose();
+        }).WaitAsync(TimeSpan.FromSeconds(30));
+    }
 }

@@ -99,7 +99,7 @@ public class SettingsStoreTests
         }
         using var folder = new TempFolder();
         string data = Path.Combine(folder.Path, "data");
-        DataFolder.Create(data);
+        Assert.True(DataFolder.TryCreate(data, out _));
         var store = new FileSettingsStore(data, () => Now);
         store.SetInt("a", 1);
         store.Flush();
@@ -119,37 +119,27 @@ public class SettingsStoreTests
         var store = new FileSettingsStore(folder.Path, () => Now, files);
         store.SetInt("gems", 70);
 
-        store.Flush();
+        Assert.False(store.Flush());
+        Assert.True(store.SavingFails);
         files.Refuse = false;
-        store.Flush();
+        Assert.True(store.Flush());
 
+        Assert.False(store.SavingFails);
         Assert.True(log.Has("Settings could not be saved"));
         Assert.Equal(70, new FileSettingsStore(folder.Path, () => Now).GetInt("gems", 0));
     }
 
-    private sealed class RefusingFileSystem : ISettingsFileSystem
+    private sealed class RefusingFileSystem : PassThroughFileSystem
     {
-        private readonly ISettingsFileSystem real = SystemSettingsFileSystem.Instance;
-
         public bool Refuse { get; set; } = true;
 
-        public bool Exists(string path) => real.Exists(path);
-
-        public byte[] ReadAll(string path) => real.ReadAll(path);
-
-        public void WriteAndSync(string path, byte[] data)
+        public override void WriteAndSync(string path, byte[] data)
         {
             if (Refuse)
             {
                 throw new IOException("No space left on device");
             }
-            real.WriteAndSync(path, data);
+            base.WriteAndSync(path, data);
         }
-
-        public void Move(string from, string to) => real.Move(from, to);
-
-        public void Delete(string path) => real.Delete(path);
-
-        public void SyncFolder(string folder) => real.SyncFolder(folder);
     }
 }

@@ -70,6 +70,23 @@ public sealed class PlaythroughTests
     }
 
     [Fact]
+    public void A_stage_that_is_neither_cleared_nor_lost_for_ten_minutes_of_game_time_ends_the_run_as_stuck()
+    {
+        var host = new HeadlessHost(project: GameProject.Settings);
+        GameScene.Register(host.Runtime, Sounds.Value);
+        host.Register(GameManager.StageScene(1, 1), _ => Stage(1));
+        host.Load(GameScene.Path);
+        var report = LevelRunReport.Start();
+        Assert.True(host.RunUntil(() => GameManager.instance!.loaded, 60));
+        // Nobody plays: the run stands paused.
+        GameManager.instance!.pauseScreen!.Show();
+
+        Assert.True(host.RunUntil(() => report.Stuck, 60 * 60 * 11));
+
+        Assert.Equal(["stuck: stage 1 of level 1 was neither cleared nor lost in 600 s of game time"], report.Lines);
+    }
+
+    [Fact]
     public void Each_new_game_scene_is_a_new_run_of_the_report()
     {
         var host = new HeadlessHost(project: GameProject.Settings);

@@ -80,7 +80,7 @@ public sealed class GemPopupTests
         game.Host.Step();
 
         Assert.Equal(3 + 240, PostLoader.gems);
-        Assert.Contains(log.Lines, line => line.StartsWith("Delivering com.example.tavorin.gems_3 failed"));
+        Assert.Contains(log.Lines, line => line.StartsWith("Showing gem pack 3 arriving failed"));
         Assert.Equal("", game.Host.Settings.GetString(LocalTestStore.PendingKey, "unset"));
     }
 }

@@ -10,8 +10,9 @@ namespace Tavorin.Game.Tests.Play;
 /// <summary>
 /// The autopilot plays the real game from the boot scene, through the joystick and the screens'
 /// buttons only, with god mode on: the tutorial on a first run, each stage of the three levels
-/// started on its own (as <c>--level N --stage M</c> does) until its line of the run report, and
-/// a whole level from its first stage (as <c>--level N</c> does) until the level's line.
+/// started on its own on a data folder with progress (as <c>--level N --stage M</c> does) until
+/// its line of the run report, a whole level from its first stage (as <c>--level N</c> does)
+/// until the level's line, and a level that does not exist until the run gives up as stuck.
 /// </summary>
 [Collection(HostCollection.Name)]
 public sealed class RealStagePlaythroughTests
@@ -46,6 +47,11 @@ public sealed class RealStagePlaythroughTests
     public void With_god_mode_the_autopilot_clears_the_stage(int level, int stage)
     {
         var host = new HeadlessHost(project: GameProject.Settings);
+        // A data folder that holds progress: no terms screen takes the autopilot's first touches
+        // while the loader's overlay is still fading out.
+        host.Settings.SetInt("terms", 1);
+        host.Settings.SetInt("tutorial", 1);
+        host.Settings.SetInt("level" + level + "_stage", stage);
         PostLoader.startLevel = level;
         GameManager.developmentStartStage = stage;
         var report = Boot(host);
@@ -68,6 +74,19 @@ public sealed class RealStagePlaythroughTests
         Assert.True(host.RunUntil(() => report.Finished, StageFrames * GameManager.LastStage), $"level {level}: no level line");
 
         Assert.Equal($"level {level}: 20/20 stages cleared", report.Lines[^1]);
+    }
+
+    [Fact]
+    public void A_run_of_a_level_that_does_not_exist_ends_as_stuck_after_ten_minutes_of_game_time()
+    {
+        var host = new HeadlessHost(project: GameProject.Settings);
+        PostLoader.startLevel = 9;
+        var report = Boot(host);
+
+        Assert.True(host.RunUntil(() => report.Stuck, 60 * 60 * 11));
+
+        Assert.Equal(["stuck: no stage of level 9 was played in 600 s of game time"], report.Lines);
+        Assert.InRange(Tavorin.Engine.Timing.Time.SinceStart, LevelRunReport.StuckAfter, LevelRunReport.StuckAfter + 10.0);
     }
 
     private static LevelRunReport Boot(HeadlessHost host)
