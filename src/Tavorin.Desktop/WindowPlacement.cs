@@ -30,7 +30,12 @@ public sealed record WindowPlacement(int Width, int Height, bool Fullscreen)
         string text;
         try
         {
-            if (!File.Exists(path)) return Default;
+            if (!File.Exists(path) && !Directory.Exists(path)) return Default;
+            if (!DataFiles.IsRegularFile(path))
+            {
+                Log.Warn($"window: {path} is not a plain file; opening the default window");
+                return Default;
+            }
             text = File.ReadAllText(path).Trim();
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Tavorin.Desktop.Tests;
 
 public sealed class WindowPlacementTests : IDisposable
@@ -19,6 +21,21 @@ public sealed class WindowPlacementTests : IDisposable
         if (saved != null) File.WriteAllText(Path.Combine(data.FullName, WindowPlacement.FileName), saved);
 
         Assert.Equal(expected, WindowPlacement.Load(data.FullName).ToString());
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    public async Task A_folder_or_a_pipe_in_place_of_the_file_opens_the_default_window_without_waiting(string kind)
+    {
+        var path = Path.Combine(data.FullName, WindowPlacement.FileName);
+        if (kind == "folder") Directory.CreateDirectory(path);
+        else if (!OperatingSystem.IsLinux() || Process.Start("mkfifo", path) is not { } mkfifo || !mkfifo.WaitForExit(5000) || mkfifo.ExitCode != 0) return;
+
+        // Reading a pipe with no writer blocks; the guard only keeps a broken build from hanging the suite.
+        var load = Task.Run(() => WindowPlacement.Load(data.FullName).ToString());
+        Assert.Same(load, await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))));
+        Assert.Equal("540x960 windowed", await load);
     }
 
     [Theory]
