@@ -33,6 +33,9 @@ public static class CommandLine
                              minutes of game time ends with a line saying so and exit code 3
           --autoplay-respawn the autopilot pays gems to respawn when it can (else it gives up)
           --print-fps        print the average frames per second at exit
+          --print-startup    print the seconds from process start to the first playable frame
+          --uncapped         measuring: draw as fast as possible instead of at 60 frames a second
+          --plain-draw       measuring: draw only the world's meshes, with a trivial shader
           --preview-stage LevelN/StageM[/Door]  show a stage from the game's camera at its
                              start (or door); arrows/WASD move the camera
           --help             show this text
@@ -79,6 +82,9 @@ public static class CommandLine
                 case "--autoplay": NoValue(); options = options with { Autoplay = true }; break;
                 case "--autoplay-respawn": NoValue(); options = options with { Autoplay = true, AutoplayRespawn = true }; break;
                 case "--print-fps": NoValue(); options = options with { PrintFps = true }; break;
+                case "--print-startup": NoValue(); options = options with { PrintStartup = true }; break;
+                case "--uncapped": NoValue(); options = options with { Uncapped = true }; break;
+                case "--plain-draw": NoValue(); options = options with { PlainDraw = true }; break;
                 case "--preview-stage": options = options with { PreviewStage = StageName(name, Value()) }; break;
                 case "--help" or "-h": NoValue(); options = options with { Help = true }; break;
                 default: throw new CommandLineError($"unknown option {args[i]}");

@@ -31,6 +31,15 @@ public sealed record DesktopOptions
 
     public bool PrintFps { get; init; }
 
+    /// <summary>Print the seconds from process start to the first playable frame.</summary>
+    public bool PrintStartup { get; init; }
+
+    /// <summary>Measuring: draw as fast as possible instead of at 60 frames a second.</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>Measuring: draw only the world's meshes with a trivial shader.</summary>
+    public bool PlainDraw { get; init; }
+
     /// <summary>"Level1/Stage3": show that stage's designer preview instead of the game.</summary>
     public string? PreviewStage { get; init; }
     public bool Help { get; init; }

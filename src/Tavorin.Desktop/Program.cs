@@ -97,6 +97,8 @@ public static class Program
             Width = placement.Width,
             Height = placement.Height,
             Fullscreen = placement.Fullscreen,
+            Uncapped = options.Uncapped,
+            PlainDraw = options.PlainDraw,
         });
         backend.Open();
         backend.PlayerScreenshotSaved += path => PostLoader.ShowMessage($"Screenshot saved: {Path.GetFileName(path)}", false);
@@ -184,6 +186,9 @@ public static class Program
         if (options.Level is { } level) PostLoader.startLevel = level;
         if (options.Stage is { } stage) GameManager.developmentStartStage = stage;
         DevelopmentSwitches.god = options.God;
+        if (options.PrintStartup)
+            StartupWatch.Start().Reached += seconds =>
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first interactive: {seconds:F3} s"));
         if (options.Autoplay)
         {
             AutoPlayer.Enable(EnemyKinds.StrikeOf).PaysToRespawn = options.AutoplayRespawn;

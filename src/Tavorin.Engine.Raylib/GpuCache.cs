@@ -100,7 +100,7 @@ internal sealed unsafe class GpuCache : IDisposable
     private static RlMesh Upload(Mesh source)
     {
         var indexed = source.VertexCount <= ushort.MaxValue;
-        var vertexCount = indexed ? source.VertexCount : source.Indices.Length;
+        var vertexCount = indexed ? source.VertexCount : source.IndexCount;
         var gpu = new RlMesh(vertexCount, source.TriangleCount);
         gpu.AllocVertices();
         gpu.AllocNormals();
@@ -126,7 +126,7 @@ internal sealed unsafe class GpuCache : IDisposable
         {
             gpu.AllocIndices();
             var indices = gpu.IndicesAs<ushort>();
-            for (var k = 0; k < source.Indices.Length; k++) indices[k] = (ushort)source.Indices[k];
+            for (var k = 0; k < source.IndexCount; k++) indices[k] = (ushort)source.Indices[k];
         }
         Rl.UploadMesh(ref gpu, false);
         return gpu;

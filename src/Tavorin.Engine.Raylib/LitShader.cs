@@ -13,6 +13,10 @@ namespace Tavorin.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    // Light and fog are worked out per vertex and folded into the colour the face carries, so a
+    // pixel costs hardly more than a plain textured one: software GL pays per pixel. The light
+    // is exact that way (every face of a flat-shaded mesh has vertices of its own, sharing its
+    // normal); fog changes little over a face, and the stage's large faces are cut into tiles.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -22,28 +26,6 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 towardLight;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
@@ -51,21 +33,41 @@ internal sealed unsafe class LitShader : IDisposable
         uniform float fogDensity;
         uniform vec3 viewPosition;
         uniform float lit;
-        uniform float grayscale;
-        out vec4 finalColor;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragFog;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            float diffuse = max(dot(normalize(fragNormal), towardLight), 0.0);
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float diffuse = max(dot(normal, towardLight), 0.0);
             float bands = diffuse * 3.0;
             float ramp = (floor(bands) + smoothstep(0.35, 0.65, fract(bands))) / 3.0;
             ramp = mix(diffuse, ramp, 0.7);
             vec3 light = mix(vec3(1.0), ambientColor + lightColor * ramp, lit);
-            vec3 rgb = base.rgb * light;
-            float fog = 1.0 - exp(-fogDensity * distance(viewPosition, fragPosition));
-            rgb = mix(rgb, fogColor, clamp(fog, 0.0, 1.0));
+            float fog = clamp(1.0 - exp(-fogDensity * distance(viewPosition, position)), 0.0, 1.0);
+            fragTexCoord = vertexTexCoord;
+            fragColor = vec4(vertexColor.rgb * light * (1.0 - fog), vertexColor.a);
+            fragFog = fogColor * fog;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragFog;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform float grayscale;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 surface = texture(texture0, fragTexCoord) * colDiffuse;
+            vec3 rgb = surface.rgb * fragColor.rgb + fragFog;
             if (grayscale > 0.5) rgb = vec3(dot(rgb, vec3(0.299, 0.587, 0.114)));
-            finalColor = vec4(rgb, base.a);
+            finalColor = vec4(rgb, surface.a * fragColor.a);
         }
         """;
 

@@ -6,6 +6,7 @@ using Tavorin.Engine.Rendering;
 using Tavorin.Engine.Timing;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
 
 namespace Tavorin.Engine.Raylib;
 
@@ -30,7 +31,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
     private readonly RaylibInput input = new();
     private readonly UiPainter painter = new();
     private LitShader? shader;
-    private UiFonts? fonts;
+    private RlMaterial? plainMaterial;
     private ScreenFit fit = ScreenFit.ForWindow(0, 0);
     private Texture2D white;
     private string? screenshotPath;
@@ -80,10 +81,11 @@ public sealed class RaylibBackend : IBackend, IDisposable
         hadFocus |= focused;
         // A window that never had focus (a virtual screen has no window manager) is not paused.
         runtime.SetApplicationPaused(Rl.IsWindowMinimized() || (hadFocus && !focused));
-        if (appliedFrameRate != Time.TargetFrameRate)
+        var frameRate = options.Uncapped ? 0 : Time.TargetFrameRate;
+        if (appliedFrameRate != frameRate)
         {
-            appliedFrameRate = Time.TargetFrameRate;
-            Rl.SetTargetFPS(appliedFrameRate);
+            appliedFrameRate = frameRate;
+            Rl.SetTargetFPS(frameRate);
         }
         input.Poll(runtime, fit);
         if (!IsFullscreen) WindowedSize = (Rl.GetScreenWidth(), Rl.GetScreenHeight());
@@ -107,10 +109,15 @@ public sealed class RaylibBackend : IBackend, IDisposable
         Rl.ClearBackground(RlColor.Black);
         var viewport = new Rectangle(fit.Offset.X, fit.Offset.Y, fit.Width * fit.Scale, fit.Height * fit.Scale);
         Rl.DrawRectangleRec(viewport, frame.Background.ToRaylib());
+        if (options.PlainDraw)
+        {
+            if (frame.Camera != null) DrawPlain(frame, viewport);
+            Rl.EndDrawing();
+            return;
+        }
         if (frame.Camera != null) DrawWorld(frame, viewport);
         var ui = runtime.GetSystem<InterfaceSystem>();
-        fonts ??= new UiFonts(ui.Fonts);
-        painter.Draw(ui.DrawList, fit, fonts);
+        painter.Draw(ui.DrawList, fit, ui.Fonts);
         // The window library saves an F12 frame itself, as a numbered file in the working folder,
         // while it ends the frame; a tap too short for it to see is saved here.
         var libraryCaptures = Rl.IsKeyPressed(KeyboardKey.F12);
@@ -128,7 +135,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
     {
         if (shader == null) return;
         cache.Dispose();
-        fonts?.Dispose();
+        painter.Dispose();
         shader.Dispose();
         shader = null;
         Rl.CloseWindow();
@@ -136,16 +143,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
 
     private void DrawWorld(RenderFrame frame, Rectangle viewport)
     {
-        Rl.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45f, CameraProjection.Perspective));
-        var windowHeight = Rl.GetScreenHeight();
-        Rlgl.Viewport((int)viewport.X, (int)(windowHeight - viewport.Y - viewport.Height), (int)viewport.Width, (int)viewport.Height);
-        // The engine's matrices are row-vector and left-handed with depth 0..1; raylib wants them
-        // transposed and GL wants depth −1..1.
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(frame.Projection * GlDepthRange));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(frame.View));
-        // Fronts are clockwise on screen in a left-handed view, which GL calls back faces.
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(0);
+        BeginWorld(frame, viewport);
         shader!.BeginFrame(frame);
 
         DrawMeshes(frame.Opaque);
@@ -161,10 +159,42 @@ public sealed class RaylibBackend : IBackend, IDisposable
         DrawQuads(frame.Particles);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+        EndWorld();
+    }
+
+    /// <summary>The same meshes, with the same matrices, through raylib's default shader.</summary>
+    private void DrawPlain(RenderFrame frame, Rectangle viewport)
+    {
+        BeginWorld(frame, viewport);
+        plainMaterial ??= Rl.LoadMaterialDefault();
+        var material = plainMaterial.Value;
+        for (var i = 0; i < frame.Opaque.Count; i++)
+            Rl.DrawMesh(cache.Get(frame.Opaque[i].Mesh), material, Matrix4x4.Transpose(frame.Opaque[i].World));
+        for (var i = 0; i < frame.Transparent.Count; i++)
+            Rl.DrawMesh(cache.Get(frame.Transparent[i].Mesh), material, Matrix4x4.Transpose(frame.Transparent[i].World));
+        EndWorld();
+    }
+
+    private static void BeginWorld(RenderFrame frame, Rectangle viewport)
+    {
+        Rl.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45f, CameraProjection.Perspective));
+        var windowHeight = Rl.GetScreenHeight();
+        Rlgl.Viewport((int)viewport.X, (int)(windowHeight - viewport.Y - viewport.Height), (int)viewport.Width, (int)viewport.Height);
+        // The engine's matrices are row-vector and left-handed with depth 0..1; raylib wants them
+        // transposed and GL wants depth −1..1.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(frame.Projection * GlDepthRange));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(frame.View));
+        // Fronts are clockwise on screen in a left-handed view, which GL calls back faces.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
+    }
+
+    private static void EndWorld()
+    {
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(1);
         Rl.EndMode3D();
-        Rlgl.Viewport(0, 0, Rl.GetScreenWidth(), windowHeight);
+        Rlgl.Viewport(0, 0, Rl.GetScreenWidth(), Rl.GetScreenHeight());
     }
 
     private void DrawMeshes(List<MeshDraw> draws)

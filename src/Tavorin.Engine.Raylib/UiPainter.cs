@@ -10,9 +10,10 @@ namespace Tavorin.Engine.Raylib;
 /// Draws the interface's <see cref="UiDrawList"/> in window pixels: logical rectangles are
 /// scaled by the screen fit (so text is rasterised at the window's own size), panels and shapes
 /// drawn by raylib, clips as scissor rectangles. Text is handed to raylib as cached UTF-8 so
-/// steady frames allocate nothing.
+/// steady frames allocate nothing. The fonts are loaded when the first text is drawn: the boot
+/// scene has none, so its frames, which the start-up counts, do not wait for them.
 /// </summary>
-internal sealed unsafe class UiPainter
+internal sealed unsafe class UiPainter : IDisposable
 {
     private const int RoundSegments = 8;
     private const int MaxCachedTexts = 4096;
@@ -21,8 +22,9 @@ internal sealed unsafe class UiPainter
     private readonly Dictionary<string, byte[]> utf8 = new(StringComparer.Ordinal);
     private readonly Rectangle[] clips = new Rectangle[MaxClipDepth];
     private int clipDepth;
+    private UiFonts? fonts;
 
-    public void Draw(UiDrawList list, ScreenFit fit, UiFonts fonts)
+    public void Draw(UiDrawList list, ScreenFit fit, InterfaceFonts faces)
     {
         clipDepth = 0;
         foreach (ref readonly var command in list.Commands)
@@ -41,6 +43,7 @@ internal sealed unsafe class UiPainter
                     DrawSprite(command.Sprite!, rect, fit.Scale, color);
                     break;
                 case UiDrawKind.Text when command.Text is { Length: > 0 } text:
+                    fonts ??= new UiFonts(faces);
                     DrawText(command.Bold ? fonts.Bold : fonts.Regular, text, rect, command.FontSize * fit.Scale, color);
                     break;
                 case UiDrawKind.PushClip:
@@ -57,6 +60,8 @@ internal sealed unsafe class UiPainter
         }
         if (clipDepth > 0) Rl.EndScissorMode();
     }
+
+    public void Dispose() => fonts?.Dispose();
 
     private static void DrawSprite(Sprite sprite, Rectangle rect, float scale, Raylib_cs.Color color)
     {

@@ -8,7 +8,7 @@ public sealed class CommandLineTests
         var options = CommandLine.Parse([
             "--data-dir", "/tmp/t", "--size=720x1280", "--fullscreen", "--frames", "120", "--screenshot=/tmp/s.png",
             "--headless", "--seed", "-5", "--font", "/f.ttf", "--safe-area", "0,80,1080,1760", "--level", "2",
-            "--stage=7", "--god", "--autoplay-respawn", "--print-fps",
+            "--stage=7", "--god", "--autoplay-respawn", "--print-fps", "--uncapped", "--plain-draw", "--print-startup",
         ]);
 
         Assert.Equal("/tmp/t", options.DataDir);
@@ -25,6 +25,7 @@ public sealed class CommandLineTests
         Assert.True(options.God);
         Assert.True(options.Autoplay && options.AutoplayRespawn);
         Assert.True(options.PrintFps);
+        Assert.True(options.Uncapped && options.PlainDraw && options.PrintStartup);
     }
 
     [Fact]
@@ -81,7 +82,7 @@ public sealed class CommandLineTests
     public void The_usage_names_every_option()
     {
         foreach (var option in new[] { "--data-dir", "--size", "--fullscreen", "--frames", "--screenshot", "--headless",
-                     "--seed", "--font", "--safe-area", "--level", "--stage", "--god", "--autoplay", "--print-fps", "--help" })
+                     "--seed", "--font", "--safe-area", "--level", "--stage", "--god", "--autoplay", "--print-fps", "--uncapped", "--plain-draw", "--print-startup", "--help" })
             Assert.Contains(option, CommandLine.Usage);
     }
 }

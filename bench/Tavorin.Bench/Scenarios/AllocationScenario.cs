@@ -7,7 +7,8 @@ namespace Tavorin.Bench.Scenarios;
 /// each type its share of the bytes. Figures are estimated bytes per frame.</summary>
 public sealed class AllocationScenario : IScenario
 {
-    private const int WarmupFrames = 300;
+    // Long enough for a fight's pools and buffers to have grown to what it needs.
+    private const int WarmupFrames = 1200;
     private const int MeasuredFrames = 1200;
     private const int Runs = 40;
 

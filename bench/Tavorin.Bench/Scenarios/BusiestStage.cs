@@ -16,7 +16,8 @@ internal static class BusiestStage
 {
     public const int Level = 1;
     public const int Busiest = 19;
-    private const int ToughHealth = 2000;
+    // The largest health whose label comes from the number table, as every real fighter's does.
+    private const int ToughHealth = 999;
     private const int BootFrameLimit = 2000;
 
     public static HeadlessHost Start(int stage = Busiest)
@@ -31,8 +32,14 @@ internal static class BusiestStage
         SceneManager.LoadSceneAsync(ContentRegistry.FirstScene);
         if (!host.RunUntil(() => StageLive(stage), BootFrameLimit))
             throw new InvalidOperationException($"level {Level} stage {stage} did not start within {BootFrameLimit} frames");
-        foreach (var enemy in GameManager.instance!.enemies) enemy.healthBar?.Init(ToughHealth);
+        Toughen();
         return host;
+    }
+
+    /// <summary>Every enemy of the stage back at full (tough) health.</summary>
+    public static void Toughen()
+    {
+        foreach (var enemy in GameManager.instance!.enemies) enemy.healthBar?.Init(ToughHealth);
     }
 
     private static bool StageLive(int stage) =>

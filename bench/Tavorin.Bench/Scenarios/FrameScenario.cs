@@ -16,7 +16,8 @@ public sealed class FrameScenario : IScenario
     public void Run(BenchReport report)
     {
         var host = BusiestStage.Start();
-        host.Step(WarmupFrames);
+        var rounds = Warmup.UntilCompiled(() => host.Step(WarmupFrames));
+        BusiestStage.Toughen();
         var enemiesAtStart = GameManager.instance!.enemies.Count;
         var watch = new Stopwatch();
         var allocated = 0L;
@@ -39,6 +40,7 @@ public sealed class FrameScenario : IScenario
         report.Figure("frame.nav.ms", navigation / MeasuredFrames, "ms");
         report.Figure("frame.alloc.bytes", (double)allocated / MeasuredFrames, "bytes");
         report.Figure("frame.enemies", enemiesAtStart, "enemies");
+        report.Figure("frame.warmup.frames", rounds * WarmupFrames, "frames");
         ReportDrawing(report, host.Runtime.GetSystem<RenderWorld>().Frame);
     }
 

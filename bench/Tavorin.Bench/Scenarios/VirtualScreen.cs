@@ -7,6 +7,9 @@ namespace Tavorin.Bench.Scenarios;
 /// free display number and ended (that process only) on dispose.</summary>
 public sealed class VirtualScreen : IDisposable
 {
+    // Tall enough for a 1080 × 1920 window to lie wholly on it.
+    private const string ScreenSize = "1280x2048x24";
+
     private readonly Process? xvfb;
 
     private VirtualScreen(string display, Process? xvfb)
@@ -29,7 +32,7 @@ public sealed class VirtualScreen : IDisposable
             try
             {
                 var start = new ProcessStartInfo("Xvfb") { RedirectStandardError = true, RedirectStandardOutput = true };
-                foreach (var arg in new[] { ":" + n.ToString(CultureInfo.InvariantCulture), "-screen", "0", "1280x1024x24" })
+                foreach (var arg in new[] { ":" + n.ToString(CultureInfo.InvariantCulture), "-screen", "0", ScreenSize })
                     start.ArgumentList.Add(arg);
                 process = Process.Start(start);
             }

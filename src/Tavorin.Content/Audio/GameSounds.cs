@@ -5,8 +5,13 @@ namespace Tavorin.Content.Audio;
 public static class GameSounds
 {
     private static readonly Lazy<SoundLibrary> library = new(SoundLibrary.Build);
+    private static readonly Lazy<Engine.Audio.AudioClip> intro = new(Effects.Intro);
 
     public static SoundLibrary Library => library.Value;
+
+    /// <summary>The boot intro's clip, made on its own: a short effect, so the first scene need not
+    /// wait for the whole library (the tunes take longest).</summary>
+    public static Engine.Audio.AudioClip Intro => intro.Value;
 
     /// <summary>Starts building the library in the background; later reads wait for it.</summary>
     public static void Prepare() => ThreadPool.QueueUserWorkItem(_ => _ = library.Value);

@@ -10,7 +10,7 @@ using Tavorin.Loader;
 namespace Tavorin.Content.Scenes;
 
 /// <summary>The app's first scene: an orthographic camera on a dark backdrop, the intro badge
-/// and its sound, driven by the boot scene's driver.</summary>
+/// and its sound, driven by the boot scene's driver, and the stages' warm-up behind it.</summary>
 public static class BootScene
 {
     public const string Path = "Static/Boot/Boot";
@@ -37,10 +37,12 @@ public static class BootScene
         });
 
         var driver = new GameObject("PreLoader");
-        var sound = driver.AddComponent(new AudioSource { Clip = GameSounds.Library.IntroSound });
+        var sound = driver.AddComponent(new AudioSource { Clip = GameSounds.Intro });
         var preLoader = driver.AddComponent<PreLoader>();
         preLoader.cam = camera;
         preLoader.introAudioSource = sound;
         preLoader.intro0 = image;
+
+        new GameObject("StageWarmup").AddComponent<StageWarmup>();
     }
 }

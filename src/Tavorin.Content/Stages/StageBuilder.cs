@@ -88,15 +88,11 @@ public static class StageBuilder
     /// so a stage looks the same every time it loads.</summary>
     private static void AddDecoration(StageFile stage, LevelTheme theme)
     {
-        var builder = new MeshBuilder();
+        var builder = StageMeshes.Builder();
         foreach (var decor in stage.Decorations)
             AddPiece(builder, theme, decor.Kind, stage.Map.ToWorld(decor.Position), decor.Scale);
         AddTreeLines(builder, stage.Map, theme);
-        new GameObject("Decoration").AddComponent(new MeshRenderer
-        {
-            Mesh = builder.Build("Decoration"),
-            SharedMaterial = new Material(Color.White, MaterialMode.Lit, "Decoration"),
-        });
+        StageMeshes.AddObject("Decoration", builder, new Material(Color.White, MaterialMode.Lit, "Decoration"));
     }
 
     private static void AddPiece(MeshBuilder builder, LevelTheme theme, DecorKind kind, Vector3 at, float scale)

@@ -24,15 +24,16 @@ internal static class StageGeometry
     public const float WaterBed = -2.6f;
 
     private const float SurroundReach = 24f;
+    private const float SurroundTile = 4f;
     private const float BridgeThickness = 0.25f;
 
     public static void Build(TileMap map, LevelTheme theme)
     {
-        var ground = new MeshBuilder();
-        var walls = new MeshBuilder();
-        var raised = new MeshBuilder();
-        var bed = new MeshBuilder();
-        var water = new MeshBuilder();
+        var ground = StageMeshes.Builder();
+        var walls = StageMeshes.Builder();
+        var raised = StageMeshes.Builder();
+        var bed = StageMeshes.Builder();
+        var water = StageMeshes.Builder();
         for (var row = 0; row < map.Depth; row++)
         for (var column = 0; column < map.Width; column++)
         {
@@ -59,11 +60,11 @@ internal static class StageGeometry
         }
         AddSurround(ground, map, theme.Surround);
 
-        AddMesh("Ground", ground, new Material(Color.White, MaterialMode.Lit, "Ground"));
-        AddMesh("Walls", walls, new Material(Color.White, MaterialMode.Lit, "Walls"));
-        AddMesh("Platforms", raised, new Material(Color.White, MaterialMode.Lit, "Platforms"));
-        AddMesh("WaterBed", bed, new Material(Color.White, MaterialMode.Unlit, "WaterBed"));
-        AddMesh("Water", water, new Material(theme.Water, MaterialMode.Transparent, "Water"));
+        StageMeshes.AddObject("Ground", ground, new Material(Color.White, MaterialMode.Lit, "Ground"));
+        StageMeshes.AddObject("Walls", walls, new Material(Color.White, MaterialMode.Lit, "Walls"));
+        StageMeshes.AddObject("Platforms", raised, new Material(Color.White, MaterialMode.Lit, "Platforms"));
+        StageMeshes.AddObject("WaterBed", bed, new Material(Color.White, MaterialMode.Unlit, "WaterBed"));
+        StageMeshes.AddObject("Water", water, new Material(theme.Water, MaterialMode.Transparent, "Water"));
         AddColliders(map);
     }
 
@@ -112,19 +113,23 @@ internal static class StageGeometry
         var (left, right) = (-map.Width / 2f, map.Width / 2f);
         var (near, far) = (-0.5f, map.Depth - 0.5f);
         var r = SurroundReach;
-        void Rect(float x0, float z0, float x1, float z1) => builder.AddQuadFacing(
-            new(x0, 0f, z0), new(x0, 0f, z1), new(x1, 0f, z1), new(x1, 0f, z0), Vector3.UnitY, color);
+        // In tiles: the fog is worked out at corners, and over one face this wide it would drift.
+        void Rect(float x0, float z0, float x1, float z1)
+        {
+            var columns = (int)MathF.Ceiling((x1 - x0) / SurroundTile);
+            var rows = (int)MathF.Ceiling((z1 - z0) / SurroundTile);
+            for (var i = 0; i < columns; i++)
+            for (var j = 0; j < rows; j++)
+            {
+                var (ax, bx) = (x0 + (x1 - x0) * i / columns, x0 + (x1 - x0) * (i + 1) / columns);
+                var (az, bz) = (z0 + (z1 - z0) * j / rows, z0 + (z1 - z0) * (j + 1) / rows);
+                builder.AddQuadFacing(new(ax, 0f, az), new(ax, 0f, bz), new(bx, 0f, bz), new(bx, 0f, az), Vector3.UnitY, color);
+            }
+        }
         Rect(left - r, near - r, right + r, near);
         Rect(left - r, far, right + r, far + r);
         Rect(left - r, near, left, far);
         Rect(right, near, right + r, far);
-    }
-
-    private static void AddMesh(string name, MeshBuilder builder, Material material)
-    {
-        if (builder.VertexCount == 0) return;
-        var obj = new GameObject(name);
-        obj.AddComponent(new MeshRenderer { Mesh = builder.Build(name), SharedMaterial = material });
     }
 
     private static void AddColliders(TileMap map)

@@ -8,7 +8,8 @@ namespace Tavorin.Engine.Audio;
 /// </summary>
 public sealed class AudioSystem : EngineSystem
 {
-    private readonly List<Voice> voices = [];
+    // Room for a loud fight's overlapping sounds up front: growing mid-fight would allocate.
+    private readonly List<Voice> voices = new(64);
     private IAudioOutput output = new NullAudioOutput();
 
     /// <summary>Where voices are heard. Replacing it moves the voices playing to the new output,

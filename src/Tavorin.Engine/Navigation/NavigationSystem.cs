@@ -19,6 +19,8 @@ public sealed class NavigationSystem : EngineSystem
     private const float CrowdFactor = 1.2f;
 
     private readonly List<NavMeshAgent> agents = [];
+    private readonly SeparationGrid separation = new();
+    private readonly List<int> neighbours = [];
     private readonly List<Collider> colliders = [];
     private readonly NavPathfinder pathfinder = new();
     private readonly NavPathfinder flierPathfinder = new();
@@ -120,15 +122,23 @@ public sealed class NavigationSystem : EngineSystem
     /// <summary>Pushes overlapping agents apart, each by half the overlap, along the line between them.</summary>
     private void Separate()
     {
-        for (var i = 0; i < agents.Count; i++) agents[i].BeginSeparation();
+        var widest = 0f;
+        for (var i = 0; i < agents.Count; i++)
+        {
+            agents[i].BeginSeparation();
+            if (agents[i].Walking) widest = MathF.Max(widest, agents[i].Radius);
+        }
+        if (!(widest > 0f)) return;
+        separation.Build(agents, 2f * widest * CrowdFactor);
         for (var i = 0; i < agents.Count; i++)
         {
             var a = agents[i];
             if (!a.Walking) continue;
-            for (var j = i + 1; j < agents.Count; j++)
+            separation.Neighbours(agents, i, neighbours);
+            for (var n = 0; n < neighbours.Count; n++)
             {
+                var j = neighbours[n];
                 var b = agents[j];
-                if (!b.Walking) continue;
                 var offset = a.Feet - b.Feet;
                 offset.Y = 0f;
                 var reach = a.Radius + b.Radius;

@@ -22,9 +22,12 @@ public sealed class CharacterController : Collider
     private const float StepProbeInset = 0.02f;
     private const float StepProbeMargin = 0.05f;
 
-    [NotCopied] private List<ControllerHit> hits = [];
-    [NotCopied] private List<ControllerHit> delivering = [];
-    [NotCopied] private readonly List<ColliderShape> overlaps = [];
+    // Room for a move's contacts up front: growing them in the middle of play would allocate.
+    private const int Contacts = 16;
+
+    [NotCopied] private List<ControllerHit> hits = new(Contacts);
+    [NotCopied] private List<ControllerHit> delivering = new(Contacts);
+    [NotCopied] private readonly List<ColliderShape> overlaps = new(Contacts);
 
     public float Radius { get; set; } = 0.5f;
 

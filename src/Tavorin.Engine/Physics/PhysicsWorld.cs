@@ -25,7 +25,8 @@ public sealed class PhysicsWorld : EngineSystem
     private readonly TriggerTracker triggers;
     private readonly Dictionary<GameObject, PhysicsBody> bodiesByObject = [];
     private readonly List<PhysicsBody> bodies = [];
-    private readonly List<IDynamicTreeProxy> candidates = [];
+    // Room for a crowded query up front, so that a new most-found doesn't allocate mid-fight.
+    private readonly List<IDynamicTreeProxy> candidates = new(64);
     private readonly DynamicTree.RayCastFilterPre rayFilter;
     private readonly DynamicTree.SweepCastFilterPre sweepFilter;
     private int queryMask;

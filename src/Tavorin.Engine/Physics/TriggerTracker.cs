@@ -16,13 +16,16 @@ namespace Tavorin.Engine.Physics;
 /// </summary>
 internal sealed class TriggerTracker(LayerMatrix matrix)
 {
+    // Room for a busy stage up front, so that a new most-at-once doesn't allocate mid-fight.
+    private const int Room = 64;
+
     private readonly List<ColliderShape> triggers = [];
     private readonly List<Vector3> lastPositions = [];
     private readonly List<int> lastPlacements = [];
-    private readonly List<IDynamicTreeProxy> candidates = [];
-    private readonly List<ColliderPair> entered = [];
-    private HashSet<ColliderPair> overlapping = [];
-    private HashSet<ColliderPair> overlappingNow = [];
+    private readonly List<IDynamicTreeProxy> candidates = new(Room);
+    private readonly List<ColliderPair> entered = new(Room);
+    private HashSet<ColliderPair> overlapping = new(Room);
+    private HashSet<ColliderPair> overlappingNow = new(Room);
     private Predicate<ColliderPair>? involvesForgotten;
     private Collider? forgotten;
 

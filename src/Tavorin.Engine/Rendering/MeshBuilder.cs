@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Tavorin.Engine.Rendering;
 
@@ -71,7 +72,7 @@ public sealed class MeshBuilder
             AddVertex(Vector3.Transform(mesh.Positions[i], matrix), normal, mesh.Uvs[i], color * tint);
         }
         var source = mesh.Indices;
-        for (var i = 0; i < source.Length; i += 3)
+        for (var i = 0; i < mesh.IndexCount; i += 3)
         {
             // A mirroring matrix turns clockwise triangles anticlockwise: swap two corners back.
             indices.Add(first + source[i]);
@@ -83,6 +84,21 @@ public sealed class MeshBuilder
 
     public Mesh Build(string name) =>
         new(name, [.. positions], [.. normals], [.. uvs], [.. indices], [.. colors]);
+
+    /// <summary>Puts what was built into <paramref name="mesh"/>, in its own arrays when they are big enough.</summary>
+    public void BuildInto(Mesh mesh) =>
+        mesh.Refill(CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(normals), CollectionsMarshal.AsSpan(uvs),
+            CollectionsMarshal.AsSpan(indices), CollectionsMarshal.AsSpan(colors));
+
+    /// <summary>Starts over, keeping the room already made.</summary>
+    public void Clear()
+    {
+        positions.Clear();
+        normals.Clear();
+        uvs.Clear();
+        colors.Clear();
+        indices.Clear();
+    }
 
     /// <summary>All parts baked into one mesh in world space (for geometry that never moves).</summary>
     public static Mesh Merge(string name, ReadOnlySpan<MeshPart> parts)

@@ -1,66 +1,32 @@
-using System.Collections;
-using Tavorin.Engine.Objects;
 using Tavorin.Engine.Scenes;
 
 namespace Tavorin.Engine.Timing;
 
 /// <summary>
-/// A running timed sequence: an iterator resumed by the engine. It ends when the iterator ends,
+/// A handle to a timed sequence: an iterator resumed by the engine. It ends when the iterator ends,
 /// when it is stopped, or when its owner's object is destroyed or deactivated. Yield null for the
 /// next frame, a <see cref="WaitForSeconds"/>, <see cref="WaitForEndOfFrame"/>, another sequence or
-/// iterator (waited for to its end), or a <see cref="SceneOperation"/> (until done).
+/// iterator (waited for to its end), or a <see cref="SceneOperation"/> (until done). The engine
+/// reuses a sequence's record after it ends, so starting one allocates nothing; a handle kept from
+/// before then still reports the sequence it was given for as ended.
 /// </summary>
-public sealed class Sequence
+public readonly struct Sequence
 {
-    private readonly IEnumerator routine;
-    private readonly SequenceScheduler scheduler;
-    internal WaitKind Wait;
-    internal int ResumeFrame;
-    internal double ResumeTime;
-    internal SceneOperation? Operation;
-    internal Sequence? Awaited;
-    internal Sequence? Waiter;
+    private readonly RunningSequence? run;
+    private readonly int generation;
 
-    internal Sequence(SequenceScheduler scheduler, Behaviour owner, IEnumerator routine)
+    internal Sequence(RunningSequence run)
     {
-        this.scheduler = scheduler;
-        Owner = owner;
-        this.routine = routine;
+        this.run = run;
+        generation = run.Generation;
     }
 
-    public Behaviour Owner { get; }
+    public bool IsRunning => Current?.IsRunning == true;
 
-    public bool IsRunning { get; private set; } = true;
+    public void Stop() => Current?.Stop();
 
-    public void Stop()
-    {
-        if (!IsRunning) return;
-        IsRunning = false;
-        Wait = WaitKind.None;
-        (routine as IDisposable)?.Dispose();
-        var waiter = Waiter;
-        Waiter = null;
-        if (waiter is { IsRunning: true, Wait: WaitKind.Sequence }) waiter.Step();
-    }
-
-    /// <summary>Runs the iterator up to its next wait.</summary>
-    internal void Step()
-    {
-        if (!IsRunning) return;
-        if (Owner.Destroyed || !Owner.GameObject.ActiveLive) { Stop(); return; }
-        bool more;
-        try
-        {
-            more = routine.MoveNext();
-        }
-        catch (Exception e)
-        {
-            Platform.Log.Error($"sequence on '{Owner.Name}' ({Owner.GetType().Name}) failed: {e}");
-            more = false;
-        }
-        if (!more || !IsRunning) { Stop(); return; }
-        scheduler.SetWait(this, routine.Current);
-    }
+    /// <summary>The record, while it still belongs to this handle's sequence.</summary>
+    internal RunningSequence? Current => run != null && run.Generation == generation ? run : null;
 }
 
 internal enum WaitKind

@@ -10,21 +10,30 @@ internal sealed class SequenceScheduler
 {
     // Frame waits compare game time with a small tolerance so that six 1/60 s frames make 0.1 s.
     private const double TimeTolerance = 1e-6;
+    // Records made up front: more sequences than this at once are rare even in a busy fight.
+    private const int SpareRecords = 128;
 
-    private readonly List<Sequence> running = [];
+    private readonly List<RunningSequence> running = new(SpareRecords);
+    private readonly Stack<RunningSequence> spare = [];
     private readonly FrameClock clock;
     private bool inEndOfFramePass;
 
-    public SequenceScheduler(FrameClock clock) => this.clock = clock;
+    public SequenceScheduler(FrameClock clock)
+    {
+        this.clock = clock;
+        for (var i = 0; i < SpareRecords; i++) spare.Push(new RunningSequence(this));
+    }
 
     public int Count => running.Count;
 
     public Sequence Start(Behaviour owner, IEnumerator routine)
     {
-        var sequence = new Sequence(this, owner, routine);
+        var sequence = spare.Count > 0 ? spare.Pop() : new RunningSequence(this);
+        sequence.Begin(owner, routine);
         running.Add(sequence);
+        var handle = new Sequence(sequence);
         sequence.Step();
-        return sequence;
+        return handle;
     }
 
     public void StopAll(Behaviour owner)
@@ -33,7 +42,7 @@ internal sealed class SequenceScheduler
             if (running[i].Owner == owner) running[i].Stop();
     }
 
-    internal void SetWait(Sequence sequence, object? instruction)
+    internal void SetWait(RunningSequence sequence, object? instruction)
     {
         sequence.Operation = null;
         sequence.Awaited = null;
@@ -61,7 +70,7 @@ internal sealed class SequenceScheduler
                 AwaitSequence(sequence, other);
                 break;
             case IEnumerator nested:
-                AwaitSequence(sequence, Start(sequence.Owner, nested));
+                AwaitSequence(sequence, Start(sequence.Owner!, nested));
                 break;
             default:
                 sequence.Wait = WaitKind.Frame;
@@ -70,9 +79,10 @@ internal sealed class SequenceScheduler
         }
     }
 
-    private static void AwaitSequence(Sequence sequence, Sequence other)
+    private static void AwaitSequence(RunningSequence sequence, Sequence handle)
     {
-        if (!other.IsRunning)
+        var other = handle.Current;
+        if (other is not { IsRunning: true })
         {
             sequence.Step();
             return;
@@ -123,7 +133,13 @@ internal sealed class SequenceScheduler
         for (var read = 0; read < running.Count; read++)
         {
             var sequence = running[read];
-            if (sequence.IsRunning) running[write++] = sequence;
+            if (sequence.IsRunning)
+            {
+                running[write++] = sequence;
+                continue;
+            }
+            sequence.Release();
+            spare.Push(sequence);
         }
         if (write < running.Count) running.RemoveRange(write, running.Count - write);
     }

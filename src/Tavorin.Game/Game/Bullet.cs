@@ -79,11 +79,7 @@ public sealed class Bullet : Behaviour, ITriggerEnterHandler
         StartCoroutine(LateKill());
     }
 
-    private IEnumerator LateKill()
-    {
-        yield return StuckWait;
-        GameObject.Destroy(GameObject);
-    }
+    private IEnumerator LateKill() => LateKillRoutine.Of(this);
 
     protected override void Update()
     {
@@ -93,4 +89,18 @@ public sealed class Bullet : Behaviour, ITriggerEnterHandler
     }
 
     private static GameManager? Driver => GameManager.instance.IsAlive() ? GameManager.instance : null;
+
+    private sealed class LateKillRoutine : PooledRoutine<LateKillRoutine, Bullet>
+    {
+        private const int Stuck = 1;
+
+        public static LateKillRoutine Of(Bullet bullet) => Rent(bullet);
+
+        protected override bool Advance()
+        {
+            if (Step != Stuck) return WaitThen(StuckWait, Stuck);
+            GameObject.Destroy(Owner.GameObject);
+            return false;
+        }
+    }
 }

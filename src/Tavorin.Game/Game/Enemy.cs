@@ -197,30 +197,7 @@ public class Enemy : Behaviour
     }
 
     /// <summary>The attack: the blow at once, a 0.2 s turn toward the hero, then a 1 s cooldown.</summary>
-    private IEnumerator HandleAttack()
-    {
-        var driver = Driver;
-        driver?.audioManager?.PlaySound(driver.audioManager.enemyShootSound);
-        SetAttackingAnimation();
-        attacking = true;
-        agent?.SetDestination(Transform.Position);
-        HandleAttack0();
-
-        var fromRot = Yaw360(Transform.EulerAngles.Y);
-        var turn = ShorterTurn(AimYaw() - fromRot);
-        var timer = 0f;
-        while (true)
-        {
-            timer += Time.DeltaTime;
-            var t = timer / TurnTime;
-            Transform.Rotation = EulerMath.FromYaw(fromRot + MathF.Min(t, 1f) * turn);
-            yield return null;
-            if (t >= 1f) break;
-        }
-        attacking = false;
-        yield return cooldownWait;
-        alreadyAttacked = false;
-    }
+    private IEnumerator HandleAttack() => AttackRoutine.Of(this);
 
     private float AimYaw()
     {
@@ -249,27 +226,7 @@ public class Enemy : Behaviour
     /// <paramref name="maxTime"/>; the first 0.1 s suspend the AI. The root never moves. A second
     /// knockback while one runs, or one the kind refuses, has no effect. Start it on this enemy.
     /// </summary>
-    public IEnumerator ApplyKnockback(Vector3 vel, float maxTime)
-    {
-        if (!CanTakeKnockback() || takingKb1) yield break;
-        takingKb = true;
-        takingKb1 = true;
-        if (!idle) agent?.SetDestination(Transform.Position);
-        var model = Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
-        var timer = 0f;
-        while (true)
-        {
-            timer += Time.DeltaTime;
-            if (timer >= KnockbackAiPause) takingKb = false;
-            var u = timer / maxTime;
-            var s = KnockbackFactor(u);
-            if (model != null) model.LocalPosition = Transform.InverseTransformDirection(vel * s);
-            if (u >= 1f) break;
-            yield return null;
-        }
-        yield return null;
-        takingKb1 = false;
-    }
+    public IEnumerator ApplyKnockback(Vector3 vel, float maxTime) => KnockbackRoutine.Of(this, vel, maxTime);
 
     /// <summary>Out to the full offset at half the time, back to rest at the end.</summary>
     internal static float KnockbackFactor(float u)
@@ -324,5 +281,106 @@ public class Enemy : Behaviour
     {
         var hero = Hero;
         return hero == null ? float.MaxValue : Vector3.Distance(hero.Transform.Position, Transform.Position);
+    }
+
+    private sealed class AttackRoutine : PooledRoutine<AttackRoutine, Enemy>
+    {
+        private const int Turning = 1;
+        private const int CoolingDown = 2;
+
+        private float fromRot;
+        private float turn;
+        private float timer;
+
+        public static AttackRoutine Of(Enemy enemy) => Rent(enemy);
+
+        protected override bool Advance()
+        {
+            var e = Owner;
+            switch (Step)
+            {
+                case 0:
+                    var driver = Driver;
+                    driver?.audioManager?.PlaySound(driver.audioManager.enemyShootSound);
+                    e.SetAttackingAnimation();
+                    e.attacking = true;
+                    e.agent?.SetDestination(e.Transform.Position);
+                    e.HandleAttack0();
+                    fromRot = Yaw360(e.Transform.EulerAngles.Y);
+                    turn = ShorterTurn(e.AimYaw() - fromRot);
+                    timer = 0f;
+                    return TurnTowardHero(e);
+                case Turning:
+                    return TurnTowardHero(e);
+                case CoolingDown:
+                    e.attacking = false;
+                    return WaitThen(e.cooldownWait, CoolingDown + 1);
+                default:
+                    e.alreadyAttacked = false;
+                    return false;
+            }
+        }
+
+        // Each frame turns a little further; the frame after the one that reached the hero ends the turn.
+        private bool TurnTowardHero(Enemy e)
+        {
+            timer += Time.DeltaTime;
+            var t = timer / TurnTime;
+            e.Transform.Rotation = EulerMath.FromYaw(fromRot + MathF.Min(t, 1f) * turn);
+            return WaitThen(null, t >= 1f ? CoolingDown : Turning);
+        }
+    }
+
+    private sealed class KnockbackRoutine : PooledRoutine<KnockbackRoutine, Enemy>
+    {
+        private const int Sliding = 1;
+        private const int Settled = 2;
+
+        private Transform? model;
+        private Vector3 vel;
+        private float maxTime;
+        private float timer;
+
+        public static KnockbackRoutine Of(Enemy enemy, Vector3 vel, float maxTime)
+        {
+            var routine = Rent(enemy);
+            routine.vel = vel;
+            routine.maxTime = maxTime;
+            return routine;
+        }
+
+        protected override bool Advance()
+        {
+            var e = Owner;
+            switch (Step)
+            {
+                case 0:
+                    if (!e.CanTakeKnockback() || e.takingKb1) return false;
+                    e.takingKb = true;
+                    e.takingKb1 = true;
+                    if (!e.idle) e.agent?.SetDestination(e.Transform.Position);
+                    model = e.Transform.ChildCount > 0 ? e.Transform.GetChild(0) : null;
+                    timer = 0f;
+                    return Slide(e);
+                case Sliding:
+                    return Slide(e);
+                default:
+                    e.takingKb1 = false;
+                    return false;
+            }
+        }
+
+        // The frame that brought the model back to rest is followed by one more before the end.
+        private bool Slide(Enemy e)
+        {
+            timer += Time.DeltaTime;
+            if (timer >= KnockbackAiPause) e.takingKb = false;
+            var u = timer / maxTime;
+            var s = KnockbackFactor(u);
+            if (model != null) model.LocalPosition = e.Transform.InverseTransformDirection(vel * s);
+            return WaitThen(null, u >= 1f ? Settled : Sliding);
+        }
+
+        protected override void Clear() => model = null;
     }
 }

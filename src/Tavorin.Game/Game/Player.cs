@@ -192,35 +192,7 @@ public sealed class Player : Behaviour, IControllerHitHandler
 
     /// <summary>A shot at the target: turn, and if the target still stands and the stick stayed
     /// released, fire; then the cool-down the attack-speed upgrades shorten.</summary>
-    public IEnumerator HandleAttack()
-    {
-        var aimed = target;
-        if (aimed != null) rot = HeadingTo(AimPoint(aimed));
-        yield return attackStepWait;
-
-        var standing = aimed.IsAlive() && !aimed!.dead;
-        var aim = standing ? AimPoint(aimed!) : Vector3.Zero;
-        if (standing) rot = HeadingTo(aim);
-        if (!standing || !attacking)
-        {
-            SetAttackingAnimation(false);
-            canAttack = true;
-            yield break;
-        }
-        var muzzle = shootStartPos != null ? shootStartPos.LocalPosition : Vector3.Zero;
-        var start = Transform.Position + Vector3.Transform(muzzle, Quaternion.CreateFromAxisAngle(Vector3.UnitY, rot));
-        var driver = Driver;
-        driver?.audioManager?.PlaySound(driver.audioManager.playerShootSound);
-        driver?.NewBullet()?.Shoot(start, aim);
-        yield return attackStepWait;
-
-        SetAttackingAnimation(false);
-        yield return attackStepWait;
-        var cooldown = HeroStatsArea.GetAttackSpeed();
-        if (cooldown > 0f) yield return CooldownWait(cooldown);
-        canAttack = true;
-        attacking = false;
-    }
+    public IEnumerator HandleAttack() => AttackRoutine.Of(this);
 
     // Made again only when an upgrade changed the cool-down.
     private WaitForSeconds CooldownWait(float seconds)
@@ -311,5 +283,63 @@ public sealed class Player : Behaviour, IControllerHitHandler
     {
         var h = Transform.Position;
         return MathF.Atan2(point.X - h.X, point.Z - h.Z);
+    }
+
+    private sealed class AttackRoutine : PooledRoutine<AttackRoutine, Player>
+    {
+        private const int Firing = 1;
+        private const int Lowering = 2;
+        private const int Recovering = 3;
+        private const int Ready = 4;
+
+        private Enemy? aimed;
+
+        public static AttackRoutine Of(Player player) => Rent(player);
+
+        protected override bool Advance()
+        {
+            var p = Owner;
+            switch (Step)
+            {
+                case 0:
+                    aimed = p.target;
+                    if (aimed != null) p.rot = p.HeadingTo(AimPoint(aimed));
+                    return WaitThen(p.attackStepWait, Firing);
+                case Firing:
+                    return Fire(p);
+                case Lowering:
+                    p.SetAttackingAnimation(false);
+                    return WaitThen(p.attackStepWait, Recovering);
+                case Recovering:
+                    var cooldown = HeroStatsArea.GetAttackSpeed();
+                    if (cooldown > 0f) return WaitThen(p.CooldownWait(cooldown), Ready);
+                    goto default;
+                default:
+                    p.canAttack = true;
+                    p.attacking = false;
+                    return false;
+            }
+        }
+
+        private bool Fire(Player p)
+        {
+            var standing = aimed.IsAlive() && !aimed!.dead;
+            var aim = standing ? AimPoint(aimed!) : Vector3.Zero;
+            if (standing) p.rot = p.HeadingTo(aim);
+            if (!standing || !p.attacking)
+            {
+                p.SetAttackingAnimation(false);
+                p.canAttack = true;
+                return false;
+            }
+            var muzzle = p.shootStartPos != null ? p.shootStartPos.LocalPosition : Vector3.Zero;
+            var start = p.Transform.Position + Vector3.Transform(muzzle, Quaternion.CreateFromAxisAngle(Vector3.UnitY, p.rot));
+            var driver = Driver;
+            driver?.audioManager?.PlaySound(driver.audioManager.playerShootSound);
+            driver?.NewBullet()?.Shoot(start, aim);
+            return WaitThen(p.attackStepWait, Lowering);
+        }
+
+        protected override void Clear() => aimed = null;
     }
 }

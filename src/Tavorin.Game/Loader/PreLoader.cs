@@ -21,7 +21,7 @@ public sealed class PreLoader : Behaviour
     private const int TargetFrameRate = 60;
     private const float MinimumHalfWidth = 5.625f;
     private const float MinimumHalfHeight = 10f;
-    private const int FramesBeforeIntro = 3;
+    public const int FramesBeforeIntro = 3;
     private const float FadeInEnd = 0.4f;
     private const float HoldEnd = 1.2f;
     private const float FadeOutDuration = 0.4f;

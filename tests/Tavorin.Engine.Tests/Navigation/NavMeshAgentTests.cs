@@ -207,6 +207,60 @@ public sealed class NavMeshAgentTests
         Assert.Equal(settled, (a.Transform.Position, b.Transform.Position));
     }
 
+    public static TheoryData<string, int> Crowds => new()
+    {
+        { "all on one spot", 30 },
+        { "a tight ring across the cell borders at the origin", 40 },
+        { "a packed line through many cells", 60 },
+    };
+
+    private static Vector3 CrowdPlace(string crowd, int i) => crowd switch
+    {
+        "all on one spot" => new Vector3(2f, 0f, 2f),
+        "a tight ring across the cell borders at the origin" =>
+            new Vector3(MathF.Sin(i * 0.7f) * 0.3f, 0f, MathF.Cos(i * 0.7f) * 0.3f),
+        _ => new Vector3(-9f + i * 0.3f, 0f, (i % 3) * 0.2f),
+    };
+
+    [Theory]
+    [MemberData(nameof(Crowds))]
+    public void A_crowd_standing_on_one_another_spreads_until_no_two_overlap(string crowd, int count)
+    {
+        var agents = new List<NavMeshAgent>();
+        host.Register("Stage", _ =>
+        {
+            Floor(-12f, -12f, 12f, 12f);
+            for (var i = 0; i < count; i++) agents.Add(Agent(CrowdPlace(crowd, i)));
+        });
+        host.Load("Stage");
+
+        host.RunSeconds(10f);
+
+        var closest = float.PositiveInfinity;
+        for (var i = 0; i < agents.Count; i++)
+        for (var j = i + 1; j < agents.Count; j++)
+            closest = MathF.Min(closest, Planar(agents[i].Transform.Position, agents[j].Transform.Position));
+        Assert.True(closest >= 0.79f, $"{crowd}: two agents {closest} apart");
+    }
+
+    [Fact]
+    public void Agents_further_apart_than_their_two_radii_are_not_pushed()
+    {
+        NavMeshAgent? a = null, b = null;
+        host.Register("Stage", _ =>
+        {
+            Floor(-6f, -6f, 6f, 6f);
+            a = Agent(new Vector3(-0.41f, 0f, 0f));
+            b = Agent(new Vector3(0.41f, 0f, 0f));
+        });
+        host.Load("Stage");
+
+        host.Step(30);
+
+        Assert.Equal(-0.41f, a!.Transform.Position.X, 5);
+        Assert.Equal(0.41f, b!.Transform.Position.X, 5);
+    }
+
     [Fact]
     public void A_wall_baked_in_across_its_way_stops_it_short_of_the_wall()
     {

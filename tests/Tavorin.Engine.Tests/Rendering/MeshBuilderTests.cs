@@ -97,4 +97,26 @@ public sealed class MeshBuilderTests
         Assert.Equal(box.Bounds, mesh.Bounds);
         Assert.Throws<ArgumentException>(() => mesh.SetData(box.Positions, box.Normals, box.Uvs, [0, 1, 99]));
     }
+
+    [Fact]
+    public void A_refilled_mesh_keeps_its_own_arrays_while_the_geometry_fits_and_never_writes_into_arrays_it_was_given()
+    {
+        var box = MeshBuilder.Box(Vector3.One, Red);
+        var given = box.Positions;
+        var before = given.ToArray();
+        var builder = new MeshBuilder().AddBox(Vector3.Zero, new Vector3(2f, 1f, 1f), Red);
+
+        builder.BuildInto(box);
+        var own = box.Positions;
+        builder.Clear();
+        builder.AddQuadFacing(Vector3.Zero, Vector3.UnitX, Vector3.One, Vector3.UnitY, Vector3.UnitZ, Red);
+        var version = box.Version;
+        builder.BuildInto(box);
+
+        Assert.Equal(before, given);
+        Assert.Same(own, box.Positions);
+        Assert.Equal((4, 6, 2), (box.VertexCount, box.IndexCount, box.TriangleCount));
+        Assert.True(box.Version > version);
+        Assert.Equal(new Bounds(Vector3.Zero, Vector3.One), box.Bounds);
+    }
 }

@@ -194,6 +194,98 @@ public sealed class SequenceTests
         }
     }
 
+    [Fact]
+    public void A_handle_kept_after_its_sequence_ended_cannot_touch_the_sequence_that_reuses_its_record()
+    {
+        var ended = owner.StartCoroutine(Frames());
+        host.Step(3);
+        var later = owner.StartCoroutine(Forever());
+        ended.Stop();
+        owner.StopCoroutine(ended);
+        host.Step();
+        Assert.False(ended.IsRunning);
+        Assert.True(later.IsRunning);
+        Assert.Equal(["start f0", "next f1", "end f2", "f3", "f4"], journal);
+    }
+
+    private IEnumerator WaitsInTurn(float seconds)
+    {
+        journal.Add("begin " + At());
+        yield return null;
+        journal.Add("frame " + At());
+        yield return new WaitForSeconds(seconds);
+        journal.Add("done " + At());
+    }
+
+    /// <summary>The same steps as <see cref="WaitsInTurn"/>, as a pooled routine.</summary>
+    private sealed class PooledWaits : PooledRoutine<PooledWaits, List<string>>
+    {
+        private WaitForSeconds? wait;
+
+        public static PooledWaits Of(List<string> journal, float seconds)
+        {
+            var routine = Rent(journal);
+            routine.wait = new WaitForSeconds(seconds);
+            return routine;
+        }
+
+        protected override bool Advance()
+        {
+            switch (Step)
+            {
+                case 0:
+                    Owner.Add($"begin f{Time.FrameCount}");
+                    return WaitThen(null, 1);
+                case 1:
+                    Owner.Add($"frame f{Time.FrameCount}");
+                    return WaitThen(wait, 2);
+                default:
+                    Owner.Add($"done f{Time.FrameCount}");
+                    return false;
+            }
+        }
+
+        protected override void Clear() => wait = null;
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0f)]
+    public void A_pooled_routine_resumes_exactly_as_the_iterator_it_stands_for(float seconds)
+    {
+        var pooled = new List<string>();
+        owner.StartCoroutine(WaitsInTurn(seconds));
+        owner.StartCoroutine(PooledWaits.Of(pooled, seconds));
+        host.Step(10);
+        Assert.Equal(3, journal.Count);
+        Assert.Equal(journal, pooled);
+    }
+
+    [Theory]
+    [InlineData("ends")]
+    [InlineData("stopped")]
+    [InlineData("owner destroyed")]
+    public void A_pooled_routine_goes_back_to_its_pool_however_its_sequence_ends_and_comes_back_fresh(string how)
+    {
+        var first = PooledWaits.Of(journal, 1f);
+        var sequence = owner.StartCoroutine(first);
+        switch (how)
+        {
+            case "ends": host.Step(90); break;
+            case "stopped": owner.StopCoroutine(sequence); break;
+            case "owner destroyed": GameObject.Destroy(owner.GameObject); host.Step(2); break;
+        }
+        Assert.False(sequence.IsRunning);
+        Assert.False(first.MoveNext());
+        var again = PooledWaits.Of(journal, 0f);
+        Assert.Same(first, again);
+        journal.Clear();
+        var other = new GameObject("other").AddComponent<Owner>();
+        other.StartCoroutine(again);
+        host.Step(2);
+        Assert.Equal(["begin f" + (Time.FrameCount - 2), "frame f" + (Time.FrameCount - 1), "done f" + Time.FrameCount], journal);
+    }
+
     private sealed class Starter : Behaviour
     {
         public Func<IEnumerator>? routine;

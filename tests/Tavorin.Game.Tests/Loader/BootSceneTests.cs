@@ -1,5 +1,7 @@
+using System.Numerics;
 using Tavorin.Engine.Interface;
 using Tavorin.Engine.Objects;
+using Tavorin.Engine.Physics;
 using Tavorin.Engine.Rendering;
 using Tavorin.Engine.Scenes;
 using Tavorin.Engine.Timing;
@@ -116,5 +118,24 @@ public sealed class BootSceneTests
         run.Boot();
 
         Assert.Equal(size, Named("Camera").GetComponent<Camera>()!.OrthographicSize, 3);
+    }
+
+    [Fact]
+    public void The_stages_built_behind_the_intro_are_gone_before_each_frame_is_drawn()
+    {
+        var run = new StartupRun();
+        run.Boot();
+        var drawn = run.Host.Runtime.GetSystem<RenderWorld>().Frame;
+
+        while (true)
+        {
+            run.Host.Step();
+            if (LoaderLoaded) break;
+            Assert.All(run.Played, sound => Assert.Equal("introSound", sound.Clip));
+            Assert.Empty(drawn.Opaque);
+            Assert.Empty(drawn.Transparent);
+            Assert.Null(GameObject.Find("GameMap"));
+            Assert.False(Physics.Raycast(new Vector3(0f, 10f, 5f), -Vector3.UnitY, 20f, Physics.AllLayers, out _, includeTriggers: true));
+        }
     }
 }

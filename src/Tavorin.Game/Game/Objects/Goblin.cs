@@ -51,11 +51,7 @@ public sealed class Goblin : Enemy
 
     protected override void HandleAttack0() => StartCoroutine(LateAttack());
 
-    private IEnumerator LateAttack()
-    {
-        yield return blowWait;
-        StrikeFromHitPos(BlowDamage);
-    }
+    private IEnumerator LateAttack() => LateAttackRoutine.Of(this);
 
     protected override void ChasePlayer()
     {
@@ -86,18 +82,7 @@ public sealed class Goblin : Enemy
         StartCoroutine(PlayJumpAttack());
     }
 
-    private IEnumerator PlayJumpAttack()
-    {
-        yield return jumpWait;
-        var driver = Driver;
-        driver?.audioManager?.PlaySound(hitSound1);
-        StrikeFromHitPos(JumpDamage);
-        if (agent != null) agent.Speed = defaultSpeed;
-        jumpAttacking = false;
-        yield return recoveryWait;
-        alreadyAttacked = false;
-        attacking = false;
-    }
+    private IEnumerator PlayJumpAttack() => JumpAttackRoutine.Of(this);
 
     // A hero that stepped out of reach meanwhile is missed.
     private void StrikeFromHitPos(int damage)
@@ -124,5 +109,48 @@ public sealed class Goblin : Enemy
         yield return deathWait;
         PlayDeathBurst(Driver, DeathBurstScale);
         GameObject.Destroy(GameObject);
+    }
+
+    private sealed class LateAttackRoutine : PooledRoutine<LateAttackRoutine, Goblin>
+    {
+        private const int Striking = 1;
+
+        public static LateAttackRoutine Of(Goblin goblin) => Rent(goblin);
+
+        protected override bool Advance()
+        {
+            if (Step != Striking) return WaitThen(Owner.blowWait, Striking);
+            Owner.StrikeFromHitPos(BlowDamage);
+            return false;
+        }
+    }
+
+    private sealed class JumpAttackRoutine : PooledRoutine<JumpAttackRoutine, Goblin>
+    {
+        private const int Landing = 1;
+        private const int Recovered = 2;
+
+        public static JumpAttackRoutine Of(Goblin goblin) => Rent(goblin);
+
+        protected override bool Advance()
+        {
+            var g = Owner;
+            switch (Step)
+            {
+                case 0:
+                    return WaitThen(g.jumpWait, Landing);
+                case Landing:
+                    var driver = Driver;
+                    driver?.audioManager?.PlaySound(g.hitSound1);
+                    g.StrikeFromHitPos(JumpDamage);
+                    if (g.agent != null) g.agent.Speed = g.defaultSpeed;
+                    g.jumpAttacking = false;
+                    return WaitThen(g.recoveryWait, Recovered);
+                default:
+                    g.alreadyAttacked = false;
+                    g.attacking = false;
+                    return false;
+            }
+        }
     }
 }

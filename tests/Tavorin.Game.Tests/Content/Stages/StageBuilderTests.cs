@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tavorin.Content;
 using Tavorin.Content.Stages;
+using Tavorin.Engine;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Navigation;
 using Tavorin.Engine.Objects;
@@ -60,6 +61,61 @@ public sealed class StageBuilderTests
                 : OnTheArea;
             Assert.True(navigation.SamplePosition(feet, reach, out _), $"{file}: the {agent.Name} at {feet} is off the walkable area");
         }
+    }
+
+    [Fact]
+    public void A_stage_built_after_another_went_refills_its_meshes_and_draws_exactly_what_it_drew_before()
+    {
+        var host = new HeadlessHost();
+        StageScenes.RegisterAll(host.Runtime);
+        host.Register("Base", _ => { });
+        host.Load("Base");
+        var small = new StageId(1, 1).ScenePath;
+        var large = new StageId(1, 19).ScenePath;
+
+        // Through doors: the stage behind goes before the next one is built.
+        EnterStage(host, small, null);
+        var first = GroundMesh();
+        var drawn = MeshCopy.Of(first);
+        EnterStage(host, large, small);
+        var second = GroundMesh();
+        var largeDrawn = MeshCopy.Of(second);
+        EnterStage(host, small, large);
+        var third = GroundMesh();
+        var smallAgain = MeshCopy.Of(third);
+        EnterStage(host, large, small);
+
+        Assert.Same(first, second);
+        Assert.Same(second, third);
+        Assert.Equal(drawn, smallAgain);
+        Assert.Equal(largeDrawn, MeshCopy.Of(GroundMesh()));
+        Assert.NotEqual(drawn.Indices.Length, largeDrawn.Indices.Length);
+    }
+
+    private static void EnterStage(HeadlessHost host, string path, string? leaving)
+    {
+        if (leaving != null)
+        {
+            var unload = SceneManager.UnloadSceneAsync(leaving);
+            Assert.True(host.RunUntil(() => unload.IsDone, 10));
+        }
+        var load = SceneManager.LoadSceneAsync(path, LoadSceneMode.Additive);
+        Assert.True(host.RunUntil(() => load.IsDone, 10));
+    }
+
+    private static Mesh GroundMesh() => GameObject.Find("Ground")!.GetComponent<MeshRenderer>()!.Mesh!;
+
+    /// <summary>What a mesh draws, copied out of its (possibly longer) arrays.</summary>
+    private sealed record MeshCopy(Vector3[] Positions, Vector3[] Normals, Color[] Colors, int[] Indices, Bounds Bounds)
+    {
+        public static MeshCopy Of(Mesh mesh) => new(mesh.Positions[..mesh.VertexCount], mesh.Normals[..mesh.VertexCount],
+            mesh.Colors![..mesh.VertexCount], mesh.Indices[..mesh.IndexCount], mesh.Bounds);
+
+        public bool Equals(MeshCopy? other) => other != null && Positions.SequenceEqual(other.Positions)
+            && Normals.SequenceEqual(other.Normals) && Colors.SequenceEqual(other.Colors)
+            && Indices.SequenceEqual(other.Indices) && Bounds.Equals(other.Bounds);
+
+        public override int GetHashCode() => Indices.Length;
     }
 
     [Fact]
