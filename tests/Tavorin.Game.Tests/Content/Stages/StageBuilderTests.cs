@@ -66,7 +66,7 @@ public sealed class StageBuilderTests
     [Fact]
     public void A_stage_built_after_another_went_refills_its_meshes_and_draws_exactly_what_it_drew_before()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(project: GameProject.Settings);
         StageScenes.RegisterAll(host.Runtime);
         host.Register("Base", _ => { });
         host.Load("Base");
