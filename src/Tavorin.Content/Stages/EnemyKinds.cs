@@ -54,12 +54,13 @@ public static class EnemyKinds
         return false;
     }
 
-    /// <summary>How a running enemy strikes, by the class its row makes.</summary>
+    /// <summary>How a running enemy strikes, by the class its row makes. Asked every frame, so it
+    /// walks the table by index (no enumerator).</summary>
     public static EnemyStrike StrikeOf(Enemy enemy)
     {
         var type = enemy.GetType();
-        foreach (var row in All)
-            if (row.EnemyType == type) return row.Strike;
+        for (var i = 0; i < All.Count; i++)
+            if (All[i].EnemyType == type) return All[i].Strike;
         throw new ArgumentException($"{type.Name} is no enemy of the table of kinds", nameof(enemy));
     }
 

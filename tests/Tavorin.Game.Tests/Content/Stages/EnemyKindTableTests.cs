@@ -35,5 +35,10 @@ public sealed class EnemyKindTableTests
         Assert.IsType(row.EnemyType, enemy);
         Assert.Equal(row.Strike, EnemyKinds.StrikeOf(enemy));
         Assert.Equal(row.Flies, template.Agent.BaseOffset > 0f);
+
+        // The autopilot asks every frame.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++) EnemyKinds.StrikeOf(enemy);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }
 }
