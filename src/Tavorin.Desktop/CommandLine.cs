@@ -32,7 +32,8 @@ public static class CommandLine
                              energy is out); a headless run that clears or loses no stage for ten
                              minutes of game time ends with a line saying so and exit code 3
           --autoplay-respawn the autopilot pays gems to respawn when it can (else it gives up)
-          --print-fps        print the average frames per second at exit
+          --print-fps        print the average frames per second of play (after its first
+                             300 frames; a window run then ends after 900 measured frames)
           --print-startup    print the seconds from process start to the first playable frame
           --uncapped         measuring: draw as fast as possible instead of at 60 frames a second
           --plain-draw       measuring: draw only the world's meshes, with a trivial shader

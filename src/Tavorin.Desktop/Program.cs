@@ -27,8 +27,9 @@ namespace Tavorin.Desktop;
 /// </summary>
 public static class Program
 {
-    // About five seconds: past the boot intro and the loader, into the first stage.
+    // Counted from the first frame of play: past the terms screen and the first uploads.
     private const int FpsWarmupFrames = 300;
+    private const int FpsMeasuredFrames = 900;
 
     public static int Main(string[] args)
     {
@@ -115,7 +116,7 @@ public static class Program
         ChooseSafeArea(options);
         StartGame(runtime, options);
 
-        var meter = new FrameRateMeter(FpsWarmupFrames);
+        var meter = new FrameRateMeter(FpsWarmupFrames, FpsMeasuredFrames);
         var clock = Stopwatch.StartNew();
         var previous = clock.Elapsed;
         for (var frame = 1; !runtime.QuitRequested; frame++)
@@ -125,8 +126,8 @@ public static class Program
             var now = clock.Elapsed;
             runtime.Tick((float)(now - previous).TotalSeconds);
             previous = now;
-            meter.FrameDone();
-            if (last) break;
+            meter.FrameDone(InPlay());
+            if (last || (options.PrintFps && meter.IsComplete)) break;
         }
         runtime.Settings.Flush();
         new WindowPlacement(backend.WindowedSize.Width, backend.WindowedSize.Height, backend.IsFullscreen).Save(dataFolder);
@@ -147,11 +148,11 @@ public static class Program
         StartGame(host.Runtime, options);
         var report = host.Runtime.FindSystem<LevelRunReport>();
         var lobbyPilot = host.Runtime.FindSystem<LobbyPilot>();
-        var meter = new FrameRateMeter(FpsWarmupFrames);
+        var meter = new FrameRateMeter(FpsWarmupFrames, FpsMeasuredFrames);
         for (var frame = 1; !host.Runtime.QuitRequested && (options.Frames == 0 || frame <= options.Frames); frame++)
         {
             host.Step();
-            meter.FrameDone();
+            meter.FrameDone(InPlay());
             if ((options.Level != null && report?.Finished == true) || lobbyPilot?.Finished == true || report?.Stuck == true) break;
         }
         host.Settings.Flush();
@@ -198,11 +199,13 @@ public static class Program
         SceneManager.LoadSceneAsync(ContentRegistry.FirstScene);
     }
 
+    private static bool InPlay() => GameManager.instance is { loaded: true };
+
     private static void PrintFps(DesktopOptions options, FrameRateMeter meter)
     {
         if (!options.PrintFps) return;
         Console.WriteLine(meter.Average is { } fps
             ? string.Create(CultureInfo.InvariantCulture, $"fps: {fps:F1}")
-            : $"fps: unknown (fewer than {FpsWarmupFrames + 1} frames)");
+            : $"fps: unknown (fewer than {FpsWarmupFrames + 1} frames of play)");
     }
 }

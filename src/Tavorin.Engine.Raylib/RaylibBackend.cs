@@ -106,9 +106,8 @@ public sealed class RaylibBackend : IBackend, IDisposable
         if (frame.WarmupRequested) WarmUp(runtime);
 
         Rl.BeginDrawing();
-        Rl.ClearBackground(RlColor.Black);
         var viewport = new Rectangle(fit.Offset.X, fit.Offset.Y, fit.Width * fit.Scale, fit.Height * fit.Scale);
-        Rl.DrawRectangleRec(viewport, frame.Background.ToRaylib());
+        ClearScreen(viewport, frame.Background.ToRaylib());
         if (options.PlainDraw)
         {
             if (frame.Camera != null) DrawPlain(frame, viewport);
@@ -175,6 +174,16 @@ public sealed class RaylibBackend : IBackend, IDisposable
         EndWorld();
     }
 
+    /// <summary>Bars black, the view in the camera's background; one clear when there are no bars,
+    /// as a second full-window fill costs software GL as much as a large mesh.</summary>
+    private static void ClearScreen(Rectangle viewport, RlColor background)
+    {
+        var bars = viewport.X > 0f || viewport.Y > 0f
+            || viewport.Width < Rl.GetScreenWidth() || viewport.Height < Rl.GetScreenHeight();
+        Rl.ClearBackground(bars ? RlColor.Black : background);
+        if (bars) Rl.DrawRectangleRec(viewport, background);
+    }
+
     private static void BeginWorld(RenderFrame frame, Rectangle viewport)
     {
         Rl.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45f, CameraProjection.Perspective));
@@ -202,7 +211,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
         for (var i = 0; i < draws.Count; i++)
         {
             var draw = draws[i];
-            var texture = draw.Material.Texture is { } t ? cache.Get(t) : white;
+            Texture2D? texture = draw.Material.Texture is { } t ? cache.Get(t) : null;
             shader!.Draw(cache.Get(draw.Mesh), draw.Material, texture, draw.World);
         }
     }

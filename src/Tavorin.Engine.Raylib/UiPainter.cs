@@ -29,6 +29,8 @@ internal sealed unsafe class UiPainter : IDisposable
         clipDepth = 0;
         foreach (ref readonly var command in list.Commands)
         {
+            // Clear panels are there to catch taps; blending nothing costs software GL a full fill.
+            if (command.Color.A <= 0f && command.Kind is not (UiDrawKind.PushClip or UiDrawKind.PopClip)) continue;
             var rect = ToWindow(command.Rect, fit);
             var color = command.Color.ToRaylib();
             switch (command.Kind)

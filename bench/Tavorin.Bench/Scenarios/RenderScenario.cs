@@ -12,9 +12,9 @@ namespace Tavorin.Bench.Scenarios;
 /// </summary>
 public sealed class RenderScenario : IScenario
 {
-    // The desktop itself leaves out its first 300 frames (boot, loader, stage load).
-    private const int WarmupFrames = 300;
-    private const int MeasuredFrames = 900;
+    // The desktop measures 900 frames of play after leaving out the boot, the loader and the
+    // first 300 frames of play, then ends; this only bounds a run that never reaches play.
+    private const int FrameLimit = 20000;
     // The machine is shared: the game and the plain draw take turns, and each keeps its best run,
     // the one least disturbed by others.
     private const int Turns = 3;
@@ -62,7 +62,7 @@ public sealed class RenderScenario : IScenario
         try
         {
             var start = new ProcessStartInfo(desktop) { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var arg in new[] { "--frames", (WarmupFrames + MeasuredFrames).ToString(CultureInfo.InvariantCulture), "--print-fps",
+            foreach (var arg in new[] { "--frames", FrameLimit.ToString(CultureInfo.InvariantCulture), "--print-fps",
                          "--size", size, "--seed", "1", "--data-dir", data.FullName,
                          "--level", BusiestStage.Level.ToString(CultureInfo.InvariantCulture),
                          "--stage", BusiestStage.Busiest.ToString(CultureInfo.InvariantCulture), "--autoplay", "--god" })
