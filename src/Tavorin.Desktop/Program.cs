@@ -165,6 +165,7 @@ public static class Program
             Backend = backend,
             Seed = replay?.Seed ?? options.Seed ?? Environment.TickCount,
             Settings = OpenSettings(dataFolder, replay),
+            Project = GameProject.Settings,
         });
         using var audio = new RaylibAudioOutput();
         runtime.GetSystem<AudioSystem>().Output = audio;
@@ -198,7 +199,8 @@ public static class Program
     private static int RunHeadless(DesktopOptions options, string dataFolder, ReplayRecording? replay)
     {
         if (options.Screenshot != null) Log.Warn("--screenshot needs a window; no screenshot is taken with --headless");
-        var host = new HeadlessHost(replay?.Seed ?? options.Seed ?? Environment.TickCount, DateTime.Now, OpenSettings(dataFolder, replay));
+        var host = new HeadlessHost(replay?.Seed ?? options.Seed ?? Environment.TickCount, DateTime.Now,
+            OpenSettings(dataFolder, replay), GameProject.Settings);
         ChooseFont(host.Runtime, options);
         ChooseSafeArea(options);
         var player = AttachTape(host.Runtime, options, dataFolder, replay);
@@ -247,7 +249,7 @@ public static class Program
         if (options.PrintStartup)
             StartupWatch.Start().Reached += seconds =>
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first interactive: {seconds:F3} s"));
-        if (options.Autoplay) AutoPlayer.Enable().PaysToRespawn = options.AutoplayRespawn;
+        if (options.Autoplay) AutoPlayer.Enable(EnemyKinds.StrikeOf).PaysToRespawn = options.AutoplayRespawn;
         // A replay has no autopilot, but prints the lines its run printed.
         if (options.Autoplay || options.Replay != null) LevelRunReport.Start().Line += Console.WriteLine;
         if (options.Autoplay && options.Level == null) LobbyPilot.Enable().Line += Console.WriteLine;

@@ -11,19 +11,23 @@ public abstract class EngineSystem
 {
     protected internal Runtime Runtime { get; internal set; } = null!;
 
-    /// <summary>Step 2, before input: work handed to the main thread (store results, ...).</summary>
+    /// <summary>Once, when the runtime has made the system and set <see cref="Runtime"/>.</summary>
+    protected internal virtual void OnCreated() { }
+
+    /// <summary>Each frame once time has advanced, before input is polled: work handed to the main
+    /// thread (store results, ...), or input of its own to queue.</summary>
     protected internal virtual void OnFrameStart() { }
 
-    /// <summary>Step 2, after the backend polled input: pointer events are delivered.</summary>
+    /// <summary>Each frame after the backend polled input: pointer events are delivered.</summary>
     protected internal virtual void OnInput() { }
 
-    /// <summary>Step 7.</summary>
+    /// <summary>Each frame after scene loads advanced: agents move.</summary>
     protected internal virtual void OnNavigate(float deltaTime) { }
 
-    /// <summary>Step 8.</summary>
+    /// <summary>Each frame after navigation: animators advance.</summary>
     protected internal virtual void OnAnimate(float deltaTime) { }
 
-    /// <summary>Step 11, before the backend draws.</summary>
+    /// <summary>Each frame after pending destroys, just before the backend draws.</summary>
     protected internal virtual void OnBeforeDraw() { }
 
     protected internal virtual void OnSceneLoaded(Scene scene) { }

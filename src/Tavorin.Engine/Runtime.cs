@@ -20,6 +20,9 @@ public sealed class RuntimeOptions
 
     /// <summary>The in-app purchase service; null where the platform has none.</summary>
     public IPurchaseService? Purchases { get; init; }
+
+    /// <summary>The game's layers, collision matrix, gravity and navigation layers.</summary>
+    public ProjectSettings Project { get; init; } = new();
 }
 
 /// <summary>
@@ -49,6 +52,7 @@ public sealed class Runtime
         Random = new Random(options.Seed);
         Settings = options.Settings;
         Purchases = options.Purchases;
+        Project = options.Project;
         FrameClock = new FrameClock();
         Objects = new ObjectSystem();
         Sequences = new SequenceScheduler(FrameClock);
@@ -65,6 +69,7 @@ public sealed class Runtime
     public int Seed { get; }
     public ISettingsStore Settings { get; }
     public IPurchaseService? Purchases { get; set; }
+    public ProjectSettings Project { get; }
     internal Random Random { get; }
     internal FrameClock FrameClock { get; }
     internal ObjectSystem Objects { get; }
@@ -93,6 +98,7 @@ public sealed class Runtime
         var system = new T { Runtime = this };
         systemsByType[typeof(T)] = system;
         systems.Add(system);
+        system.OnCreated();
         return system;
     }
 

@@ -1,3 +1,4 @@
+using Tavorin.Content;
 using Tavorin.Content.Screens;
 using Tavorin.Engine.Audio;
 using Tavorin.Engine.Hosting;
@@ -21,7 +22,7 @@ internal sealed class MiniGame
 
     public MiniGame(int startStage = 1, int wallet = 30, ISettingsStore? settings = null, int level = 1, bool termsAccepted = true)
     {
-        Host = new HeadlessHost(settings: settings);
+        Host = new HeadlessHost(settings: settings, project: GameProject.Settings);
         Ui = new UiDriver(Host);
         Host.Runtime.GetSystem<InterfaceSystem>().Fonts = new InterfaceFonts(new FixedFontMetrics(baseSize: 10, advance: 5));
         if (termsAccepted) Host.Settings.SetInt("terms", 1);

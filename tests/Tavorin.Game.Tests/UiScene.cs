@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tavorin.Content;
 using Tavorin.Engine.Audio;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Interface;
@@ -15,7 +16,7 @@ internal sealed class UiScene
 {
     public UiScene(int seed = 1, ISettingsStore? settings = null)
     {
-        Host = new HeadlessHost(seed, settings: settings);
+        Host = new HeadlessHost(seed, settings: settings, project: GameProject.Settings);
         Host.Register("Ui", _ => { });
         Host.Load("Ui");
         Host.Runtime.GetSystem<InterfaceSystem>().Fonts = new InterfaceFonts(new FixedFontMetrics(baseSize: 10, advance: 5));

@@ -1,5 +1,6 @@
 using Tavorin.Autopilot;
 using Tavorin.Content;
+using Tavorin.Content.Stages;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Scenes;
@@ -21,13 +22,13 @@ internal static class BusiestStage
 
     public static HeadlessHost Start(int stage = Busiest)
     {
-        var host = new HeadlessHost(seed: 1);
+        var host = new HeadlessHost(seed: 1, project: GameProject.Settings);
         host.Settings.SetInt("terms", 1);
         ContentRegistry.RegisterAll(host.Runtime);
         PostLoader.startLevel = Level;
         GameManager.developmentStartStage = stage;
         DevelopmentSwitches.god = true;
-        AutoPlayer.Enable();
+        AutoPlayer.Enable(EnemyKinds.StrikeOf);
         SceneManager.LoadSceneAsync(ContentRegistry.FirstScene);
         if (!host.RunUntil(() => StageLive(stage), BootFrameLimit))
             throw new InvalidOperationException($"level {Level} stage {stage} did not start within {BootFrameLimit} frames");

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Tavorin.Autopilot;
 using Tavorin.Content;
+using Tavorin.Content.Stages;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Scenes;
@@ -37,13 +38,13 @@ public sealed class HeadlessScenario : IScenario
 
     private static LevelRun PlayLevel(out int stages)
     {
-        var host = new HeadlessHost(seed: 1);
+        var host = new HeadlessHost(seed: 1, project: GameProject.Settings);
         host.Settings.SetInt("terms", 1);
         host.Settings.SetInt("tutorial", 1);
         ContentRegistry.RegisterAll(host.Runtime);
         PostLoader.startLevel = Level;
         DevelopmentSwitches.god = true;
-        AutoPlayer.Enable();
+        AutoPlayer.Enable(EnemyKinds.StrikeOf);
         var report = LevelRunReport.Start();
         SceneManager.LoadSceneAsync(ContentRegistry.FirstScene);
         if (!host.RunUntil(() => GameManager.instance.IsAlive() && GameManager.instance!.loaded, FrameLimit))

@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using System.Numerics;
+using Tavorin.Content;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Navigation;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Physics;
+using Tavorin.Game;
 
 namespace Tavorin.Bench.Scenarios;
 
@@ -27,7 +29,7 @@ public sealed class NavigationScenario : IScenario
 
     public void Run(BenchReport report)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(project: GameProject.Settings);
         var agents = new List<NavMeshAgent>();
         host.Register("Bench", _ => Build(agents));
         host.Load("Bench");
@@ -78,21 +80,21 @@ public sealed class NavigationScenario : IScenario
     private static void Build(List<NavMeshAgent> agents)
     {
         // Ground round a 3 × 4 pond that walkers go round and fliers cross.
-        Block("Ground", new Vector3(0f, -0.5f, -11f), new Vector3(12f, 1f, 18f), Layers.Ground);
-        Block("Ground", new Vector3(0f, -0.5f, 11f), new Vector3(12f, 1f, 18f), Layers.Ground);
-        Block("Ground", new Vector3(-3.75f, -0.5f, 0f), new Vector3(4.5f, 1f, 4f), Layers.Ground);
-        Block("Ground", new Vector3(3.75f, -0.5f, 0f), new Vector3(4.5f, 1f, 4f), Layers.Ground);
-        Block("Wall", new Vector3(-2f, 1f, -6f), new Vector3(8f, 2f, 0.5f), Layers.Default);
-        Block("Wall", new Vector3(2f, 1f, 6f), new Vector3(8f, 2f, 0.5f), Layers.Default);
+        Block("Ground", new Vector3(0f, -0.5f, -11f), new Vector3(12f, 1f, 18f), GameLayers.Ground);
+        Block("Ground", new Vector3(0f, -0.5f, 11f), new Vector3(12f, 1f, 18f), GameLayers.Ground);
+        Block("Ground", new Vector3(-3.75f, -0.5f, 0f), new Vector3(4.5f, 1f, 4f), GameLayers.Ground);
+        Block("Ground", new Vector3(3.75f, -0.5f, 0f), new Vector3(4.5f, 1f, 4f), GameLayers.Ground);
+        Block("Wall", new Vector3(-2f, 1f, -6f), new Vector3(8f, 2f, 0.5f), GameLayers.Default);
+        Block("Wall", new Vector3(2f, 1f, 6f), new Vector3(8f, 2f, 0.5f), GameLayers.Default);
         var random = new Random(5);
         for (var i = 0; i < 16; i++)
         {
             var position = new Vector3(random.Next(-5, 6), 0.5f, random.Next(-19, 20));
-            Block("Block", position, new Vector3(0.6f + random.NextSingle(), 1f, 0.6f + random.NextSingle()), Layers.Default);
+            Block("Block", position, new Vector3(0.6f + random.NextSingle(), 1f, 0.6f + random.NextSingle()), GameLayers.Default);
         }
         for (var i = 0; i < AgentCount; i++)
         {
-            var obj = new GameObject("Enemy") { Layer = Layers.Enemy };
+            var obj = new GameObject("Enemy") { Layer = GameLayers.Enemy };
             var hover = i % FlierEvery == 0 ? Hover : 0f;
             obj.Transform.Position = new Vector3(-5f + (i % 5) * 2.5f, hover, -18f + (i / 5) * 1.5f);
             obj.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1f, Center = new Vector3(0f, 0.5f, 0f) });

@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
+using Tavorin.Content;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Physics;
+using Tavorin.Game;
 
 namespace Tavorin.Bench.Scenarios;
 
@@ -23,7 +25,7 @@ public sealed class PhysicsScenario : IScenario
 
     public void Run(BenchReport report)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(project: GameProject.Settings);
         var walkers = new List<CharacterController>();
         var shots = new List<Rigidbody>();
         host.Register("Bench", _ => Build(walkers, shots));
@@ -73,13 +75,13 @@ public sealed class PhysicsScenario : IScenario
         }
         for (var i = 0; i < WalkerCount; i++)
         {
-            var obj = new GameObject(i == 0 ? "Hero" : "Enemy") { Layer = i == 0 ? Layers.Player : Layers.Enemy };
+            var obj = new GameObject(i == 0 ? "Hero" : "Enemy") { Layer = i == 0 ? GameLayers.Player : GameLayers.Enemy };
             obj.Transform.Position = new Vector3(-20f + 2f * i, 0.01f, -25f + i);
             walkers.Add(obj.AddComponent(new CharacterController { Center = new Vector3(0f, 1f, 0f) }));
         }
         for (var i = 0; i < ShotCount; i++)
         {
-            var obj = new GameObject("Shot") { Layer = i % 2 == 0 ? Layers.PlayerShot : Layers.EnemyShot };
+            var obj = new GameObject("Shot") { Layer = i % 2 == 0 ? GameLayers.PlayerShot : GameLayers.EnemyShot };
             obj.Transform.Position = new Vector3(0f, -10f, 0f);
             obj.AddComponent(new SphereCollider { Radius = 0.15f, IsTrigger = true });
             shots.Add(obj.AddComponent(new Rigidbody { Mass = 1f }));
@@ -88,7 +90,7 @@ public sealed class PhysicsScenario : IScenario
 
     private static void Box(Vector3 position, Vector3 size, float yaw)
     {
-        var obj = new GameObject("Block") { Layer = Layers.Ground };
+        var obj = new GameObject("Block") { Layer = GameLayers.Ground };
         obj.Transform.Position = position;
         obj.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
         obj.AddComponent(new BoxCollider { Size = size });

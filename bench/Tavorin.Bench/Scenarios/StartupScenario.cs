@@ -31,7 +31,7 @@ public sealed class StartupScenario : IScenario
 
     public void Run(BenchReport report)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(project: GameProject.Settings);
         ContentRegistry.RegisterAll(host.Runtime);
         RegisterStandInGameScene(host);
         var watch = StartupWatch.Start();

@@ -93,10 +93,9 @@ public static class GameScreens
 
     public static WinScreen BuildWinScreen(GameObject parent)
     {
-        var screen = BuildEndScreen<WinScreen>("WinScreen", parent, "Level complete!", ScreenKit.Gold, s => s.Continue);
-        (screen.Screen.reward, screen.Screen.coinsText, screen.Screen.gemsText) = screen.Reward;
-        AddBurst(screen.Screen.GameObject);
-        return screen.Screen;
+        var screen = BuildEndScreen<WinScreen>("WinScreen", parent, "Level complete!", ScreenKit.Gold);
+        AddBurst(screen.GameObject);
+        return screen;
     }
 
     private const int ConfettiPieces = 18;
@@ -118,26 +117,22 @@ public static class GameScreens
         root.AddComponent(new WinBurst { pieces = pieces, title = title });
     }
 
-    public static FailScreen BuildFailScreen(GameObject parent)
-    {
-        var screen = BuildEndScreen<FailScreen>("FailScreen", parent, "Run over", ScreenKit.Stop, s => s.Continue);
-        (screen.Screen.reward, screen.Screen.coinsText, screen.Screen.gemsText) = screen.Reward;
-        return screen.Screen;
-    }
+    public static FailScreen BuildFailScreen(GameObject parent) =>
+        BuildEndScreen<FailScreen>("FailScreen", parent, "Run over", ScreenKit.Stop);
 
     /// <summary>The end of a run, won or not: a dimmed panel with its title, the reward rows and
     /// one continue button; hidden until shown.</summary>
-    private static (T Screen, (GameObject, Label, Label) Reward) BuildEndScreen<T>(string name, GameObject parent,
-        string title, Color titleColor, Func<T, Action> onContinue) where T : Behaviour, new()
+    private static T BuildEndScreen<T>(string name, GameObject parent, string title, Color titleColor)
+        where T : RunEndScreen, new()
     {
         var root = ScreenKit.Dimmed(name, parent);
         var screen = root.AddComponent<T>();
         var panel = ScreenKit.Panel("Panel", root, Vector2.Zero, new Vector2(880f, 820f));
         ScreenKit.Text("Title", panel, title, new Vector2(0f, 290f), new Vector2(820f, 110f), 84f, titleColor, bold: true);
-        var reward = BuildReward(panel);
-        ScreenKit.Button(ScreenPilot.ContinueButton, panel, new Vector2(0f, -270f), WideButton, ScreenKit.Go, "Continue", onContinue(screen));
+        (screen.reward, screen.coinsText, screen.gemsText) = BuildReward(panel);
+        ScreenKit.Button(ScreenPilot.ContinueButton, panel, new Vector2(0f, -270f), WideButton, ScreenKit.Go, "Continue", screen.Continue);
         root.SetActive(false);
-        return (screen, reward);
+        return screen;
     }
 
     private static (GameObject Reward, Label Coins, Label Gems) BuildReward(GameObject panel)

@@ -8,9 +8,4 @@ public sealed record EnemySpawn(
     float AttackRange,
     int MaxHealth,
     bool Idle,
-    int Line)
-{
-    public const float DefaultSightRange = 10f;
-    public const float DefaultAttackRange = 6f;
-    public const int DefaultMaxHealth = 60;
-}
+    int Line);

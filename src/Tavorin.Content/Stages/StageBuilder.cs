@@ -2,7 +2,6 @@ using System.Numerics;
 using Tavorin.Content.Templates;
 using Tavorin.Content.Themes;
 using Tavorin.Engine;
-using Tavorin.Engine.Interface;
 using Tavorin.Engine.Interface.Text;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Rendering;
@@ -21,9 +20,6 @@ public static class StageBuilder
     public const string MapName = "GameMap";
     public const string CheckpointsName = "Checkpoints";
 
-    /// <summary>Labels over the world sit below every screen of the game.</summary>
-    private const int LabelCanvasOrder = -10;
-
     public static BuiltStage Build(StageFile stage, StageId id)
     {
         var theme = LevelThemes.For(stage.Theme);
@@ -31,20 +27,19 @@ public static class StageBuilder
         AddLighting(theme);
         StageGeometry.Build(stage.Map, theme);
         var (map, checkpoints) = AddMap(stage);
-        var door = stage.Door is { } doorMarker ? Place(templates.Door.Root, stage.Map.ToWorld(doorMarker.Position)) : null;
-        var doorParts = door != null ? new DoorTemplate(door) : null;
+        var (door, doorLabel) = StageDoor.Place(stage, id, templates);
         var built = new BuiltStage
         {
             Id = id,
             File = stage,
             Map = map,
             Checkpoints = checkpoints,
-            Door = doorParts,
-            DoorLabel = doorParts != null ? AddDoorLabel(doorParts.Sign, id) : null,
+            Door = door,
+            DoorLabel = doorLabel,
             Enemies = AddEnemies(stage, templates),
-            Ladders = AddLadders(stage, templates),
-            Plates = AddPlates(stage, templates),
-            Cubes = AddCubes(stage, templates),
+            Ladders = StageLadders.Place(stage, templates),
+            Plates = StagePlates.Place(stage, templates),
+            Cubes = StageCubes.Place(stage, templates),
         };
         AddDecoration(stage, theme);
         return built;
@@ -74,29 +69,6 @@ public static class StageBuilder
         return (map, checkpoints);
     }
 
-    /// <summary>The door's number, an interface label kept over the door's sign board.</summary>
-    private static Label AddDoorLabel(Transform sign, StageId id)
-    {
-        var canvas = new GameObject("DoorSign") { Layer = Layers.UI };
-        canvas.AddComponent(new Canvas { SortOrder = LabelCanvasOrder });
-        var labelObject = new GameObject("NextLevelText") { Layer = Layers.UI };
-        labelObject.Transform.SetParent(canvas.Transform, worldPositionStays: false);
-        labelObject.AddComponent(new RectTransform { SizeDelta = new Vector2(160f, 80f) });
-        var label = labelObject.AddComponent(new Label
-        {
-            Text = (id.Stage + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
-            FontSize = 44f,
-            Bold = true,
-            Color = Color.FromRgb(0xFFE9A8),
-            Alignment = TextAlignment.MiddleCenter,
-            Wrap = false,
-            RichText = false,
-            RaycastTarget = false,
-        });
-        labelObject.AddComponent(new WorldLabel { Anchor = sign });
-        return label;
-    }
-
     private static List<(EnemySpawn, EnemyTemplate)> AddEnemies(StageFile stage, Templates.Templates templates)
     {
         var enemies = new List<(EnemySpawn, EnemyTemplate)>();
@@ -110,53 +82,6 @@ public static class StageBuilder
             enemies.Add((spawn, new EnemyTemplate(enemy)));
         }
         return enemies;
-    }
-
-    /// <summary>A ladder stands on its cell against the face of the neighbour it faces.</summary>
-    private static List<(LadderSpawn, GameObject)> AddLadders(StageFile stage, Templates.Templates templates)
-    {
-        var ladders = new List<(LadderSpawn, GameObject)>();
-        foreach (var spawn in stage.Ladders)
-        {
-            var (yaw, direction) = spawn.Facing switch
-            {
-                Facing.PlusX => (90f, Vector3.UnitX),
-                Facing.MinusZ => (180f, -Vector3.UnitZ),
-                Facing.MinusX => (270f, -Vector3.UnitX),
-                _ => (0f, Vector3.UnitZ),
-            };
-            var foot = stage.Map.ToWorld(new TilePoint(MathF.Round(spawn.Position.X), MathF.Round(spawn.Position.Z)));
-            var position = foot + direction * (0.5f - StageObjectTemplates.LadderDepth / 2f);
-            ladders.Add((spawn, Place(templates.Ladder(spawn.Height), position, yaw)));
-        }
-        return ladders;
-    }
-
-    private static List<(PlateSpawn, GameObject, Transform)> AddPlates(StageFile stage, Templates.Templates templates)
-    {
-        var plates = new List<(PlateSpawn, GameObject, Transform)>();
-        foreach (var spawn in stage.Plates)
-        {
-            var start = stage.Map.ToWorld(spawn.Start) with { Y = spawn.Height };
-            var far = stage.Map.ToWorld(spawn.Far) with { Y = spawn.Height };
-            var plate = Place(templates.MovingPlate, start);
-            var marker = new GameObject("PlateTarget");
-            marker.Transform.Position = far;
-            plates.Add((spawn, plate, marker.Transform));
-        }
-        return plates;
-    }
-
-    private static List<(CubeSpawn, GameObject, Transform)> AddCubes(StageFile stage, Templates.Templates templates)
-    {
-        var cubes = new List<(CubeSpawn, GameObject, Transform)>();
-        foreach (var spawn in stage.Cubes)
-        {
-            var hingeAt = stage.Map.ToWorld(spawn.Position) + new Vector3(0f, spawn.Length + StageObjectTemplates.CubeClearance, 0f);
-            var cube = Place(templates.HangingCube(spawn.Length), hingeAt);
-            cubes.Add((spawn, cube, cube.Transform.Find("Hinge")!));
-        }
-        return cubes;
     }
 
     /// <summary>All scenery as one mesh; each piece turned by a fixed angle drawn from its place,
@@ -192,7 +117,8 @@ public static class StageBuilder
         }
     }
 
-    private static GameObject Place(GameObject template, Vector3 position, float yaw = 0f)
+    /// <summary>A copy of the template at that place, turned by <paramref name="yaw"/> degrees.</summary>
+    internal static GameObject Place(GameObject template, Vector3 position, float yaw = 0f)
     {
         var copy = GameObject.Instantiate(template);
         copy.Transform.SetPositionAndRotation(position, EulerMath.FromYaw(yaw));

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Tavorin.Content.Audio;
 using Tavorin.Content.Templates;
 using Tavorin.Engine.Objects;
 using Tavorin.Game;
-using Tavorin.Game.Objects;
 
 namespace Tavorin.Content.Stages;
 
@@ -15,36 +13,22 @@ namespace Tavorin.Content.Stages;
 /// </summary>
 public static class StageComponents
 {
-    private const float HalfSwing = CubeSpawn.SwingCycle / 2f;
-
     public static void Attach(BuiltStage stage)
     {
         var map = stage.Map.AddComponent(new GameMap { checkpoints = stage.Checkpoints });
-        if (stage.Door != null)
-        {
-            map.nextDoor = stage.Door.Root.AddComponent(new NextDoor
-            {
-                nextLevelText = stage.DoorLabel,
-                doorObj = stage.Door.Root,
-                animator = stage.Door.Animator,
-            });
-        }
+        map.nextDoor = StageDoor.Attach(stage);
         foreach (var (spawn, parts) in stage.Enemies)
         {
-            var enemy = EnemyOf(spawn.Kind, parts);
+            var enemy = EnemyOf(EnemyKinds.Of(spawn.Kind), parts);
             enemy.sightRange = spawn.SightRange;
             enemy.attackRange = spawn.AttackRange;
             enemy.maxHealth = spawn.MaxHealth;
             enemy.idle = spawn.Idle;
             AddEnemy(parts.Root, enemy);
         }
-        foreach (var (_, ladder) in stage.Ladders) ladder.AddComponent<Ladder>();
-        foreach (var (_, plate, far) in stage.Plates) plate.AddComponent(new MovingPlate { target = far });
-        foreach (var (spawn, cube, hinge) in stage.Cubes)
-        {
-            var phase = spawn.Phase % CubeSpawn.SwingCycle;
-            cube.AddComponent(new HangingCube { hinge = hinge, right = phase >= HalfSwing, timer = phase % HalfSwing });
-        }
+        StageLadders.Attach(stage);
+        StagePlates.Attach(stage);
+        StageCubes.Attach(stage);
     }
 
     /// <summary>An enemy of that kind at <paramref name="position"/> in the scene being built, made
@@ -54,7 +38,12 @@ public static class StageComponents
     {
         var parts = new EnemyTemplate(GameObject.Instantiate(Templates.Templates.Current.Enemy(kind).Root));
         parts.Root.Transform.Position = position;
-        return AddEnemy(parts.Root, EnemyOf(kind, parts));
+        var row = EnemyKinds.Of(kind);
+        var enemy = EnemyOf(row, parts);
+        enemy.sightRange = row.SightRange;
+        enemy.attackRange = row.AttackRange;
+        enemy.maxHealth = row.MaxHealth;
+        return AddEnemy(parts.Root, enemy);
     }
 
     // The flash first, so the enemy finds it when it is created.
@@ -65,21 +54,9 @@ public static class StageComponents
     }
 
     /// <summary>The game's component for an enemy of that kind, wired to its parts, not yet added.</summary>
-    private static Enemy EnemyOf(EnemyKind kind, EnemyTemplate parts)
+    private static Enemy EnemyOf(EnemyKindRow row, EnemyTemplate parts)
     {
-        Enemy enemy = kind switch
-        {
-            EnemyKind.Goblin => new Goblin
-            {
-                hitPos = parts.HitPos,
-                jumpSound = GameSounds.Library.GoblinJumpSound,
-                hitSound1 = GameSounds.Library.GoblinHitSound,
-            },
-            EnemyKind.Bee => new Bee(),
-            EnemyKind.LadyBug => new LadyBug(),
-            EnemyKind.Snake => new Snake(),
-            _ => new Spider(),
-        };
+        var enemy = row.CreateEnemy(parts);
         enemy.animator = parts.Animator;
         enemy.shootTarget = parts.ShootTarget;
         return enemy;

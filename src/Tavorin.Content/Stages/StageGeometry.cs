@@ -4,6 +4,7 @@ using Tavorin.Engine;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Physics;
 using Tavorin.Engine.Rendering;
+using Tavorin.Game;
 
 namespace Tavorin.Content.Stages;
 
@@ -133,8 +134,8 @@ internal static class StageGeometry
 
     private static void AddColliders(TileMap map)
     {
-        var ground = new GameObject("GroundColliders") { Layer = Layers.Ground };
-        var walls = new GameObject("WallColliders") { Layer = Layers.Default };
+        var ground = new GameObject("GroundColliders") { Layer = GameLayers.Ground };
+        var walls = new GameObject("WallColliders") { Layer = GameLayers.Default };
         foreach (var box in MergedBoxes(map))
         {
             var holder = map[box.Column, box.Row] == Tile.Wall ? walls : ground;

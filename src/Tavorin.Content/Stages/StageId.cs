@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tavorin.Game;
 
 namespace Tavorin.Content.Stages;
 
@@ -19,7 +20,7 @@ public readonly record struct StageId(int Level, int Stage)
 
     public string Name => IsTutorial ? "Tutorial0" : Invariant($"Stage{Stage}");
 
-    public string ScenePath => Invariant($"Game/Levels/Level{Level}/{Name}");
+    public string ScenePath => IsTutorial ? GameManager.TutorialStageScene : GameManager.StageScene(Level, Stage);
 
     /// <summary>The file's path under the stage data folder, with forward slashes.</summary>
     public string FilePath => Invariant($"Level{Level}/{Name}.txt");

@@ -1,4 +1,5 @@
 using System.Globalization;
+using static Tavorin.Content.Stages.StageValues;
 
 namespace Tavorin.Content.Stages;
 
@@ -15,9 +16,6 @@ public static class StageParser
     private sealed class Reader(string sourceName)
     {
         private const int MaxTheme = 3;
-
-        // In the order of Facing's members.
-        private static readonly string[] FacingNames = ["+z", "+x", "-z", "-x"];
 
         private readonly List<Marker> checkpoints = [];
         private readonly List<EnemySpawn> enemies = [];
@@ -126,10 +124,10 @@ public static class StageParser
                 "map" => ReadMapStart(args, number),
                 "checkpoint" => ReadCheckpoint(args, number),
                 "enemy" => ReadEnemy(args, number),
-                "door" => ReadDoor(args, number),
-                "ladder" => ReadLadder(args, number),
-                "plate" => ReadPlate(args, number),
-                "cube" => ReadCube(args, number),
+                "door" => StageDoor.Read(args, number, ref door, Place),
+                "ladder" => StageLadders.Read(args, number, ladders, Place),
+                "plate" => StagePlates.Read(args, number, plates, Place),
+                "cube" => StageCubes.Read(args, number, cubes, Place),
                 "decor" => ReadDecor(args, number),
                 "end" => "'end' without a 'map' before it",
                 _ => $"unknown key '{words[0]}'",
@@ -221,28 +219,6 @@ public static class StageParser
             return null;
         }
 
-        private string? ReadDoor(string[] args, int line)
-        {
-            if (door is not null)
-            {
-                return $"a second door (the first is on line {door.Line})";
-            }
-
-            if (args.Length != 2)
-            {
-                return "usage: door x z";
-            }
-
-            if (ReadPoint(args, 0, out var point) is { } cause)
-            {
-                return cause;
-            }
-
-            door = new Marker(point, line);
-            Place(point, line, "door");
-            return null;
-        }
-
         private string? ReadEnemy(string[] args, int line)
         {
             if (args.Length < 3)
@@ -250,9 +226,9 @@ public static class StageParser
                 return "usage: enemy KIND x z [sight=R] [attack=R] [health=N] [idle]";
             }
 
-            if (!TryReadName(args[0], out EnemyKind kind))
+            if (!EnemyKinds.TryRead(args[0], out var kind))
             {
-                return $"unknown enemy kind '{args[0]}' (goblin, bee, ladybug, snake or spider)";
+                return $"unknown enemy kind '{args[0]}' ({EnemyKinds.NameList})";
             }
 
             if (ReadPoint(args, 1, out var point) is { } pointCause)
@@ -260,9 +236,9 @@ public static class StageParser
                 return pointCause;
             }
 
-            float sight = EnemySpawn.DefaultSightRange;
-            float attack = EnemySpawn.DefaultAttackRange;
-            int health = EnemySpawn.DefaultMaxHealth;
+            float sight = kind.SightRange;
+            float attack = kind.AttackRange;
+            int health = kind.MaxHealth;
             bool idle = false;
             var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (string option in args[3..])
@@ -287,102 +263,8 @@ public static class StageParser
                 }
             }
 
-            enemies.Add(new EnemySpawn(kind, point, sight, attack, health, idle, line));
+            enemies.Add(new EnemySpawn(kind.Kind, point, sight, attack, health, idle, line));
             Place(point, line, $"{args[0]} enemy");
-            return null;
-        }
-
-        private string? ReadLadder(string[] args, int line)
-        {
-            if (args.Length is < 3 or > 4)
-            {
-                return "usage: ladder x z height [+z|+x|-z|-x]";
-            }
-
-            if (ReadPoint(args, 0, out var point) is { } pointCause)
-            {
-                return pointCause;
-            }
-
-            if (ReadPositive(args[2], "ladder height", out float height) is { } heightCause)
-            {
-                return heightCause;
-            }
-
-            var facing = Facing.PlusZ;
-            if (args.Length == 4 && !TryReadFacing(args[3], out facing))
-            {
-                return $"ladder facing '{args[3]}' is not one of +z, +x, -z, -x";
-            }
-
-            ladders.Add(new LadderSpawn(point, height, facing, line));
-            Place(point, line, "ladder");
-            return null;
-        }
-
-        private string? ReadPlate(string[] args, int line)
-        {
-            if (args.Length is < 4 or > 5)
-            {
-                return "usage: plate x z farX farZ [height]";
-            }
-
-            if (ReadPoint(args, 0, out var start) is { } startCause)
-            {
-                return startCause;
-            }
-
-            if (ReadPoint(args, 2, out var far) is { } farCause)
-            {
-                return farCause;
-            }
-
-            float height = 0f;
-            if (args.Length == 5 && ReadNumber(args[4], "plate height", out height) is { } heightCause)
-            {
-                return heightCause;
-            }
-
-            plates.Add(new PlateSpawn(start, far, height, line));
-            Place(start, line, "plate");
-            Place(far, line, "plate's far marker");
-            return null;
-        }
-
-        private string? ReadCube(string[] args, int line)
-        {
-            if (args.Length is < 2 or > 4)
-            {
-                return "usage: cube x z [length] [phase]";
-            }
-
-            if (ReadPoint(args, 0, out var point) is { } pointCause)
-            {
-                return pointCause;
-            }
-
-            float length = CubeSpawn.DefaultLength;
-            if (args.Length >= 3 && ReadPositive(args[2], "cube length", out length) is { } lengthCause)
-            {
-                return lengthCause;
-            }
-
-            float phase = 0f;
-            if (args.Length == 4)
-            {
-                if (ReadNumber(args[3], "cube phase", out phase) is { } phaseCause)
-                {
-                    return phaseCause;
-                }
-
-                if (phase < 0f || phase >= CubeSpawn.SwingCycle)
-                {
-                    return $"cube phase {args[3]} is outside 0 to {CubeSpawn.SwingCycle} seconds";
-                }
-            }
-
-            cubes.Add(new CubeSpawn(point, length, phase, line));
-            Place(point, line, "cube");
             return null;
         }
 
@@ -434,39 +316,6 @@ public static class StageParser
             return new TileMap(width, depth, tiles);
         }
 
-        private static string? ReadPoint(string[] args, int first, out TilePoint point)
-        {
-            point = default;
-            if (ReadNumber(args[first], "x", out float x) is { } xCause)
-            {
-                return xCause;
-            }
-
-            if (ReadNumber(args[first + 1], "z", out float z) is { } zCause)
-            {
-                return zCause;
-            }
-
-            point = new TilePoint(x, z);
-            return null;
-        }
-
-        private static string? ReadNumber(string text, string what, out float value)
-        {
-            bool ok = float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value)
-                && float.IsFinite(value);
-            return ok ? null : $"{what} '{text}' is not a number";
-        }
-
-        private static string? ReadPositive(string text, string what, out float value) =>
-            ReadNumber(text, what, out value) ?? (value > 0f ? null : $"{what} {text} must be above 0");
-
-        private static string? ReadWholePositive(string text, string what, out int value)
-        {
-            bool ok = int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0;
-            return ok ? null : $"{what} '{text}' is not a whole number above 0";
-        }
-
         private static string? SetTrue(out bool flag)
         {
             flag = true;
@@ -479,13 +328,6 @@ public static class StageParser
         {
             value = default;
             return text.All(char.IsAsciiLetter) && Enum.TryParse(text, ignoreCase: true, out value);
-        }
-
-        private static bool TryReadFacing(string text, out Facing facing)
-        {
-            int index = Array.IndexOf(FacingNames, text);
-            facing = index >= 0 ? (Facing)index : Facing.PlusZ;
-            return index >= 0;
         }
 
         private static string Format(TilePoint point) =>

@@ -1,3 +1,5 @@
+using Tavorin.Game;
+
 namespace Tavorin.Content.Stages;
 
 /// <summary>
@@ -9,7 +11,7 @@ namespace Tavorin.Content.Stages;
 public static class StageValidator
 {
     /// <summary>The hero shoots only at an enemy closer than this.</summary>
-    public const float ShotRange = 8f;
+    public const float ShotRange = HeroMetrics.AttackRange;
 
     /// <summary>A tutorial goal counts as reached once the hero is this far short of it.</summary>
     public const float GoalLead = 0.8f;
@@ -100,14 +102,16 @@ public static class StageValidator
         }
     }
 
+    private static readonly string Fliers = string.Join(", ", EnemyKinds.All.Where(row => row.Flies).Select(row => row.Name));
+
     private static void CheckEnemies(StageFile stage, WalkGrid grid, WalkRegion region, Action<int, string> fault)
     {
         var spawn = stage.Checkpoints[0].Position;
         foreach (var enemy in stage.Enemies)
         {
-            if (!grid.IsWalkable(enemy.Position) && enemy.Kind != EnemyKind.Bee)
+            if (!grid.IsWalkable(enemy.Position) && !EnemyKinds.Of(enemy.Kind).Flies)
             {
-                fault(enemy.Line, $"the {enemy.Kind} stands in water or a wall; only bees may hover");
+                fault(enemy.Line, $"the {enemy.Kind} stands in water or a wall; only fliers ({Fliers}) may hover");
             }
 
             if (region.DistanceTo(enemy.Position, GroundHeight(grid, enemy)) >= ShotRange)
@@ -159,7 +163,7 @@ public static class StageValidator
         return null;
     }
 
-    /// <summary>The ground under an enemy; a bee over water counts from the water's level.</summary>
+    /// <summary>The ground under an enemy; a flier over water counts from the water's level.</summary>
     private static float GroundHeight(WalkGrid grid, EnemySpawn enemy) =>
         grid.IsWalkable(enemy.Position) ? grid.HeightAt(enemy.Position) : 0f;
 

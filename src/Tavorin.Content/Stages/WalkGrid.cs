@@ -1,3 +1,5 @@
+using Tavorin.Game;
+
 namespace Tavorin.Content.Stages;
 
 /// <summary>
@@ -7,9 +9,6 @@ namespace Tavorin.Content.Stages;
 /// </summary>
 internal sealed class WalkGrid
 {
-    /// <summary>The highest rise the hero walks up without a ladder.</summary>
-    public const float StepRise = 0.3f;
-
     private const float PlateSampleStep = 0.1f;
 
     private static readonly (int Column, int Row)[] Neighbours = [(0, 1), (1, 0), (0, -1), (-1, 0)];
@@ -54,7 +53,7 @@ internal sealed class WalkGrid
             {
                 heights[Index(column, row)] = plate.Height;
             }
-            else if (map.SurfaceHeight(column, row) > plate.Height + StepRise)
+            else if (map.SurfaceHeight(column, row) > plate.Height + HeroMetrics.StepHeight)
             {
                 return $"the plate's path runs into the raised ground at {Cell(column, row)}";
             }
@@ -149,7 +148,7 @@ internal sealed class WalkGrid
 
                 int other = Index(otherColumn, otherRow);
                 var (from, to) = backward ? (other, cell) : (cell, other);
-                if (heights[to] <= heights[from] + StepRise)
+                if (heights[to] <= heights[from] + HeroMetrics.StepHeight)
                 {
                     Reach(other, reached, open);
                 }

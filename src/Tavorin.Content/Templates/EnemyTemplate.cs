@@ -5,6 +5,7 @@ using Tavorin.Engine.Navigation;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Physics;
 using Tavorin.Engine.Rendering;
+using Tavorin.Game;
 
 namespace Tavorin.Content.Templates;
 
@@ -45,7 +46,7 @@ public sealed class EnemyTemplate
     internal static Transform CreateRoot(string name, float radius, float height, float speed, float hover,
         AnimatorController controller, out GameObject root)
     {
-        root = new GameObject(name, template: true) { Layer = Layers.Enemy };
+        root = new GameObject(name, template: true) { Layer = GameLayers.Enemy };
         var model = ModelKit.Node(root.Transform, "Model", Vector3.Zero);
         var rig = ModelKit.Node(model, "Rig", Vector3.Zero);
         root.AddComponent(new CapsuleCollider

@@ -3,6 +3,7 @@ using Tavorin.Engine;
 using Tavorin.Engine.Interface;
 using Tavorin.Engine.Interface.Text;
 using Tavorin.Engine.Objects;
+using Tavorin.Game;
 
 namespace Tavorin.Content.Templates;
 
@@ -40,7 +41,7 @@ public sealed class HealthBarTemplate
     /// <summary>A bar template with the strip in <paramref name="fillColor"/>.</summary>
     public static HealthBarTemplate Build(Color fillColor)
     {
-        var root = new GameObject("HealthBar", template: true) { Layer = Layers.UI };
+        var root = new GameObject("HealthBar", template: true) { Layer = GameLayers.UI };
         root.AddComponent(new RectTransform { SizeDelta = new Vector2(FullWidth + 8f, BarHeight) });
 
         var background = Child(root, "Background");
@@ -79,7 +80,7 @@ public sealed class HealthBarTemplate
 
     private static GameObject Child(GameObject parent, string name)
     {
-        var child = new GameObject(name, template: true) { Layer = Layers.UI };
+        var child = new GameObject(name, template: true) { Layer = GameLayers.UI };
         child.Transform.SetParent(parent.Transform, worldPositionStays: false);
         child.AddComponent(new RectTransform());
         return child;

@@ -4,6 +4,7 @@ using Tavorin.Engine.Animation;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Physics;
 using Tavorin.Engine.Rendering;
+using Tavorin.Game;
 
 namespace Tavorin.Content.Templates;
 
@@ -17,8 +18,6 @@ namespace Tavorin.Content.Templates;
 /// </summary>
 public sealed class HeroTemplate
 {
-    public const float Radius = 0.4f;
-    public const float Height = 1.7f;
 
     private static readonly Color Tunic = Color.FromRgb(0x3F86F2);
     private static readonly Color TunicDark = Color.FromRgb(0x2A62C8);
@@ -49,13 +48,13 @@ public sealed class HeroTemplate
     /// <summary>A fresh hero template (in no scene).</summary>
     public static HeroTemplate Build()
     {
-        var root = new GameObject("Hero", template: true) { Layer = Layers.Player };
+        var root = new GameObject("Hero", template: true) { Layer = GameLayers.Player };
         root.AddComponent(new CharacterController
         {
-            Radius = Radius,
-            Height = Height,
-            Center = new Vector3(0f, Height / 2f, 0f),
-            StepOffset = 0.3f,
+            Radius = HeroMetrics.Radius,
+            Height = HeroMetrics.Height,
+            Center = new Vector3(0f, HeroMetrics.Height / 2f, 0f),
+            StepOffset = HeroMetrics.StepHeight,
             SlopeLimit = 45f,
         });
         var model = ModelKit.Node(root.Transform, "Model", Vector3.Zero);

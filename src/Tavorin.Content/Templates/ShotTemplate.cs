@@ -3,6 +3,7 @@ using Tavorin.Engine;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Physics;
 using Tavorin.Engine.Rendering;
+using Tavorin.Game;
 
 namespace Tavorin.Content.Templates;
 
@@ -34,7 +35,7 @@ public sealed class ShotTemplate
     /// <summary>The hero's arrow: 21 units/s from its impulse at mass 1, a slim trigger along the shaft.</summary>
     public static ShotTemplate BuildBullet()
     {
-        var root = new GameObject("Bullet", template: true) { Layer = Layers.PlayerShot };
+        var root = new GameObject("Bullet", template: true) { Layer = GameLayers.PlayerShot };
         ModelKit.Part(root.Transform, "Arrow", ModelKit.Merge("Arrow", b => b
             .Box(Vector3.Zero, new Vector3(0.06f, 0.06f, 0.8f), Shaft)
             .Cone(new Vector3(0f, 0f, 0.46f), 0.09f, 0.2f, Tip, new Vector3(90f, 0f, 0f), 4)
@@ -49,7 +50,7 @@ public sealed class ShotTemplate
     /// (about 12 units/s) and can be side-stepped.</summary>
     public static ShotTemplate BuildProjectile()
     {
-        var root = new GameObject("Projectile", template: true) { Layer = Layers.EnemyShot };
+        var root = new GameObject("Projectile", template: true) { Layer = GameLayers.EnemyShot };
         var ball = ModelKit.Part(root.Transform, "Ball", ModelKit.Merge("Ball", b => b
             .Sphere(Vector3.Zero, new Vector3(0.2f, 0.2f, 0.2f), Core)), Vector3.Zero, material: ModelKit.Glow);
         ball.GameObject.AddComponent(new SpriteRenderer

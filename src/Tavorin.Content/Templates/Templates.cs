@@ -28,11 +28,6 @@ public sealed class Templates : EngineSystem
     public static Templates Current => Runtime.Current.GetSystem<Templates>();
 
     public HeroTemplate Hero => hero ??= HeroTemplate.Build();
-    public EnemyTemplate Goblin => Enemy(EnemyKind.Goblin);
-    public EnemyTemplate Bee => Enemy(EnemyKind.Bee);
-    public EnemyTemplate LadyBug => Enemy(EnemyKind.LadyBug);
-    public EnemyTemplate Snake => Enemy(EnemyKind.Snake);
-    public EnemyTemplate Spider => Enemy(EnemyKind.Spider);
     public ShotTemplate Bullet => bullet ??= ShotTemplate.BuildBullet();
     public ShotTemplate Projectile => projectile ??= ShotTemplate.BuildProjectile();
     public HealthBarTemplate EnemyHealthBar => enemyHealthBar ??= HealthBarTemplate.Build(HealthBarTemplate.EnemyFill);
@@ -46,14 +41,7 @@ public sealed class Templates : EngineSystem
     {
         if (!enemies.TryGetValue(kind, out var template))
         {
-            template = kind switch
-            {
-                EnemyKind.Goblin => GoblinModel.Build(),
-                EnemyKind.Bee => BeeModel.Build(),
-                EnemyKind.LadyBug => LadyBugModel.Build(),
-                EnemyKind.Snake => SnakeModel.Build(),
-                _ => SpiderModel.Build(),
-            };
+            template = EnemyKinds.Of(kind).BuildModel();
             enemies[kind] = template;
         }
         return template;

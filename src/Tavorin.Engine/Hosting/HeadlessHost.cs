@@ -16,12 +16,20 @@ public sealed class HeadlessHost
 {
     public static readonly DateTime DefaultStartTime = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Local);
 
-    public HeadlessHost(int seed = 1, DateTime? start = null, ISettingsStore? settings = null)
+    /// <param name="project">The game's layers, matrix and gravity; the engine's neutral ones when null.</param>
+    public HeadlessHost(int seed = 1, DateTime? start = null, ISettingsStore? settings = null, ProjectSettings? project = null)
     {
         Backend = new NullBackend();
         Clock = new ManualClockSource(start ?? DefaultStartTime);
         Settings = settings ?? new MemorySettingsStore();
-        Runtime = new Runtime(new RuntimeOptions { Backend = Backend, Clock = Clock, Seed = seed, Settings = Settings });
+        Runtime = new Runtime(new RuntimeOptions
+        {
+            Backend = Backend,
+            Clock = Clock,
+            Seed = seed,
+            Settings = Settings,
+            Project = project ?? new ProjectSettings(),
+        });
     }
 
     public ISettingsStore Settings { get; }

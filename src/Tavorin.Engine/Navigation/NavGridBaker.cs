@@ -7,20 +7,15 @@ namespace Tavorin.Engine.Navigation;
 
 /// <summary>
 /// Builds the walkable areas from the solid colliders of live, active objects: level enough
-/// Ground boxes give walkable tops (the highest top wins where they overlap), every solid collider
-/// outside the actor and interface layers blocks the ground cells it stands on between a step and
-/// head height, and the result is shrunk by the agent radius and split into islands. The fliers'
-/// area also fills every gap inside the ground's bounds (water) at the height of the nearest ground.
+/// boxes on the project's ground layers give walkable tops (the highest top wins where they
+/// overlap), every solid collider outside the project's actor layers blocks the ground cells it
+/// stands on between a step and head height, and the result is shrunk by the agent radius and
+/// split into islands. The fliers' area also fills every gap inside the ground's bounds (water)
+/// at the height of the nearest ground.
 /// </summary>
 internal static class NavGridBaker
 {
     public const float DefaultCellSize = 0.25f;
-
-    /// <summary>Largest height difference between neighbouring cells an agent walks across.</summary>
-    public const float MaxStep = 0.3f;
-
-    /// <summary>Headroom an agent needs: an obstacle higher above the ground than this does not block.</summary>
-    public const float Clearance = 1f;
 
     /// <summary>A Ground box tilted further than this is a wall, not a floor.</summary>
     private static readonly float MinUpCosine = MathF.Cos(45f * MathF.PI / 180f);
@@ -28,32 +23,30 @@ internal static class NavGridBaker
     /// <summary>A runaway ground plane must not eat memory: beyond this the cells get larger.</summary>
     private const int MaxCells = 1 << 18;
 
-    private const int NotNavigationLayers =
-        1 << Layers.Player | 1 << Layers.Enemy | 1 << Layers.PlayerShot | 1 << Layers.EnemyShot | 1 << Layers.UI;
-
     /// <summary>Bakes the walkers' area and the fliers' area from one reading of the colliders; both
     /// grids cover the same cells.</summary>
-    public static void Bake(IReadOnlyList<Collider> colliders, float agentRadius, out NavGrid walkers, out NavGrid fliers)
+    public static void Bake(IReadOnlyList<Collider> colliders, float agentRadius, ProjectSettings project,
+        out NavGrid walkers, out NavGrid fliers)
     {
         var tops = new List<GroundTop>();
         var obstacles = new List<Obstacle>();
-        for (var i = 0; i < colliders.Count; i++) Classify(colliders[i], tops, obstacles);
+        for (var i = 0; i < colliders.Count; i++) Classify(colliders[i], project, tops, obstacles);
         walkers = fliers = NavGrid.Empty;
         if (tops.Count == 0) return;
 
-        walkers = CreateCovering(tops);
+        walkers = CreateCovering(tops, project.NavigationStepHeight);
         RaiseGround(walkers, tops);
         fliers = walkers.CopyGround();
         FillGaps(fliers);
-        Finish(walkers, obstacles, agentRadius);
-        Finish(fliers, obstacles, agentRadius);
+        Finish(walkers, obstacles, agentRadius, project.NavigationClearance);
+        Finish(fliers, obstacles, agentRadius, project.NavigationClearance);
     }
 
-    private static void Finish(NavGrid grid, List<Obstacle> obstacles, float agentRadius)
+    private static void Finish(NavGrid grid, List<Obstacle> obstacles, float agentRadius, float clearance)
     {
         for (var cell = 0; cell < grid.CellCount; cell++)
             grid.Walkable[cell] = !float.IsNegativeInfinity(grid.Heights[cell]);
-        CutObstacles(grid, obstacles);
+        CutObstacles(grid, obstacles, clearance);
         Erode(grid, agentRadius);
         LabelRegions(grid);
     }
@@ -74,16 +67,16 @@ internal static class NavGridBaker
         for (var i = 0; i < children.Count; i++) CollectColliders(children[i].GameObject, into);
     }
 
-    private static void Classify(Collider collider, List<GroundTop> tops, List<Obstacle> obstacles)
+    private static void Classify(Collider collider, ProjectSettings project, List<GroundTop> tops, List<Obstacle> obstacles)
     {
         var layer = collider.GameObject.Layer;
-        if ((NotNavigationLayers & (1 << layer)) != 0) return;
+        if ((project.NavigationActorLayers & (1 << layer)) != 0) return;
         var transform = collider.Transform;
         switch (collider)
         {
             case BoxCollider box:
                 var matrix = Matrix4x4.CreateScale(box.Size) * Matrix4x4.CreateTranslation(box.Center) * transform.LocalToWorld;
-                if (layer == Layers.Ground && GroundTop.TryCreate(matrix, out var top)) tops.Add(top);
+                if ((project.NavigationGroundLayers & (1 << layer)) != 0 && GroundTop.TryCreate(matrix, out var top)) tops.Add(top);
                 // A floor blocks too: not its own top, but any lower ground it stands over.
                 obstacles.Add(Obstacle.Box(matrix));
                 break;
@@ -101,7 +94,7 @@ internal static class NavGridBaker
         }
     }
 
-    private static NavGrid CreateCovering(List<GroundTop> tops)
+    private static NavGrid CreateCovering(List<GroundTop> tops, float maxStep)
     {
         float minX = float.PositiveInfinity, minZ = float.PositiveInfinity;
         float maxX = float.NegativeInfinity, maxZ = float.NegativeInfinity;
@@ -124,7 +117,7 @@ internal static class NavGridBaker
         var originZ = minZ - cellSize;
         var width = (int)MathF.Ceiling((maxX - originX) / cellSize) + 1;
         var depth = (int)MathF.Ceiling((maxZ - originZ) / cellSize) + 1;
-        return new NavGrid(originX, originZ, cellSize, width, depth, MaxStep);
+        return new NavGrid(originX, originZ, cellSize, width, depth, maxStep);
     }
 
     private static void RaiseGround(NavGrid grid, List<GroundTop> tops)
@@ -187,7 +180,9 @@ internal static class NavGridBaker
         queue[tail++] = cell;
     }
 
-    private static void CutObstacles(NavGrid grid, List<Obstacle> obstacles)
+    /// <summary>An obstacle higher above a cell's ground than a step and lower than the agents'
+    /// headroom (<paramref name="clearance"/>) blocks the cell.</summary>
+    private static void CutObstacles(NavGrid grid, List<Obstacle> obstacles, float clearance)
     {
         foreach (var obstacle in obstacles)
         {
@@ -201,7 +196,7 @@ internal static class NavGridBaker
                     var center = grid.CellCenter(cell);
                     // Something the agent can step over, or pass under, leaves the cell open.
                     if (obstacle.SpanAt(center.X, center.Z, out var bottom, out var top)
-                        && top > center.Y + MaxStep && bottom < center.Y + Clearance)
+                        && top > center.Y + grid.MaxStep && bottom < center.Y + clearance)
                         grid.Walkable[cell] = false;
                 }
             }

@@ -59,7 +59,7 @@ public sealed class NavigationSystem : EngineSystem
         var scenes = Runtime.Scenes.LoadedScenes;
         for (var i = 0; i < scenes.Count; i++) NavGridBaker.CollectColliders(scenes[i].Roots, colliders);
         NavGridBaker.CollectColliders(Runtime.Scenes.KeepAliveScene.Roots, colliders);
-        NavGridBaker.Bake(colliders, AgentRadius, out var walkers, out var fliers);
+        NavGridBaker.Bake(colliders, AgentRadius, Runtime.Project, out var walkers, out var fliers);
         Grid = walkers;
         FlierGrid = fliers;
         colliders.Clear();

@@ -42,12 +42,12 @@ public abstract class Component
     /// unloaded with its scene).</summary>
     internal virtual void OnDeactivated() { }
 
-    /// <summary>Called on a destroyed pooled copy once it left the hierarchy: forget the run-time
-    /// state kept in <see cref="NotCopiedAttribute"/> fields and say whether the copy may be
-    /// reused. Components with such fields must override it to be pooled.</summary>
     /// <summary>The copy will not come back from its pool: drop what was kept for its return.</summary>
     internal virtual void OnLeftPool() { }
 
+    /// <summary>Called on a destroyed pooled copy once it left the hierarchy: forget the run-time
+    /// state kept in <see cref="NotCopiedAttribute"/> fields and say whether the copy may be
+    /// reused. Components with such fields must override it to be pooled.</summary>
     internal virtual bool PrepareForReuse() => !ObjectCopier.HasRunState(GetType());
 
     /// <summary>Called on a fresh copy after all fields were copied and remapped.</summary>

@@ -12,6 +12,7 @@ public sealed class GameObject
 {
     private readonly List<Component> components = [];
     private bool activeSelf = true;
+    private int layer;
     private Scene? rootScene;
 
     /// <summary>Makes an object in the scene being built, or the active scene; with neither
@@ -29,7 +30,12 @@ public sealed class GameObject
 
     public string Name { get; set; }
 
-    public int Layer { get; set; }
+    /// <summary>One of the running project's layers; any other number is refused.</summary>
+    public int Layer
+    {
+        get => layer;
+        set => layer = Runtime.CurrentOrNull?.Project.CheckLayer(value) ?? value;
+    }
 
     public Transform Transform { get; }
 

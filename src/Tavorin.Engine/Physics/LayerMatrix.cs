@@ -1,27 +1,15 @@
-using Tavorin.Engine.Objects;
-
 namespace Tavorin.Engine.Physics;
 
 /// <summary>
-/// Which layers collide, as one bit mask per layer (symmetric). By default every pair collides
-/// except hero and enemies (contact damage is a distance test), shots and their shooter, and
-/// shots with each other.
+/// Which layers collide, as one bit mask per layer (symmetric). Every pair collides until told
+/// otherwise; the physics world starts it from the project's ignored pairs.
 /// </summary>
 internal sealed class LayerMatrix
 {
-    private const int MaxLayers = 32;
+    private const int MaxLayers = ProjectSettings.MaxLayers;
     private readonly int[] masks = new int[MaxLayers];
 
-    public LayerMatrix()
-    {
-        Array.Fill(masks, -1);
-        Ignore(Layers.Player, Layers.Enemy, true);
-        Ignore(Layers.PlayerShot, Layers.Player, true);
-        Ignore(Layers.EnemyShot, Layers.Enemy, true);
-        Ignore(Layers.PlayerShot, Layers.EnemyShot, true);
-        Ignore(Layers.PlayerShot, Layers.PlayerShot, true);
-        Ignore(Layers.EnemyShot, Layers.EnemyShot, true);
-    }
+    public LayerMatrix() => Array.Fill(masks, -1);
 
     public bool Collide(int a, int b) => (uint)a < MaxLayers && (uint)b < MaxLayers && (masks[a] & (1 << b)) != 0;
 

@@ -17,11 +17,6 @@ namespace Tavorin.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld : EngineSystem
 {
-    /// <summary>Earth-like gravity at the game's scale (the hero is about two units tall):
-    /// shots arc like thrown objects, and the hero's own steady fall of |g| units a second reads
-    /// as a quick drop without looking like a teleport.</summary>
-    public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
-
     /// <summary>Longest sub-step: one long step tunnels and collapses stacks.</summary>
     public const float MaxSubStep = 1f / 60f;
 
@@ -42,10 +37,17 @@ public sealed class PhysicsWorld : EngineSystem
     public PhysicsWorld()
     {
         triggers = new TriggerTracker(matrix);
-        world.Gravity = DefaultGravity;
         world.BroadPhaseFilter = new SolverFilter(matrix);
         rayFilter = AcceptsQuery;
         sweepFilter = AcceptsQuery;
+    }
+
+    /// <summary>The project's gravity and collision matrix.</summary>
+    protected internal override void OnCreated()
+    {
+        var project = Runtime.Project;
+        world.Gravity = project.Gravity;
+        foreach (var (a, b) in project.IgnoredCollisions) matrix.Ignore(a, b, true);
     }
 
     public Vector3 Gravity

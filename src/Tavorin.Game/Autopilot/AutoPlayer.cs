@@ -17,8 +17,8 @@ namespace Tavorin.Autopilot;
 /// stage is clear, the door, along the walkable area's paths (which keep off water and obstacles).
 /// Where the paths do not join it climbs ladders, drops beside them and rides moving plates; it
 /// waits for a swinging cube to pass and never lingers under one; it lets go to shoot when the
-/// arrow's flight to that enemy is clear, side-steps enemy shots flying at the hero and lets a bee
-/// or ladybug come to it. Switched on with <see cref="Enable"/>; each frame it decides before
+/// arrow's flight to that enemy is clear, side-steps enemy shots flying at the hero and lets an
+/// enemy that lunges come to it. Switched on with <see cref="Enable"/>; each frame it decides before
 /// input is delivered.
 /// </summary>
 public sealed class AutoPlayer : EngineSystem
@@ -30,7 +30,7 @@ public sealed class AutoPlayer : EngineSystem
     public const int TapPointerId = 78;
 
     // A little inside the hero's attack range, so letting go always shoots.
-    private const float ShootRange = Player.AttackRange - 0.8f;
+    private const float ShootRange = HeroMetrics.AttackRange - 0.8f;
     // How close the walk must bring the hero to an enemy before shooting is worth a try.
     private const float EnemyReach = 6f;
     private const float DoorReach = 1.5f;
@@ -76,7 +76,6 @@ public sealed class AutoPlayer : EngineSystem
     private const float PlateLead = 0.6f;
     private const float PlateCentre = 0.35f;
     private const float OnLedge = 0.2f;
-    private const float HeroSpeed = 4.2f;
     private const float BackOnTrack = 2f;
     private const float LookAhead = 0.6f;
     private const float StepUp = 0.35f;
@@ -84,7 +83,7 @@ public sealed class AutoPlayer : EngineSystem
     private const float Moving = 0.01f;
     private const float ProbeHeight = 1.5f;
     private const float ProbeDepth = 8f;
-    private const int Footing = 1 << Layers.Default | 1 << Layers.Ground;
+    private const int Footing = 1 << GameLayers.Default | 1 << GameLayers.Ground;
 
     private readonly List<Vector3> corners = [];
     private readonly List<Collider> shots = [];
@@ -135,6 +134,9 @@ public sealed class AutoPlayer : EngineSystem
         WalkAshore,
     }
 
+    // How each enemy strikes; the content's table of kinds tells it.
+    private Func<Enemy, EnemyStrike>? strikeOf;
+
     public AutoPlayer() => cubes = new SwingingCubes(stage);
 
     /// <summary>Whether the autopilot plays; off by default.</summary>
@@ -144,10 +146,11 @@ public sealed class AutoPlayer : EngineSystem
     /// (otherwise give up).</summary>
     public bool PaysToRespawn { get; set; }
 
-    /// <summary>Starts playing in the running engine.</summary>
-    public static AutoPlayer Enable()
+    /// <summary>Starts playing in the running engine, knowing how each enemy strikes.</summary>
+    public static AutoPlayer Enable(Func<Enemy, EnemyStrike> strikeOf)
     {
         var pilot = Runtime.Current.GetSystem<AutoPlayer>();
+        pilot.strikeOf = strikeOf;
         pilot.Playing = true;
         return pilot;
     }
@@ -227,7 +230,7 @@ public sealed class AutoPlayer : EngineSystem
         var way = crossing != null && StageCrossings.StraightOverGround(position, crossing.Entry)
             ? Toward(position, crossing.Entry)
             : Heading(position, crossing?.Entry ?? goal, now);
-        if (way == Vector2.Zero || cubes.InTheWay(position, way, HeroSpeed)) Hold(joystick);
+        if (way == Vector2.Zero || cubes.InTheWay(position, way, HeroMetrics.WalkSpeed)) Hold(joystick);
         else Steer(joystick, way);
     }
 
@@ -424,7 +427,7 @@ public sealed class AutoPlayer : EngineSystem
     private bool IncomingShot(Vector3 position, out Vector2 dodge)
     {
         dodge = Vector2.Zero;
-        Physics.OverlapSphere(position, DodgeWatch, shots, 1 << Layers.EnemyShot, includeTriggers: true);
+        Physics.OverlapSphere(position, DodgeWatch, shots, 1 << GameLayers.EnemyShot, includeTriggers: true);
         for (var i = 0; i < shots.Count; i++)
         {
             var velocity = Flat(shots[i].GetComponent<Rigidbody>()?.Velocity ?? Vector3.Zero);
@@ -445,8 +448,8 @@ public sealed class AutoPlayer : EngineSystem
         return false;
     }
 
-    /// <summary>The nearest enemy is a bee or a ladybug (they strike from anywhere within their
-    /// attack range, so walking up to them only costs shots) that has seen the hero and is closing
+    /// <summary>The nearest enemy lunges (it strikes from anywhere within its attack range, so
+    /// walking up to it only costs shots), has seen the hero and is closing
     /// in on its level, and the hero stands where waiting is safe: on the walkable area (not a
     /// narrow bridge), clear of swings. Others stop to shoot or strike, and are walked up to.</summary>
     private bool EnemyComing(GameManager driver, Vector3 position)
@@ -459,7 +462,7 @@ public sealed class AutoPlayer : EngineSystem
             comingEnemy = enemy;
             comingDistance = distance;
         }
-        return enemy is Bee or LadyBug && closing && distance < enemy.sightRange && MathF.Abs(enemy.Transform.Position.Y - (enemy.agent?.BaseOffset ?? 0f) - position.Y) < OtherLevel;
+        return enemy != null && strikeOf!(enemy) == EnemyStrike.Lunge && closing && distance < enemy.sightRange && MathF.Abs(enemy.Transform.Position.Y - (enemy.agent?.BaseOffset ?? 0f) - position.Y) < OtherLevel;
     }
 
     /// <summary>The enemy the hero shoots when the thumb lifts: the nearest one.</summary>
@@ -527,9 +530,9 @@ public sealed class AutoPlayer : EngineSystem
             case Move.Narrow:
                 var span = Vector3.Dot(Flat3(c.Exit - c.Entry), c.Direction);
                 var onward = Along(c, position);
-                if (elapsed > span / HeroSpeed + NarrowSlack || Vector3.Dot(Flat3(position - c.Entry), c.Direction) > span - EntryReached)
+                if (elapsed > span / HeroMetrics.WalkSpeed + NarrowSlack || Vector3.Dot(Flat3(position - c.Entry), c.Direction) > span - EntryReached)
                     EndCrossing();
-                else if (cubes.InTheWay(position, onward, HeroSpeed))
+                else if (cubes.InTheWay(position, onward, HeroMetrics.WalkSpeed))
                 {
                     // Waiting for the swing to pass is no part of the walk's time.
                     moveSince += Time.DeltaTime;

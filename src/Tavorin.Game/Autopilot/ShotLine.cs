@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tavorin.Engine.Objects;
 using Tavorin.Engine.Physics;
 using Tavorin.Game;
 
@@ -15,7 +14,7 @@ internal static class ShotLine
 {
     private const float Step = 0.04f;
     private const float MaxFlight = 1.5f;
-    private const int Blockers = 1 << Layers.Default | 1 << Layers.Ground;
+    private const int Blockers = 1 << GameLayers.Default | 1 << GameLayers.Ground;
 
     public static bool Clear(Player hero, Enemy enemy, float arrowMass, float arrowRadius) =>
         Clear(hero, hero.Transform.Position, enemy, arrowMass, arrowRadius);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tavorin.Engine;
 using Tavorin.Engine.Navigation;
-using Tavorin.Engine.Objects;
 using Tavorin.Engine.Physics;
 using Tavorin.Game;
 using Tavorin.Game.Objects;
@@ -27,7 +26,6 @@ internal sealed class StageCrossings
     private const float DropCost = 1.5f;
     // Ground this much lower than its neighbour is a drop, not a step.
     private const float DropHeight = 0.5f;
-    private const float MaxStep = 0.3f;
     // Narrow ground off the walkable area is walked straight, over this much at most.
     private const float MaxStraight = 4f;
     private const float StraightStep = 0.25f;
@@ -243,7 +241,7 @@ internal sealed class StageCrossings
 
     /// <summary>Ground under the point within a step of <paramref name="height"/>.</summary>
     private static bool Level(Vector3 point, float height, out Vector3 ground) =>
-        Ground(point.X, point.Z, out ground) && MathF.Abs(ground.Y - height) <= MaxStep;
+        Ground(point.X, point.Z, out ground) && MathF.Abs(ground.Y - height) <= HeroMetrics.StepHeight;
 
     /// <summary>
     /// Ground the walkable area leaves out because it is too narrow for its margin — a bridge one
@@ -306,7 +304,7 @@ internal sealed class StageCrossings
 
     /// <summary>A walkable point near the cell centre on its own ground's level, not a ledge's beside it.</summary>
     private static bool WalkableOnLevel(int x, int z, out Vector3 point) =>
-        Walkable(x, z, out point) && Ground(x, z, out var ground) && MathF.Abs(point.Y - ground.Y) <= MaxStep;
+        Walkable(x, z, out point) && Ground(x, z, out var ground) && MathF.Abs(point.Y - ground.Y) <= HeroMetrics.StepHeight;
 
     /// <summary>Solid ground at the cell centre that the walkable area has no place for.</summary>
     private static bool Narrow(int x, int z, out Vector3 ground) =>
@@ -323,7 +321,7 @@ internal sealed class StageCrossings
     private static bool Ground(float x, float z, out Vector3 ground)
     {
         var above = new Vector3(x, ProbeTop, z);
-        var found = Physics.Raycast(above, -Vector3.UnitY, ProbeTop - StageFloor, 1 << Layers.Ground, out var hit);
+        var found = Physics.Raycast(above, -Vector3.UnitY, ProbeTop - StageFloor, 1 << GameLayers.Ground, out var hit);
         ground = found ? hit.Point : default;
         return found;
     }
@@ -342,12 +340,12 @@ internal sealed class StageCrossings
     public static bool StraightOverGround(Vector3 from, Vector3 to)
     {
         var distance = Flat(to - from).Length();
-        if (distance > MaxStraight || MathF.Abs(to.Y - from.Y) > MaxStep) return false;
+        if (distance > MaxStraight || MathF.Abs(to.Y - from.Y) > HeroMetrics.StepHeight) return false;
         var steps = (int)MathF.Ceiling(distance / StraightStep);
         for (var i = 0; i <= steps; i++)
         {
             var point = Vector3.Lerp(from, to, steps == 0 ? 0f : (float)i / steps);
-            if (!Ground(point.X, point.Z, out var ground) || MathF.Abs(ground.Y - from.Y) > MaxStep) return false;
+            if (!Ground(point.X, point.Z, out var ground) || MathF.Abs(ground.Y - from.Y) > HeroMetrics.StepHeight) return false;
         }
         return true;
     }

@@ -53,7 +53,7 @@ public sealed class Bullet : Behaviour, ITriggerEnterHandler
     {
         if (dead) return;
         var struck = other.GameObject;
-        if (struck.Layer != Layers.Enemy)
+        if (struck.Layer != GameLayers.Enemy)
         {
             StickInGround();
             return;

@@ -19,8 +19,6 @@ namespace Tavorin.Game;
 /// </summary>
 public class Enemy : Behaviour
 {
-    // Below this height an enemy has fallen into the water.
-    private const float WaterLine = -3f;
     private const int ContactDamage = 10;
     private const float ContactDamageInterval = 1f;
     private const float PatrolReach = 3f;
@@ -131,7 +129,7 @@ public class Enemy : Behaviour
         if (dead) return;
         UpdateAI();
         var position = Transform.Position;
-        if (position.Y < WaterLine) dead = true;
+        if (position.Y < GameMap.WaterLine) dead = true;
         SetWalkingAnimation(Vector3.Distance(position, lastPos) > MovingThreshold);
         lastPos = position;
     }

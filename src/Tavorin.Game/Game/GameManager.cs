@@ -30,7 +30,6 @@ public sealed class GameManager : Behaviour
     private const float CameraEasing = 4f;
     private const float ShakeTime = 0.25f;
     private const float ShakeAmplitude = 0.12f;
-    private const float WaterLine = -3f;
     private const int CoinsPerEnemy = 3;
     private const int GemsForCompletion = 40;
     private const float StageFadeInTime = 0.2f;
@@ -198,7 +197,7 @@ public sealed class GameManager : Behaviour
 
     private void CheckWaterLine()
     {
-        if (player == null || player.Transform.Position.Y >= WaterLine) return;
+        if (player == null || player.Transform.Position.Y >= GameMap.WaterLine) return;
         if (!player.dead)
         {
             audioManager?.PlaySound(audioManager.fallWaterSound);

@@ -11,6 +11,9 @@ namespace Tavorin.Game;
 /// the markers; checkpoint 0 is where the hero starts and comes back after a revival.</summary>
 public sealed class GameMap : Behaviour
 {
+    /// <summary>Below this height a body has fallen into the water.</summary>
+    public const float WaterLine = -3f;
+
     public Transform? checkpoints;
     public Vector3[] checkpoints0 = [];
     public NextDoor? nextDoor;

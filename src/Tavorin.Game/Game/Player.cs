@@ -20,15 +20,11 @@ namespace Tavorin.Game;
 public sealed class Player : Behaviour, IControllerHitHandler
 {
     private const float DeadZone = 0.1f;
-    private const float WalkSpeed = 4.2f;
-    private const float BoostSpeed = 6.3f;
-    private const float ClimbSpeed = 3.4f;
     private const float TurnRate = 20f;
     private const float SinkFloor = -4f;
     private const float MarkerDistance = 2f;
     private const float HealthBarHeight = 2.4f;
     private const float StepInterval = 0.3f;
-    internal const float AttackRange = 8f;
     private const float AttackStepTime = 0.1f;
 
     public float rot;
@@ -92,8 +88,8 @@ public sealed class Player : Behaviour, IControllerHitHandler
             if (m > DeadZone)
             {
                 rot = MathF.Atan2(input.X, input.Y);
-                var s = driver.boosterButton != null && driver.boosterButton.boosting ? BoostSpeed : WalkSpeed;
-                if (climbing) motion.Y = ClimbSpeed * dt;
+                var s = driver.boosterButton != null && driver.boosterButton.boosting ? HeroMetrics.BoostSpeed : HeroMetrics.WalkSpeed;
+                if (climbing) motion.Y = HeroMetrics.ClimbSpeed * dt;
                 else PlayWalkSound();
                 attacking = false;
                 SetWalkingAnimation(!climbing);
@@ -101,7 +97,7 @@ public sealed class Player : Behaviour, IControllerHitHandler
                 motion.X = s * dt * input.X / m;
                 motion.Z = s * dt * input.Y / m;
             }
-            else if (!held && canAttack && target != null && d < AttackRange)
+            else if (!held && canAttack && target != null && d < HeroMetrics.AttackRange)
             {
                 StartAttack(driver);
             }
@@ -177,25 +173,8 @@ public sealed class Player : Behaviour, IControllerHitHandler
         walkType = !walkType;
     }
 
-    public void OnControllerColliderHit(ControllerHit hit)
-    {
-        var touched = hit.GameObject;
-        if (touched.GetComponent<Ladder>() != null)
-        {
-            climbing = true;
-        }
-        else if (touched.GetComponent<NextDoor>() != null)
-        {
-            var driver = Driver;
-            if (driver == null || driver.enemies.Count != 0 || loadingNextStage) return;
-            loadingNextStage = true;
-            StartCoroutine(LoadNextStage());
-        }
-        else if (touched.GetComponent<MovingPlate>() is { } plate)
-        {
-            movingPlate = plate;
-        }
-    }
+    /// <summary>A ladder, the door or a plate touched in the move acts on the hero.</summary>
+    public void OnControllerColliderHit(ControllerHit hit) => hit.GameObject.GetComponent<IHeroContact>()?.OnHeroContact(this);
 
     /// <summary>Through the door: to black, the next stage, back from black; the hero stays put
     /// until the end.</summary>
@@ -257,7 +236,7 @@ public sealed class Player : Behaviour, IControllerHitHandler
             if (target != null)
             {
                 GameManager.SpinnerHolder(spinner).Position = target.Transform.Position;
-                spinner.SharedMaterial = best < AttackRange ? InReachRing(driver) : driver.grayscaleMaterial;
+                spinner.SharedMaterial = best < HeroMetrics.AttackRange ? InReachRing(driver) : driver.grayscaleMaterial;
             }
         }
         return best;

@@ -26,7 +26,7 @@ public sealed class Projectile : Behaviour, ITriggerEnterHandler
 
     public void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.Layer == Layers.Player)
+        if (other.GameObject.Layer == GameLayers.Player)
         {
             var driver = GameManager.instance.IsAlive() ? GameManager.instance : null;
             driver?.player?.Damage(HitDamage);

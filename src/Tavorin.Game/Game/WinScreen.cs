@@ -1,6 +1,5 @@
 using System.Collections;
 using Tavorin.Engine.Interface;
-using Tavorin.Engine.Objects;
 using Tavorin.Engine.Timing;
 using Tavorin.Util;
 
@@ -8,23 +7,16 @@ namespace Tavorin.Game;
 
 /// <summary>The end of a run that was won (the level's last stage cleared): it saves the run's
 /// earnings and counts them up on screen; its one button goes back to the lobby.</summary>
-public sealed class WinScreen : Behaviour
+public sealed class WinScreen : RunEndScreen
 {
     public const float CountUpTime = 1f;
 
-    public GameObject? reward;
-    public Label? coinsText;
-    public Label? gemsText;
-
-    public void Show()
+    public override void Show()
     {
-        RunReward.SaveAndShow(reward, coinsText, gemsText);
-        GameObject.SetActive(true);
+        base.Show();
         var driver = GameManager.instance!;
         StartCoroutine(CountUp(driver.coins, driver.gems));
     }
-
-    public void Continue() => GameManager.instance!.ReturnHome();
 
     /// <summary>The earnings run up from nothing, fast at first, and stop on the sums.</summary>
     private IEnumerator CountUp(int coins, int gems)

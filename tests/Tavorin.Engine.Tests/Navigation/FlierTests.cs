@@ -12,7 +12,7 @@ public sealed class FlierTests
 {
     private const float Hover = 1.2f;
 
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = new(project: TestLayers.Project);
 
     private NavMeshAgent LoadOverWater(Vector3 start, float baseOffset, float farShoreTop = 0f, Action? extra = null)
     {

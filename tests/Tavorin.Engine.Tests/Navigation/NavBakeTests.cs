@@ -12,7 +12,7 @@ namespace Tavorin.Engine.Tests.Navigation;
 [Collection(RuntimeCollection.Name)]
 public sealed class NavBakeTests
 {
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = new(project: TestLayers.Project);
     private readonly List<Vector3> corners = [];
 
     private NavigationSystem Navigation => host.Runtime.GetSystem<NavigationSystem>();
@@ -71,7 +71,7 @@ public sealed class NavBakeTests
             Floor(-6f, -2f, 0f, 2f);
             Floor(run, -2f, run + 4f, 2f, top: rise, thickness: 2f);
             var angle = MathF.Atan2(rise, run);
-            var ramp = new GameObject("Ramp") { Layer = Layers.Ground };
+            var ramp = new GameObject("Ramp") { Layer = TestLayers.Ground };
             var normal = new Vector3(-MathF.Sin(angle), MathF.Cos(angle), 0f);
             ramp.Transform.Position = new Vector3(run / 2f, rise / 2f, 0f) - normal * 0.1f;
             ramp.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
@@ -88,7 +88,7 @@ public sealed class NavBakeTests
         LoadStage(() =>
         {
             Floor(-5f, -5f, 5f, 5f);
-            var slab = new GameObject("Slab") { Layer = Layers.Ground };
+            var slab = new GameObject("Slab") { Layer = TestLayers.Ground };
             slab.Transform.Position = new Vector3(0f, 1f, 0f);
             slab.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.2f);
             slab.AddComponent(new BoxCollider { Size = new Vector3(10f, 0.3f, 3f) });
@@ -128,11 +128,11 @@ public sealed class NavBakeTests
                     thing.AddComponent(new BoxCollider { Size = new Vector3(2f, 2f, 2f), IsTrigger = true });
                     break;
                 case "an enemy":
-                    thing.Layer = Layers.Enemy;
+                    thing.Layer = TestLayers.Enemy;
                     thing.AddComponent(new BoxCollider { Size = new Vector3(2f, 2f, 2f) });
                     break;
                 case "a shot":
-                    thing.Layer = Layers.EnemyShot;
+                    thing.Layer = TestLayers.EnemyShot;
                     thing.AddComponent(new SphereCollider { Radius = 1f });
                     break;
                 case "an inactive box":

@@ -9,7 +9,7 @@ namespace Tavorin.Engine.Tests.Navigation;
 [Collection(RuntimeCollection.Name)]
 public sealed class NavMeshAgentTests
 {
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = new(project: TestLayers.Project);
 
     private NavMeshAgent LoadAgent(Action build, Vector3 start, float speed = 3.5f)
     {

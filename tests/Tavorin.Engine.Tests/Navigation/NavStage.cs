@@ -12,7 +12,7 @@ internal static class NavStage
     /// <summary>A Ground box whose top face spans (minX..maxX, minZ..maxZ) at height <paramref name="top"/>.</summary>
     public static GameObject Floor(float minX, float minZ, float maxX, float maxZ, float top = 0f, float thickness = 1f)
     {
-        var floor = new GameObject("Floor") { Layer = Layers.Ground };
+        var floor = new GameObject("Floor") { Layer = TestLayers.Ground };
         floor.Transform.Position = new Vector3((minX + maxX) / 2f, top - thickness / 2f, (minZ + maxZ) / 2f);
         floor.AddComponent(new BoxCollider { Size = new Vector3(maxX - minX, thickness, maxZ - minZ) });
         return floor;
@@ -29,7 +29,7 @@ internal static class NavStage
 
     public static NavMeshAgent Agent(Vector3 position, float speed = 3.5f)
     {
-        var obj = new GameObject("Agent") { Layer = Layers.Enemy };
+        var obj = new GameObject("Agent") { Layer = TestLayers.Enemy };
         obj.Transform.Position = position;
         obj.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1f, Center = new Vector3(0f, 0.5f, 0f) });
         return obj.AddComponent(new NavMeshAgent { Speed = speed });

@@ -8,7 +8,7 @@ namespace Tavorin.Engine.Tests.Objects;
 [Collection(RuntimeCollection.Name)]
 public sealed class ObjectPoolTests
 {
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = new(project: TestLayers.Project);
 
     public ObjectPoolTests()
     {
@@ -42,7 +42,7 @@ public sealed class ObjectPoolTests
 
     private static GameObject DartTemplate()
     {
-        var template = new GameObject("Dart", template: true) { Layer = Layers.PlayerShot };
+        var template = new GameObject("Dart", template: true) { Layer = TestLayers.PlayerShot };
         template.Transform.LocalScale = new Vector3(2f);
         var tip = new GameObject("Tip", template: true);
         tip.Transform.SetParent(template.Transform, worldPositionStays: false);
@@ -84,7 +84,7 @@ public sealed class ObjectPoolTests
         var dart = again.GetComponent<Dart>()!;
         Assert.Same(copy, again);
         Assert.True(again.IsAlive());
-        Assert.Equal(("Dart", Layers.PlayerShot), (again.Name, again.Layer));
+        Assert.Equal(("Dart", TestLayers.PlayerShot), (again.Name, again.Layer));
         Assert.Equal((0, false, Vector3.UnitZ), (dart.hits, dart.dead, dart.heading));
         Assert.Same(again.GetComponent<Rigidbody>(), dart.body);
         Assert.False(dart.body!.IsKinematic);
@@ -175,7 +175,7 @@ public sealed class ObjectPoolTests
     [Fact]
     public void A_reused_trigger_meets_what_it_touched_in_its_last_life_again()
     {
-        var wall = new GameObject("Wall") { Layer = Layers.Enemy };
+        var wall = new GameObject("Wall") { Layer = TestLayers.Enemy };
         wall.AddComponent(new BoxCollider { Size = new Vector3(4f, 4f, 1f) });
         var pool = new ObjectPool(DartTemplate());
         for (var life = 0; life < 3; life++)
@@ -220,7 +220,7 @@ public sealed class ObjectPoolTests
     [Fact]
     public void Handing_out_and_destroying_copies_allocates_nothing_once_warm()
     {
-        var template = new GameObject("Quiet", template: true) { Layer = Layers.PlayerShot };
+        var template = new GameObject("Quiet", template: true) { Layer = TestLayers.PlayerShot };
         template.AddComponent(new Rigidbody { UseGravity = false });
         template.AddComponent(new SphereCollider { Radius = 0.1f, IsTrigger = true });
         template.AddComponent<Counter>();

@@ -184,7 +184,7 @@ public sealed class CharacterControllerTests
             hinge.Transform.EulerAngles = new Vector3(0f, 0f, i);
             stage.Step(hero, new Vector3(0f, G * Frame, 0f));
             var cube = hinge.Transform.GetChild(0);
-            Tavorin.Engine.Physics.Physics.OverlapBox(cube.Position, new Vector3(0.7f), cube.Rotation, overlapping, Layers.Mask(Layers.Player));
+            Tavorin.Engine.Physics.Physics.OverlapBox(cube.Position, new Vector3(0.7f), cube.Rotation, overlapping, Layers.Mask(TestLayers.Player));
             Assert.DoesNotContain(hero, overlapping);
         }
 

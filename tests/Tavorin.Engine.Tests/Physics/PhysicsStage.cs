@@ -13,7 +13,7 @@ internal sealed class PhysicsStage
 
     public PhysicsStage(Action build)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(project: TestLayers.Project);
         Host.Register("Stage", _ => build());
         Host.Load("Stage");
     }
@@ -23,7 +23,7 @@ internal sealed class PhysicsStage
     public static float G => Tavorin.Engine.Physics.Physics.Gravity.Y;
 
     public static GameObject Box(string name, Vector3 position, Vector3 size, float yaw = 0f, float pitch = 0f,
-        int layer = Layers.Ground, bool trigger = false)
+        int layer = TestLayers.Ground, bool trigger = false)
     {
         var obj = new GameObject(name) { Layer = layer };
         obj.Transform.Position = position;
@@ -34,7 +34,7 @@ internal sealed class PhysicsStage
 
     public static GameObject Floor() => Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f));
 
-    public static CharacterController Hero(Vector3 foot, int layer = Layers.Player)
+    public static CharacterController Hero(Vector3 foot, int layer = TestLayers.Player)
     {
         var obj = new GameObject("Hero") { Layer = layer };
         obj.Transform.Position = foot + new Vector3(0f, 0.01f, 0f);
@@ -43,7 +43,7 @@ internal sealed class PhysicsStage
         return controller;
     }
 
-    public static Rigidbody Shot(Vector3 position, float radius = 0.1f, int layer = Layers.PlayerShot)
+    public static Rigidbody Shot(Vector3 position, float radius = 0.1f, int layer = TestLayers.PlayerShot)
     {
         var obj = new GameObject("Shot") { Layer = layer };
         obj.Transform.Position = position;

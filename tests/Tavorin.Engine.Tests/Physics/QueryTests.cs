@@ -10,15 +10,15 @@ namespace Tavorin.Engine.Tests.Physics;
 public sealed class QueryTests
 {
     [Theory]
-    [InlineData(Layers.Player, Layers.Enemy, false)]
-    [InlineData(Layers.PlayerShot, Layers.Player, false)]
-    [InlineData(Layers.EnemyShot, Layers.Enemy, false)]
-    [InlineData(Layers.PlayerShot, Layers.EnemyShot, false)]
-    [InlineData(Layers.PlayerShot, Layers.PlayerShot, false)]
-    [InlineData(Layers.PlayerShot, Layers.Enemy, true)]
-    [InlineData(Layers.EnemyShot, Layers.Player, true)]
-    [InlineData(Layers.Player, Layers.Ground, true)]
-    [InlineData(Layers.Enemy, Layers.Default, true)]
+    [InlineData(TestLayers.Player, TestLayers.Enemy, false)]
+    [InlineData(TestLayers.PlayerShot, TestLayers.Player, false)]
+    [InlineData(TestLayers.EnemyShot, TestLayers.Enemy, false)]
+    [InlineData(TestLayers.PlayerShot, TestLayers.EnemyShot, false)]
+    [InlineData(TestLayers.PlayerShot, TestLayers.PlayerShot, false)]
+    [InlineData(TestLayers.PlayerShot, TestLayers.Enemy, true)]
+    [InlineData(TestLayers.EnemyShot, TestLayers.Player, true)]
+    [InlineData(TestLayers.Player, TestLayers.Ground, true)]
+    [InlineData(TestLayers.Enemy, Layers.Default, true)]
     public void The_layer_matrix_starts_with_the_game_pairs(int a, int b, bool collide)
     {
         _ = new PhysicsStage(() => { });
@@ -33,7 +33,7 @@ public sealed class QueryTests
         var stage = new PhysicsStage(() =>
         {
             Floor();
-            var obj = new GameObject("Crate") { Layer = Layers.Enemy };
+            var obj = new GameObject("Crate") { Layer = TestLayers.Enemy };
             obj.Transform.Position = new Vector3(0f, 1f, 0f);
             obj.AddComponent(new BoxCollider { Size = new Vector3(0.5f, 0.5f, 0.5f) });
             crate = obj.AddComponent<Rigidbody>();
@@ -41,8 +41,8 @@ public sealed class QueryTests
         for (var i = 0; i < 60; i++) stage.Step(null, Vector3.Zero);
         Assert.InRange(crate.Transform.Position.Y, 0.2f, 0.3f);
 
-        PhysicsApi.IgnoreLayerCollision(Layers.Enemy, Layers.Ground, true);
-        Assert.False(PhysicsApi.LayersCollide(Layers.Ground, Layers.Enemy));
+        PhysicsApi.IgnoreLayerCollision(TestLayers.Enemy, TestLayers.Ground, true);
+        Assert.False(PhysicsApi.LayersCollide(TestLayers.Ground, TestLayers.Enemy));
         for (var i = 0; i < 30; i++) stage.Step(null, Vector3.Zero);
         Assert.True(crate.Transform.Position.Y < -0.5f, $"still at {crate.Transform.Position}");
     }
@@ -54,7 +54,7 @@ public sealed class QueryTests
         {
             Box("Near", new Vector3(0f, 0f, 3f), Vector3.One, layer: Layers.Default);
             Box("Far", new Vector3(0f, 0f, 6f), Vector3.One);
-            Box("Mist", new Vector3(0f, 0f, 1f), Vector3.One, layer: Layers.Ground, trigger: true);
+            Box("Mist", new Vector3(0f, 0f, 1f), Vector3.One, layer: TestLayers.Ground, trigger: true);
         });
 
         Assert.True(PhysicsApi.Raycast(Vector3.Zero, new Vector3(0f, 0f, 2f), 100f, PhysicsApi.AllLayers, out var hit));
@@ -62,11 +62,11 @@ public sealed class QueryTests
         Assert.Equal(2.5f, hit.Distance, 3);
         Assert.Equal(-1f, hit.Normal.Z, 3);
 
-        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, Layers.Mask(Layers.Ground), out hit));
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, Layers.Mask(TestLayers.Ground), out hit));
         Assert.Equal("Far", hit.Collider.Name);
-        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, Layers.Mask(Layers.Ground), out hit, includeTriggers: true));
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, Layers.Mask(TestLayers.Ground), out hit, includeTriggers: true));
         Assert.Equal("Mist", hit.Collider.Name);
-        Assert.False(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, 2f, Layers.Mask(Layers.Ground), out _));
+        Assert.False(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, 2f, Layers.Mask(TestLayers.Ground), out _));
     }
 
     [Fact]
@@ -92,7 +92,7 @@ public sealed class QueryTests
 
         Assert.Equal(2, PhysicsApi.OverlapSphere(Vector3.Zero, 0.8f, results));
         Assert.Equal(["A", "B"], results.ConvertAll(c => c.Name).Order());
-        Assert.Equal(1, PhysicsApi.OverlapSphere(Vector3.Zero, 0.8f, results, Layers.Mask(Layers.Ground)));
+        Assert.Equal(1, PhysicsApi.OverlapSphere(Vector3.Zero, 0.8f, results, Layers.Mask(TestLayers.Ground)));
         Assert.Equal(3, PhysicsApi.OverlapBox(Vector3.Zero, new Vector3(0.7f), Quaternion.Identity, results, includeTriggers: true));
         Assert.Equal(0, PhysicsApi.OverlapSphere(Vector3.Zero, 0.3f, results));
     }

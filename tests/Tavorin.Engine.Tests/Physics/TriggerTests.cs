@@ -10,7 +10,7 @@ public sealed class TriggerTests
 {
     private static GameObject Enemy(Vector3 position)
     {
-        var obj = new GameObject("Enemy") { Layer = Layers.Enemy };
+        var obj = new GameObject("Enemy") { Layer = TestLayers.Enemy };
         obj.Transform.Position = position;
         obj.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 2f, Center = new Vector3(0f, 1f, 0f) });
         obj.AddComponent<ContactLog>();
@@ -86,8 +86,8 @@ public sealed class TriggerTests
         var stage = new PhysicsStage(() =>
         {
             Hero(Vector3.Zero);
-            enemyShot = Shot(new Vector3(-2f, 1f, 0f), layer: Layers.EnemyShot);
-            playerShot = Shot(new Vector3(2f, 1f, 0f), layer: Layers.PlayerShot);
+            enemyShot = Shot(new Vector3(-2f, 1f, 0f), layer: TestLayers.EnemyShot);
+            playerShot = Shot(new Vector3(2f, 1f, 0f), layer: TestLayers.PlayerShot);
         });
         enemyShot.UseGravity = playerShot.UseGravity = false;
         enemyShot.Velocity = new Vector3(10f, 0f, 0f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tavorin.Content;
 using Tavorin.Content.Audio;
 using Tavorin.Content.Scenes;
 using Tavorin.Content.Stages;
@@ -28,7 +29,7 @@ internal sealed class CombatFixture
 
     public CombatFixture(bool tutorial = false, ISettingsStore? settings = null, HeadlessHost? host = null)
     {
-        Host = host ?? new HeadlessHost(settings: settings);
+        Host = host ?? new HeadlessHost(settings: settings, project: GameProject.Settings);
         GameScene.Register(Host.Runtime, Sounds.Value);
         PostLoader.tutorial = tutorial;
         var path = tutorial ? GameManager.TutorialStageScene : GameManager.StageScene(1, 1);
@@ -117,7 +118,7 @@ internal sealed class CombatFixture
 
     private void BuildStage()
     {
-        var ground = new GameObject("Ground") { Layer = Layers.Ground };
+        var ground = new GameObject("Ground") { Layer = GameLayers.Ground };
         ground.Transform.Position = new Vector3(0f, -0.5f, 15f);
         ground.AddComponent(new BoxCollider { Size = new Vector3(30f, 1f, 60f) });
 

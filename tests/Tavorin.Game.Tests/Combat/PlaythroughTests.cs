@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tavorin.Autopilot;
+using Tavorin.Content;
 using Tavorin.Content.Audio;
 using Tavorin.Content.Stages;
 using Tavorin.Content.Scenes;
@@ -27,7 +28,7 @@ public sealed class PlaythroughTests
     [Fact]
     public void With_god_mode_the_autopilot_clears_the_tutorial_and_every_stage_of_the_level()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(project: GameProject.Settings);
         GameScene.Register(host.Runtime, Sounds.Value);
         PostLoader.tutorial = true;
         DevelopmentSwitches.god = true;
@@ -38,7 +39,7 @@ public sealed class PlaythroughTests
             host.Register(GameManager.StageScene(1, stage), _ => Stage(number));
         }
         host.Load(GameScene.Path);
-        AutoPlayer.Enable();
+        AutoPlayer.Enable(EnemyKinds.StrikeOf);
         var report = LevelRunReport.Start();
 
         host.RunUntil(() => report.Finished, 60 * 60 * 30);
@@ -52,12 +53,12 @@ public sealed class PlaythroughTests
     [Fact]
     public void Without_god_mode_a_death_ends_the_report_with_the_stages_cleared_so_far()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(project: GameProject.Settings);
         GameScene.Register(host.Runtime, Sounds.Value);
         host.Register(GameManager.StageScene(1, 1), _ => Stage(1));
         host.Register(GameManager.StageScene(1, 2), _ => Crowd());
         host.Load(GameScene.Path);
-        AutoPlayer.Enable();
+        AutoPlayer.Enable(EnemyKinds.StrikeOf);
         var report = LevelRunReport.Start();
 
         host.RunUntil(() => report.Finished, 60 * 60 * 5);
@@ -71,7 +72,7 @@ public sealed class PlaythroughTests
     [Fact]
     public void A_stage_that_is_neither_cleared_nor_lost_for_ten_minutes_of_game_time_ends_the_run_as_stuck()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(project: GameProject.Settings);
         GameScene.Register(host.Runtime, Sounds.Value);
         host.Register(GameManager.StageScene(1, 1), _ => Stage(1));
         host.Load(GameScene.Path);
@@ -88,12 +89,12 @@ public sealed class PlaythroughTests
     [Fact]
     public void Each_new_game_scene_is_a_new_run_of_the_report()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(project: GameProject.Settings);
         GameScene.Register(host.Runtime, Sounds.Value);
         host.Register(GameManager.StageScene(1, 1), _ => Crowd());
         host.Register(GameManager.StageScene(2, 1), _ => Crowd());
         host.Load(GameScene.Path);
-        AutoPlayer.Enable();
+        AutoPlayer.Enable(EnemyKinds.StrikeOf);
         var report = LevelRunReport.Start();
         Assert.True(host.RunUntil(() => report.Finished, 60 * 60 * 5));
 
@@ -109,11 +110,11 @@ public sealed class PlaythroughTests
     [Fact]
     public void Paying_to_respawn_plays_on_until_the_gems_run_out_and_the_report_ends_when_the_player_gives_up()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(project: GameProject.Settings);
         GameScene.Register(host.Runtime, Sounds.Value);
         host.Register(GameManager.StageScene(1, 1), _ => Crowd());
         host.Load(GameScene.Path);
-        AutoPlayer.Enable().PaysToRespawn = true;
+        AutoPlayer.Enable(EnemyKinds.StrikeOf).PaysToRespawn = true;
         var report = LevelRunReport.Start();
         PostLoader.gems = 12;
 
@@ -128,11 +129,11 @@ public sealed class PlaythroughTests
     [Fact]
     public void The_autopilot_steps_out_of_the_way_of_shots_flying_at_the_hero()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(project: GameProject.Settings);
         GameScene.Register(host.Runtime, Sounds.Value);
         host.Register(GameManager.StageScene(1, 1), _ => Target());
         host.Load(GameScene.Path);
-        AutoPlayer.Enable();
+        AutoPlayer.Enable(EnemyKinds.StrikeOf);
         Assert.True(host.RunUntil(() => GameManager.instance?.player?.attacking == true, 60 * 20), "the hero never started shooting");
         var driver = GameManager.instance!;
         var hero = driver.player!;
@@ -205,7 +206,7 @@ public sealed class PlaythroughTests
 
     private static void Ground(Vector3 center, Vector3 size)
     {
-        var ground = new GameObject("Ground") { Layer = Layers.Ground };
+        var ground = new GameObject("Ground") { Layer = GameLayers.Ground };
         ground.Transform.Position = center;
         ground.AddComponent(new BoxCollider { Size = size });
     }

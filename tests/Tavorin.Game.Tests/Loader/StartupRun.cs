@@ -19,7 +19,7 @@ internal sealed class StartupRun
     /// <summary><paramref name="settings"/> replaces <see cref="Store"/> as the host's settings.</summary>
     public StartupRun(float readyAfter = 0f, bool lobbyExists = true, bool gameExists = true, bool realGame = false, ISettingsStore? settings = null)
     {
-        Host = new HeadlessHost(settings: settings ?? Store) { FrameTime = FrameTime };
+        Host = new HeadlessHost(settings: settings ?? Store, project: GameProject.Settings) { FrameTime = FrameTime };
         ContentRegistry.RegisterAll(Host.Runtime);
         if (lobbyExists) Host.Register(PostLoader.LobbyScene, scene => StandIn("Lobby", readyAfter));
         else Host.Register(PostLoader.LobbyScene, _ => throw new InvalidOperationException("no lobby in this build"));

@@ -1,3 +1,4 @@
+using Tavorin.Content;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Platform;
 using Tavorin.Engine.Timing;
@@ -11,7 +12,7 @@ public sealed class EnergyTests
     private readonly MemorySettingsStore store = new();
     private readonly HeadlessHost host;
 
-    public EnergyTests() => host = new HeadlessHost(settings: store);
+    public EnergyTests() => host = new HeadlessHost(settings: store, project: GameProject.Settings);
 
     private DateTime Now => host.Clock.Now;
 

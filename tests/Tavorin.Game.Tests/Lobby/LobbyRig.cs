@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tavorin.Content;
 using Tavorin.Content.Screens;
 using Tavorin.Engine.Audio;
 using Tavorin.Engine.Hosting;
@@ -48,7 +49,7 @@ internal sealed class LobbyRig
     {
         this.heroRows = heroRows;
         Store = store ?? new MemorySettingsStore();
-        Host = new HeadlessHost(settings: Store);
+        Host = new HeadlessHost(settings: Store, project: GameProject.Settings);
         Host.Runtime.GetSystem<InterfaceSystem>().Fonts = new InterfaceFonts(new FixedFontMetrics(baseSize: 10, advance: 5));
         Toasts = new ToastBoard();
         Loader.loaderHiding = true;

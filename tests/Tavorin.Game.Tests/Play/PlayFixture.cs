@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tavorin.Content;
 using Tavorin.Content.Audio;
 using Tavorin.Content.Scenes;
 using Tavorin.Engine;
@@ -26,7 +27,7 @@ internal sealed class PlayFixture
 
     public PlayFixture(int level = 1, Action<PlayFixture>? before = null)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(project: GameProject.Settings);
         // A player who accepted the terms long ago: the terms screen would take the first touches.
         Host.Settings.SetInt("terms", 1);
         GameScene.Register(Host.Runtime, Sounds.Value);
@@ -86,7 +87,7 @@ internal sealed class PlayFixture
 
     private static void BuildStage(StageLayout layout)
     {
-        Box("Ground", new Vector3(0f, -0.5f, 15f), new Vector3(12f, 1f, 40f), Layers.Ground);
+        Box("Ground", new Vector3(0f, -0.5f, 15f), new Vector3(12f, 1f, 40f), GameLayers.Ground);
 
         var mapObject = new GameObject("GameMap");
         var markers = new GameObject("Checkpoints");
@@ -102,7 +103,7 @@ internal sealed class PlayFixture
 
         if (layout.Door)
         {
-            var door = Box("Door", new Vector3(0f, 1.5f, DoorZ), new Vector3(4f, 3f, 1f), Layers.Default);
+            var door = Box("Door", new Vector3(0f, 1.5f, DoorZ), new Vector3(4f, 3f, 1f), GameLayers.Default);
             var label = new GameObject("DoorNumber");
             label.Transform.SetParent(door.Transform, worldPositionStays: false);
             label.AddComponent<RectTransform>();
@@ -112,7 +113,7 @@ internal sealed class PlayFixture
         }
         foreach (var position in layout.Enemies)
         {
-            var enemy = new GameObject("Enemy") { Layer = Layers.Enemy };
+            var enemy = new GameObject("Enemy") { Layer = GameLayers.Enemy };
             enemy.Transform.Position = position;
             enemy.AddComponent<Enemy>();
         }

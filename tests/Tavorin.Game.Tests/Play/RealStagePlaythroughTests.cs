@@ -1,5 +1,6 @@
 using Tavorin.Autopilot;
 using Tavorin.Content;
+using Tavorin.Content.Stages;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Scenes;
 using Tavorin.Loader;
@@ -31,7 +32,7 @@ public sealed class RealStagePlaythroughTests
     [Fact]
     public void A_first_run_starts_in_the_tutorial_and_the_autopilot_clears_it_and_goes_through_its_door()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(project: GameProject.Settings);
         var report = Boot(host);
 
         Assert.True(host.RunUntil(() => report.Lines.Count >= 1, StageFrames));
@@ -45,7 +46,7 @@ public sealed class RealStagePlaythroughTests
     [MemberData(nameof(Stages))]
     public void With_god_mode_the_autopilot_clears_the_stage(int level, int stage)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(project: GameProject.Settings);
         // A data folder that holds progress: no terms screen takes the autopilot's first touches
         // while the loader's overlay is still fading out.
         host.Settings.SetInt("terms", 1);
@@ -66,7 +67,7 @@ public sealed class RealStagePlaythroughTests
     [InlineData(3)]
     public void With_god_mode_the_autopilot_plays_through_the_whole_level(int level)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(project: GameProject.Settings);
         PostLoader.startLevel = level;
         var report = Boot(host);
 
@@ -78,7 +79,7 @@ public sealed class RealStagePlaythroughTests
     [Fact]
     public void A_run_of_a_level_that_does_not_exist_ends_as_stuck_after_ten_minutes_of_game_time()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(project: GameProject.Settings);
         PostLoader.startLevel = 9;
         var report = Boot(host);
 
@@ -92,7 +93,7 @@ public sealed class RealStagePlaythroughTests
     {
         ContentRegistry.RegisterAll(host.Runtime);
         DevelopmentSwitches.god = true;
-        AutoPlayer.Enable();
+        AutoPlayer.Enable(EnemyKinds.StrikeOf);
         var report = LevelRunReport.Start();
         SceneManager.LoadSceneAsync(ContentRegistry.FirstScene);
         return report;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tavorin.Autopilot;
 using Tavorin.Content;
+using Tavorin.Content.Stages;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Platform;
 using Tavorin.Engine.Replays;
@@ -33,7 +34,7 @@ public sealed class ReplayTests
 
             var recording = ReplayFile.Read(path, Version, out var problem);
             Assert.True(recording != null, problem);
-            var host = new HeadlessHost(recording.Seed, settings: new MemorySettingsStore(recording.Settings));
+            var host = new HeadlessHost(recording.Seed, settings: new MemorySettingsStore(recording.Settings), project: GameProject.Settings);
             var player = new ReplayPlayer(recording, host.Runtime);
             var report = Boot(host);
             host.RunUntil(() => player.Finished, recording.FrameCount + 1);
@@ -73,9 +74,9 @@ public sealed class ReplayTests
     /// holds cleared stages, maybe a death, and the hero's last steps.</summary>
     private static (IReadOnlyList<string> Lines, Vector3 Hero) Record(string path)
     {
-        var host = new HeadlessHost(seed: 4242, settings: ProgressedSettings());
+        var host = new HeadlessHost(seed: 4242, settings: ProgressedSettings(), project: GameProject.Settings);
         var recorder = ReplayRecorder.Start(host.Runtime, path, Version, []);
-        AutoPlayer.Enable();
+        AutoPlayer.Enable(EnemyKinds.StrikeOf);
         var report = Boot(host);
         Assert.True(host.RunUntil(() => report.Finished, MaxFrames), "the recorded run did not end");
         var lines = report.Lines.ToArray();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tavorin.Content;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Objects;
 using Tavorin.Game.Objects;
@@ -10,7 +11,7 @@ public sealed class StageObjectTests
 {
     private static HeadlessHost Scene(Action build)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(project: GameProject.Settings);
         host.Register("Objects", _ => build());
         host.Load("Objects");
         return host;

@@ -1,5 +1,6 @@
 using Tavorin.Autopilot;
 using Tavorin.Content;
+using Tavorin.Content.Stages;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Interface;
 using Tavorin.Engine.Objects;
@@ -30,7 +31,7 @@ public sealed class WholeGameTests
     {
         var host = Boot(new MemorySettingsStore());
         DevelopmentSwitches.god = true;
-        var autopilot = AutoPlayer.Enable();
+        var autopilot = AutoPlayer.Enable(EnemyKinds.StrikeOf);
 
         // The terms and the tutorial; its door leads into level 1, where the player goes home.
         Assert.True(host.RunUntil(() => host.Settings.GetInt("tutorial", 0) == 1 && Driver is { stage: 1, stageCleared: false }, 5 * Minute), "the tutorial was not left");
@@ -44,7 +45,7 @@ public sealed class WholeGameTests
         host.Tap(LobbyControls.StartControl);
         Assert.True(host.RunUntil(() => Driver is { loaded: true }, 10 * Second), "start did not lead to a run");
         Assert.Equal((1, 1, LobbyHeader.MaxEnergy0 - 1), (Driver!.level, Driver.stage, LobbyHeader.energy));
-        autopilot = AutoPlayer.Enable();
+        autopilot = AutoPlayer.Enable(EnemyKinds.StrikeOf);
         Assert.True(host.RunUntil(() => Driver!.coins > 0, 2 * Minute), "no enemy was removed");
         autopilot.Stop();
         var before = PostLoader.coins;
@@ -104,7 +105,7 @@ public sealed class WholeGameTests
         var store = new MemorySettingsStore();
         var host = Boot(store);
         DevelopmentSwitches.god = true;
-        AutoPlayer.Enable();
+        AutoPlayer.Enable(EnemyKinds.StrikeOf);
         var report = LevelRunReport.Start();
         var lobbyLines = new List<string>();
         var pilot = LobbyPilot.Enable();
@@ -131,7 +132,7 @@ public sealed class WholeGameTests
 
     private static HeadlessHost Boot(MemorySettingsStore store)
     {
-        var host = new HeadlessHost(settings: store);
+        var host = new HeadlessHost(settings: store, project: GameProject.Settings);
         ContentRegistry.RegisterAll(host.Runtime);
         SceneManager.LoadSceneAsync(ContentRegistry.FirstScene);
         return host;

@@ -7,7 +7,7 @@ namespace Tavorin.Game.Objects;
 /// <summary>A plate going back and forth between where it stands and the x and z of its marker,
 /// at a steady speed, on its own per-frame update (it keeps moving while the game is paused).
 /// <see cref="vel"/> is its last step, which carries a hero standing on it.</summary>
-public sealed class MovingPlate : Behaviour
+public sealed class MovingPlate : Behaviour, IHeroContact
 {
     // Seconds per unit of path: 2.5 units a second whatever the path's length.
     private const float SecondsPerUnit = 0.4f;
@@ -28,6 +28,9 @@ public sealed class MovingPlate : Behaviour
         if (target != null) GameObject.Destroy(target.GameObject);
         moveTime = Vector3.Distance(from, to) * SecondsPerUnit;
     }
+
+    /// <summary>The hero standing on the plate rides its next step.</summary>
+    public void OnHeroContact(Player hero) => hero.movingPlate = this;
 
     protected override void Update()
     {

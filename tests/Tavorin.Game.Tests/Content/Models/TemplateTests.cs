@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tavorin.Content;
 using Tavorin.Content.Stages;
 using Tavorin.Content.Templates;
 using Tavorin.Engine.Hosting;
@@ -7,6 +8,7 @@ using Tavorin.Engine.Objects;
 using Tavorin.Engine.Physics;
 using Tavorin.Engine.Rendering;
 using Tavorin.Engine.Scenes;
+using Tavorin.Game.Tests.Content.Stages;
 using Templates = Tavorin.Content.Templates.Templates;
 
 namespace Tavorin.Game.Tests.Content.Models;
@@ -19,10 +21,10 @@ public sealed class TemplateTests
     [Fact]
     public void The_hero_has_its_controller_muzzle_outside_the_capsule_and_its_three_animation_bools()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(project: GameProject.Settings);
         var hero = new HeroTemplate(Spawn(host, Templates.Current.Hero.Root));
 
-        Assert.Equal(Layers.Player, hero.Root.Layer);
+        Assert.Equal(GameLayers.Player, hero.Root.Layer);
         Assert.True(Horizontal(hero.ShootStartPos.LocalPosition) > hero.Controller.Radius);
         Assert.False(hero.WalkParticle.DestroyWhenDone);
         AssertStateAfter(host, hero.Animator, a => a.SetBool("walk", true), "Walk");
@@ -32,22 +34,18 @@ public sealed class TemplateTests
     }
 
     [Theory]
-    [InlineData(EnemyKind.Goblin)]
-    [InlineData(EnemyKind.Bee)]
-    [InlineData(EnemyKind.LadyBug)]
-    [InlineData(EnemyKind.Snake)]
-    [InlineData(EnemyKind.Spider)]
+    [MemberData(nameof(EnemyKindTableTests.Kinds), MemberType = typeof(EnemyKindTableTests))]
     public void Every_enemy_kind_has_its_capsule_agent_model_first_and_aim_point_on_its_body(EnemyKind kind)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(project: GameProject.Settings);
         var enemy = new EnemyTemplate(Spawn(host, Templates.Current.Enemy(kind).Root));
 
-        Assert.Equal(Layers.Enemy, enemy.Root.Layer);
+        Assert.Equal(GameLayers.Enemy, enemy.Root.Layer);
         Assert.Equal("Model", enemy.Model.GameObject.Name);
         // The hero aims at this point: inside the capsule, a hero the enemy has walked into still hits it.
         Assert.True(Horizontal(enemy.ShootTarget.LocalPosition) < enemy.Collider.Radius, "the aim point is on the body");
         Assert.Equal(kind == EnemyKind.Goblin, enemy.HitPos != null);
-        Assert.Equal(kind == EnemyKind.Bee, enemy.Agent.BaseOffset > 0f);
+        Assert.Equal(EnemyKinds.Of(kind).Flies, enemy.Agent.BaseOffset > 0f);
         var renderers = new List<MeshRenderer>();
         enemy.Model.GameObject.GetComponentsInChildren(renderers);
         Assert.Equal(enemy.Root.GetComponentsInChildren<MeshRenderer>().Count, renderers.Count);
@@ -61,7 +59,7 @@ public sealed class TemplateTests
     [InlineData(EnemyKind.Spider, "Walk", "Attack")]
     public void Enemy_animators_answer_walk_and_attack_and_never_move_the_model_a_knockback_slides(EnemyKind kind, string walking, string attacking)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(project: GameProject.Settings);
         var enemy = new EnemyTemplate(Spawn(host, Templates.Current.Enemy(kind).Root));
 
         AssertStateAfter(host, enemy.Animator, a => a.SetBool("walk", true), walking);
@@ -76,26 +74,26 @@ public sealed class TemplateTests
     [InlineData("death", "Death")]
     public void The_goblin_leaps_and_dies_on_its_own_triggers(string trigger, string state)
     {
-        var host = new HeadlessHost();
-        var goblin = new EnemyTemplate(Spawn(host, Templates.Current.Goblin.Root));
+        var host = new HeadlessHost(project: GameProject.Settings);
+        var goblin = new EnemyTemplate(Spawn(host, Templates.Current.Enemy(EnemyKind.Goblin).Root));
         AssertStateAfter(host, goblin.Animator, a => a.SetTrigger(trigger), state);
     }
 
     [Fact]
     public void Shots_fly_on_their_own_layers_with_mass_and_a_trigger_that_never_meets_their_shooter()
     {
-        _ = new HeadlessHost();
+        _ = new HeadlessHost(project: GameProject.Settings);
         var bullet = Templates.Current.Bullet;
         var projectile = Templates.Current.Projectile;
 
-        Assert.Equal(Layers.PlayerShot, bullet.Root.Layer);
-        Assert.Equal(Layers.EnemyShot, projectile.Root.Layer);
+        Assert.Equal(GameLayers.PlayerShot, bullet.Root.Layer);
+        Assert.Equal(GameLayers.EnemyShot, projectile.Root.Layer);
         Assert.True(bullet.Trigger.IsTrigger && projectile.Trigger.IsTrigger);
         Assert.True(bullet.Body.Mass > 0f && projectile.Body.Mass > bullet.Body.Mass);
-        Assert.False(Physics.LayersCollide(Layers.PlayerShot, Layers.Player));
-        Assert.False(Physics.LayersCollide(Layers.EnemyShot, Layers.Enemy));
-        Assert.True(Physics.LayersCollide(Layers.PlayerShot, Layers.Enemy));
-        Assert.True(Physics.LayersCollide(Layers.EnemyShot, Layers.Player));
+        Assert.False(Physics.LayersCollide(GameLayers.PlayerShot, GameLayers.Player));
+        Assert.False(Physics.LayersCollide(GameLayers.EnemyShot, GameLayers.Enemy));
+        Assert.True(Physics.LayersCollide(GameLayers.PlayerShot, GameLayers.Enemy));
+        Assert.True(Physics.LayersCollide(GameLayers.EnemyShot, GameLayers.Player));
     }
 
     [Theory]
@@ -104,7 +102,7 @@ public sealed class TemplateTests
     [InlineData(0f)]
     public void A_health_bar_strip_shrinks_from_its_right_end(float fraction)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(project: GameProject.Settings);
         host.Register(Scene, _ => new GameObject("Canvas").AddComponent(new Canvas()));
         host.Load(Scene);
         var bar = new HealthBarTemplate(GameObject.Instantiate(Templates.Current.EnemyHealthBar.Root, GameObject.Find("Canvas")!.Transform));
@@ -120,7 +118,7 @@ public sealed class TemplateTests
     [Fact]
     public void The_hanging_cube_swings_about_its_hinge_and_the_death_burst_clears_itself()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(project: GameProject.Settings);
         var cube = Spawn(host, Templates.Current.HangingCube(3f));
         var hinge = cube.Transform.Find("Hinge")!;
         var block = hinge.Find("Cube")!;

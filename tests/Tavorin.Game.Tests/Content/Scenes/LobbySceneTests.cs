@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
+using Tavorin.Content;
 using Tavorin.Content.Audio;
 using Tavorin.Content.Scenes;
 using Tavorin.Engine.Hosting;
@@ -107,7 +108,7 @@ public sealed class LobbySceneTests
     [Fact]
     public void The_scene_is_built_with_the_tiles_open_and_every_overlay_hidden()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(project: GameProject.Settings);
         LobbyManager? built = null;
         var marks = new List<(bool Best, bool Completed, bool Locked)>();
         // Looked at as the builder leaves it, before any component is created.

@@ -19,7 +19,7 @@ internal sealed class LobbyVisit
         Store.SetInt("tutorial", 1);
         Store.SetInt("terms", 1);
         saved?.Invoke(Store);
-        Host = new HeadlessHost(settings: Store);
+        Host = new HeadlessHost(settings: Store, project: GameProject.Settings);
         Host.Runtime.GetSystem<InterfaceSystem>().Fonts = new InterfaceFonts(new FixedFontMetrics(baseSize: 10, advance: 5));
         if (safeArea is { } area) Screen.SafeArea = area;
         ContentRegistry.RegisterAll(Host.Runtime);

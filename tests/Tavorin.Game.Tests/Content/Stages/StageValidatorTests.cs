@@ -109,7 +109,7 @@ public sealed class StageValidatorTests
         var errors = Validate(River + $"\nplate 2 6 2 7\nenemy {kind} 0 6 sight=3", Stage5);
 
         Assert.Equal(faults, errors.Count);
-        Assert.All(errors, e => Assert.Contains("only bees may hover", e.Cause));
+        Assert.All(errors, e => Assert.Contains("only fliers (bee) may hover", e.Cause));
     }
 
     [Fact]
