@@ -120,7 +120,9 @@ public static class CommandLine
         }
         if (options.PreviewStage is { } preview
             && TryParsePreview(preview, out var id) && !catalog.Contains(id))
+        {
             throw new CommandLineError($"--preview-stage: there is no stage {preview}; levels are 1 to {levels}, stages 1 to {StageId.StagesPerLevel}");
+        }
     }
 
     /// <summary>A replay plays its own recorded input, and a save is moved without starting the game.</summary>
@@ -166,7 +168,10 @@ public static class CommandLine
         if (parts.Length != 2
             || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
             || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height))
+        {
             throw new CommandLineError($"--size: \"{text}\" is not WIDTHxHEIGHT (for example 540x960)");
+        }
+
         if (width < MinimumSide || height < MinimumSide || width > MaximumSide || height > MaximumSide)
             throw new CommandLineError($"--size: each side must be {MinimumSide} to {MaximumSide} pixels");
         return (width, height);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime;
+using Tavorin.Autopilot;
 using Tavorin.Content;
 using Tavorin.Content.Stages;
 using Tavorin.Content.Store;
@@ -13,7 +14,6 @@ using Tavorin.Engine.Raylib;
 using Tavorin.Engine.Raylib.Audio;
 using Tavorin.Engine.Replays;
 using Tavorin.Engine.Scenes;
-using Tavorin.Autopilot;
 using Tavorin.Game;
 using Tavorin.Loader;
 
@@ -247,8 +247,11 @@ public static class Program
         if (options.Stage is { } stage) GameManager.developmentStartStage = stage;
         DevelopmentSwitches.god = options.God;
         if (options.PrintStartup)
+        {
             StartupWatch.Start().Reached += seconds =>
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first interactive: {seconds:F3} s"));
+        }
+
         if (options.Autoplay) AutoPlayer.Enable(EnemyKinds.StrikeOf).PaysToRespawn = options.AutoplayRespawn;
         // A replay has no autopilot, but prints the lines its run printed.
         if (options.Autoplay || options.Replay != null) LevelRunReport.Start().Line += Console.WriteLine;

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Tavorin.Engine.Rendering;
-using Rl = Raylib_cs.Raylib;
 using Mesh = Tavorin.Engine.Rendering.Mesh;
+using Rl = Raylib_cs.Raylib;
 using RlMesh = Raylib_cs.Mesh;
 using Texture = Tavorin.Engine.Rendering.Texture;
 

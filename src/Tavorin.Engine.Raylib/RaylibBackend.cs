@@ -224,7 +224,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
 
     private void DrawQuads(List<QuadDraw> quads)
     {
-        uint current = uint.MaxValue;
+        var current = uint.MaxValue;
         for (var i = 0; i < quads.Count; i++)
         {
             var quad = quads[i];

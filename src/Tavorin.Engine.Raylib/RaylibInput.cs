@@ -123,8 +123,14 @@ internal sealed class RaylibInput
                 Key.Escape => padBack,
                 _ => false,
             };
-            if (down && !keyWasDown[i]) keyboard.Press(key);
-            else if (!down && keyWasDown[i]) keyboard.Release(key);
+            if (down && !keyWasDown[i])
+            {
+                keyboard.Press(key);
+            }
+            else if (!down && keyWasDown[i])
+            {
+                keyboard.Release(key);
+            }
             else if (!down && WasPressed(ToRaylib(key)))
             {
                 keyboard.Press(key);

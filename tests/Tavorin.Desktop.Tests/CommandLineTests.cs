@@ -93,6 +93,8 @@ public sealed class CommandLineTests
     {
         foreach (var option in new[] { "--data-dir", "--size", "--fullscreen", "--frames", "--screenshot", "--headless",
                      "--seed", "--font", "--safe-area", "--level", "--stage", "--god", "--autoplay", "--print-fps", "--uncapped", "--plain-draw", "--print-startup", "--replay", "--export-save", "--import-save", "--help" })
+        {
             Assert.Contains(option, CommandLine.Usage);
+        }
     }
 }

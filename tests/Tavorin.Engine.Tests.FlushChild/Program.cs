@@ -17,7 +17,7 @@ public static class Program
     {
         Log.WriteToStandardError = false;
         var store = new FileSettingsStore(args[0], () => DateTime.Now);
-        int counter = store.GetInt(CounterKey, 0);
+        var counter = store.GetInt(CounterKey, 0);
         while (true)
         {
             counter++;

@@ -66,7 +66,10 @@ public sealed class RenderScenario : IScenario
                          "--size", size, "--seed", "1", "--data-dir", data.FullName,
                          "--level", BusiestStage.Level.ToString(CultureInfo.InvariantCulture),
                          "--stage", BusiestStage.Busiest.ToString(CultureInfo.InvariantCulture), "--autoplay", "--god" })
+            {
                 start.ArgumentList.Add(arg);
+            }
+
             foreach (var arg in extra) start.ArgumentList.Add(arg);
             start.Environment["DISPLAY"] = screen.Display;
             using var process = Process.Start(start)!;
@@ -76,7 +79,10 @@ public sealed class RenderScenario : IScenario
             var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("fps: ", StringComparison.Ordinal));
             if (process.ExitCode == 0 && line != null
                 && double.TryParse(line["fps: ".Length..], NumberStyles.Float, CultureInfo.InvariantCulture, out var fps))
+            {
                 return fps;
+            }
+
             Console.Error.WriteLine($"render {size} {string.Join(' ', extra)}: the desktop failed ({process.ExitCode}): {errors.Result}");
             return null;
         }

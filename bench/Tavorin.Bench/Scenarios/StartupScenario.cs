@@ -78,7 +78,10 @@ public sealed class StartupScenario : IScenario
             var line = output.Split('\n').FirstOrDefault(l => l.StartsWith(WindowLine, StringComparison.Ordinal));
             if (process.ExitCode == 0 && line != null
                 && double.TryParse(line[WindowLine.Length..].TrimEnd('s', ' '), NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds))
+            {
                 return seconds;
+            }
+
             Console.Error.WriteLine($"startup.window: the desktop failed ({process.ExitCode}): {errors.Result}");
             return null;
         }

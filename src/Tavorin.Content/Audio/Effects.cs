@@ -172,7 +172,7 @@ public static class Effects
 
     private static Tone Mournful(string note, float hold, float slide)
     {
-        float hz = Note.Frequency(note);
+        var hz = Note.Frequency(note);
         return new Tone(Wave.Triangle, new(hz, hz * slide), hold, new Envelope(0.005f, 0.1f, 0.5f, 0.15f)) { Gain = 0.6f };
     }
 

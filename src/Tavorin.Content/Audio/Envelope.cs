@@ -14,7 +14,7 @@ public readonly record struct Envelope(float Attack, float Decay, float Sustain,
     {
         if (t < gate)
             return Held(t);
-        float released = Release <= 0f ? 1f : (t - gate) / Release;
+        var released = Release <= 0f ? 1f : (t - gate) / Release;
         return released >= 1f ? 0f : Held(gate) * (1f - released);
     }
 
@@ -26,7 +26,7 @@ public readonly record struct Envelope(float Attack, float Decay, float Sustain,
         if (t < Decay)
         {
             // A squared fall sounds like a natural decay and still lands exactly on the sustain.
-            float left = 1f - t / Decay;
+            var left = 1f - t / Decay;
             return Sustain + (1f - Sustain) * left * left;
         }
         return Sustain;

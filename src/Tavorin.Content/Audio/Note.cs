@@ -10,16 +10,16 @@ public static class Note
     {
         if (name.Length < 2 || char.ToUpperInvariant(name[0]) is < 'A' or > 'G')
             throw new FormatException($"'{name}' is not a note name");
-        int semitone = SemitoneOfLetter[char.ToUpperInvariant(name[0]) - 'A'];
+        var semitone = SemitoneOfLetter[char.ToUpperInvariant(name[0]) - 'A'];
         var rest = name[1..];
         if (rest[0] is '#' or 'b')
         {
             semitone += rest[0] == '#' ? 1 : -1;
             rest = rest[1..];
         }
-        if (!int.TryParse(rest, System.Globalization.NumberStyles.None, null, out int octave))
+        if (!int.TryParse(rest, System.Globalization.NumberStyles.None, null, out var octave))
             throw new FormatException($"'{name}' is not a note name");
-        int midi = (octave + 1) * 12 + semitone;
+        var midi = (octave + 1) * 12 + semitone;
         return 440f * MathF.Pow(2f, (midi - 69) / 12f);
     }
 }

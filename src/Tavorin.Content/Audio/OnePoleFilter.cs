@@ -12,7 +12,7 @@ public struct OnePoleFilter
     public float LowPass(float input, float cutoffHz, int sampleRate)
     {
         // w / (1 + w) tracks 1 - e^-w closely below a quarter of the rate and costs no exp per sample.
-        float w = MathF.Tau * cutoffHz / sampleRate;
+        var w = MathF.Tau * cutoffHz / sampleRate;
         state += w / (1f + w) * (input - state);
         return state;
     }

@@ -25,7 +25,7 @@ public struct Oscillator
     /// <summary>The next sample in -1..1 at <paramref name="hz"/>, advancing by <paramref name="dt"/> seconds.</summary>
     public float Next(float hz, float dt)
     {
-        float value = wave switch
+        var value = wave switch
         {
             Wave.Sine => Sine(phase),
             Wave.Square => phase < 0.5f ? 1f : -1f,
@@ -40,16 +40,16 @@ public struct Oscillator
 
     private static float Sine(float phase)
     {
-        float position = phase * SineTableSize;
-        int index = (int)position;
-        float low = SineTable[index];
+        var position = phase * SineTableSize;
+        var index = (int)position;
+        var low = SineTable[index];
         return low + (SineTable[index + 1] - low) * (position - index);
     }
 
     private static float[] MakeSineTable()
     {
         var table = new float[SineTableSize + 1];
-        for (int i = 0; i <= SineTableSize; i++)
+        for (var i = 0; i <= SineTableSize; i++)
             table[i] = MathF.Sin(i * MathF.Tau / SineTableSize);
         return table;
     }

@@ -20,10 +20,10 @@ public sealed class Song
         Bpm = bpm;
         StepsPerBar = stepsPerBar;
         Tracks = tracks;
-        int longest = tracks.Max(track => track.Steps.Count);
+        var longest = tracks.Max(track => track.Steps.Count);
         foreach (var track in tracks)
         {
-            int steps = track.Steps.Count;
+            var steps = track.Steps.Count;
             if (steps % stepsPerBar != 0 || longest % steps != 0)
                 throw new ArgumentException($"{name}: a track of {steps} steps does not fill whole bars of the song's {longest}");
         }
@@ -44,14 +44,16 @@ public sealed class Song
 
     public AudioClip Render(int sampleRate)
     {
-        int stepSamples = SamplesPerStep(sampleRate);
+        var stepSamples = SamplesPerStep(sampleRate);
         var samples = new float[Bars * SamplesPerBar(sampleRate)];
-        int songSteps = Bars * StepsPerBar;
+        var songSteps = Bars * StepsPerBar;
         foreach (var track in Tracks)
         {
-            for (int repeat = 0; repeat < songSteps; repeat += track.Steps.Count)
-                for (int step = 0; step < track.Steps.Count; step++)
+            for (var repeat = 0; repeat < songSteps; repeat += track.Steps.Count)
+            {
+                for (var step = 0; step < track.Steps.Count; step++)
                     PlayStep(samples, sampleRate, track, step, repeat + step, stepSamples);
+            }
         }
         Synth.Master(samples, Peak);
         return new AudioClip(Name, sampleRate, samples);
@@ -61,16 +63,16 @@ public sealed class Song
     {
         var tokens = track.Steps;
         var instrument = track.Instrument;
-        string token = tokens[step];
+        var token = tokens[step];
         if (token is "." or "-")
             return;
-        int held = 1;
+        var held = 1;
         while (step + held < tokens.Count && tokens[step + held] == "-")
             held++;
-        float gate = held * stepSamples / (float)sampleRate;
-        int start = songStep * stepSamples;
+        var gate = held * stepSamples / (float)sampleRate;
+        var start = songStep * stepSamples;
         // A hash of the step, so each drum hit's noise is a little different but always the same.
-        uint seed = (uint)songStep * 2654435761u + 1;
+        var seed = (uint)songStep * 2654435761u + 1;
         if (token == "x")
         {
             Synth.Add(samples, sampleRate, start, instrument.Play(instrument.HitHz, gate, seed), wrap: true);

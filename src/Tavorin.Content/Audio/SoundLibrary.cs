@@ -38,7 +38,7 @@ public sealed class SoundLibrary
         // slowest recipes by far and listed together, to a single worker.
         Parallel.ForEach(Partitioner.Create(0, Recipes.Length, rangeSize: 1), range =>
         {
-            for (int i = range.Item1; i < range.Item2; i++)
+            for (var i = range.Item1; i < range.Item2; i++)
                 clips[i] = Recipes[i]();
         });
         return new SoundLibrary(clips);

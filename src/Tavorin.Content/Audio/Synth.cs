@@ -20,23 +20,23 @@ public static class Synth
     /// </summary>
     public static void Add(Span<float> buffer, int sampleRate, int start, in Tone tone, bool wrap = false)
     {
-        int count = SampleCount(tone.Length, sampleRate);
+        var count = SampleCount(tone.Length, sampleRate);
         if (!wrap)
             count = Math.Min(count, buffer.Length - start);
         var oscillator = new Oscillator(tone.Wave, tone.Seed);
         var lowPass = new OnePoleFilter();
         var highPass = new OnePoleFilter();
-        float dt = 1f / sampleRate;
-        float hz = tone.Pitch.From;
-        float hzStep = tone.Pitch.StepFactor(count);
-        bool filterLow = !tone.LowPass.IsNone;
-        float cutoff = tone.LowPass.From;
-        float cutoffStep = tone.LowPass.StepFactor(count);
+        var dt = 1f / sampleRate;
+        var hz = tone.Pitch.From;
+        var hzStep = tone.Pitch.StepFactor(count);
+        var filterLow = !tone.LowPass.IsNone;
+        var cutoff = tone.LowPass.From;
+        var cutoffStep = tone.LowPass.StepFactor(count);
 
-        int index = start % buffer.Length;
-        for (int i = 0; i < count; i++)
+        var index = start % buffer.Length;
+        for (var i = 0; i < count; i++)
         {
-            float sample = oscillator.Next(hz, dt);
+            var sample = oscillator.Next(hz, dt);
             if (filterLow)
                 sample = lowPass.LowPass(sample, cutoff, sampleRate);
             if (tone.HighPass > 0f)
@@ -56,7 +56,7 @@ public static class Synth
     /// </summary>
     public static AudioClip Mix(string name, int sampleRate, float peak, params ReadOnlySpan<Layer> layers)
     {
-        float seconds = 0f;
+        var seconds = 0f;
         foreach (var layer in layers)
             seconds = MathF.Max(seconds, layer.At + layer.Tone.Length);
         var samples = new float[SampleCount(seconds, sampleRate)];
@@ -70,16 +70,16 @@ public static class Synth
     /// <summary>Rounds off peaks smoothly (no hard edges), then scales so the loudest sample is <paramref name="peak"/>.</summary>
     public static void Master(Span<float> buffer, float peak)
     {
-        float loudest = 0f;
-        foreach (ref float sample in buffer)
+        var loudest = 0f;
+        foreach (ref var sample in buffer)
         {
             sample = MathF.Tanh(sample);
             loudest = MathF.Max(loudest, MathF.Abs(sample));
         }
         if (loudest == 0f)
             return;
-        float scale = peak / loudest;
-        foreach (ref float sample in buffer)
+        var scale = peak / loudest;
+        foreach (ref var sample in buffer)
             sample *= scale;
     }
 
@@ -88,9 +88,9 @@ public static class Synth
     {
         fadeInSamples = Math.Min(fadeInSamples, buffer.Length);
         fadeOutSamples = Math.Min(fadeOutSamples, buffer.Length);
-        for (int i = 0; i < fadeInSamples; i++)
+        for (var i = 0; i < fadeInSamples; i++)
             buffer[i] *= i / (float)fadeInSamples;
-        for (int i = 0; i < fadeOutSamples; i++)
+        for (var i = 0; i < fadeOutSamples; i++)
             buffer[buffer.Length - 1 - i] *= i / (float)fadeOutSamples;
     }
 }

@@ -1,4 +1,3 @@
-using Tavorin.Loader;
 using System.Numerics;
 using Tavorin.Content.Audio;
 using Tavorin.Content.Stages;
@@ -10,6 +9,7 @@ using Tavorin.Engine.Objects;
 using Tavorin.Engine.Rendering;
 using Tavorin.Engine.Scenes;
 using Tavorin.Game;
+using Tavorin.Loader;
 
 namespace Tavorin.Content.Scenes;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
+using Tavorin.Content.Screens;
+using Tavorin.Content.Templates;
 using Tavorin.Engine;
 using Tavorin.Engine.Interface;
 using Tavorin.Engine.Interface.Text;
 using Tavorin.Engine.Objects;
-using Tavorin.Content.Screens;
-using Tavorin.Content.Templates;
 using Tavorin.Game;
 using Tavorin.Util;
 

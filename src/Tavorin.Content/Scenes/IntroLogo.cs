@@ -17,7 +17,8 @@ internal static class IntroLogo
         var logo = new Texture("IntroLogo", Size, Size);
         var half = Size / 2f;
         for (var y = 0; y < Size; y++)
-        for (var x = 0; x < Size; x++)
+        {
+            for (var x = 0; x < Size; x++)
         {
             var dx = (x + 0.5f - half) / half;
             var dy = (y + 0.5f - half) / half;
@@ -34,6 +35,8 @@ internal static class IntroLogo
             logo.Pixels[i + 2] = (byte)(rgba >> 8);
             logo.Pixels[i + 3] = (byte)rgba;
         }
+        }
+
         return logo;
     }
 }

@@ -4,8 +4,8 @@ using Tavorin.Engine.Interface;
 using Tavorin.Engine.Interface.Text;
 using Tavorin.Engine.Objects;
 using Tavorin.Game;
-using Tavorin.Lobby;
 using Tavorin.Loader;
+using Tavorin.Lobby;
 using Tavorin.Util;
 
 namespace Tavorin.Content.Screens;

@@ -108,12 +108,14 @@ public static class StageBuilder
     {
         var half = map.Width / 2f + 1f;
         for (var line = 0; line < 2; line++)
-        for (var x = -half; x <= half; x += 1.7f)
+        {
+            for (var x = -half; x <= half; x += 1.7f)
         {
             var kind = (int)MathF.Round(x * 3f + line) % 2 == 0 ? DecorKind.Pine : DecorKind.Tree;
             var stagger = line * 0.85f;
             AddPiece(builder, theme, kind, new Vector3(x + stagger, 0f, map.Depth + 0.6f + 1.6f * line), 1.3f + 0.2f * line);
             AddPiece(builder, theme, kind, new Vector3(x + stagger, 0f, -1.6f - 1.6f * line), 1.2f);
+        }
         }
     }
 

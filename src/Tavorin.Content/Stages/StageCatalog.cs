@@ -33,11 +33,11 @@ public sealed class StageCatalog
     /// <summary>The stages of a folder holding Level1/Stage1.txt and so on; a missing folder holds none.</summary>
     public static StageCatalog FromFolder(string folder)
     {
-        string root = Path.GetFullPath(folder);
+        var root = Path.GetFullPath(folder);
         var found = new List<StageId>();
         if (Directory.Exists(root))
         {
-            foreach (string file in Directory.EnumerateFiles(root, "*.txt", SearchOption.AllDirectories))
+            foreach (var file in Directory.EnumerateFiles(root, "*.txt", SearchOption.AllDirectories))
             {
                 if (StageId.TryParseFilePath(Path.GetRelativePath(root, file), out var id))
                 {
@@ -58,7 +58,7 @@ public sealed class StageCatalog
     /// <summary>Reads and parses one stage; a missing file or a parse fault is logged and returned as the error.</summary>
     public StageParseResult Load(StageId id)
     {
-        string? text = Contains(id) ? readText(id) : null;
+        var text = Contains(id) ? readText(id) : null;
         var result = text is null
             ? StageParseResult.Failure(new StageError(id.FilePath, 0, $"no such stage file in {origin}"))
             : StageParser.Parse(text, id.FilePath);
@@ -76,7 +76,7 @@ public sealed class StageCatalog
 
         // Resource names keep the build machine's folder separator, so each is looked up as found.
         var resources = new Dictionary<StageId, string>();
-        foreach (string name in assembly.GetManifestResourceNames())
+        foreach (var name in assembly.GetManifestResourceNames())
         {
             if (name.StartsWith(ResourcePrefix, StringComparison.Ordinal)
                 && StageId.TryParseFilePath(name[ResourcePrefix.Length..], out var id))

@@ -27,13 +27,13 @@ internal static class StageCubes
             return pointCause;
         }
 
-        float length = CubeSpawn.DefaultLength;
+        var length = CubeSpawn.DefaultLength;
         if (args.Length >= 3 && ReadPositive(args[2], "cube length", out length) is { } lengthCause)
         {
             return lengthCause;
         }
 
-        float phase = 0f;
+        var phase = 0f;
         if (args.Length == 4)
         {
             if (ReadNumber(args[3], "cube phase", out phase) is { } phaseCause)

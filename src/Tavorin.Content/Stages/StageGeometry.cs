@@ -35,7 +35,8 @@ internal static class StageGeometry
         var bed = StageMeshes.Builder();
         var water = StageMeshes.Builder();
         for (var row = 0; row < map.Depth; row++)
-        for (var column = 0; column < map.Width; column++)
+        {
+            for (var column = 0; column < map.Width; column++)
         {
             var tile = map[column, row];
             var center = CellCenter(map, column, row);
@@ -58,6 +59,8 @@ internal static class StageGeometry
             if (tile == Tile.Bridge) AddBridgePlanks(ground, center, theme.Bridge);
             Sides(target, map, column, row, center, height, side, tile == Tile.Bridge ? -BridgeThickness : float.NaN);
         }
+        }
+
         AddSurround(ground, map, theme.Surround);
 
         StageMeshes.AddObject("Ground", ground, new Material(Color.White, MaterialMode.Lit, "Ground"));
@@ -119,11 +122,13 @@ internal static class StageGeometry
             var columns = (int)MathF.Ceiling((x1 - x0) / SurroundTile);
             var rows = (int)MathF.Ceiling((z1 - z0) / SurroundTile);
             for (var i = 0; i < columns; i++)
-            for (var j = 0; j < rows; j++)
+            {
+                for (var j = 0; j < rows; j++)
             {
                 var (ax, bx) = (x0 + (x1 - x0) * i / columns, x0 + (x1 - x0) * (i + 1) / columns);
                 var (az, bz) = (z0 + (z1 - z0) * j / rows, z0 + (z1 - z0) * (j + 1) / rows);
                 builder.AddQuadFacing(new(ax, 0f, az), new(ax, 0f, bz), new(bx, 0f, bz), new(bx, 0f, az), Vector3.UnitY, color);
+            }
             }
         }
         Rect(left - r, near - r, right + r, near);
@@ -158,7 +163,8 @@ internal static class StageGeometry
         var taken = new bool[map.Width * map.Depth];
         var boxes = new List<CellBox>();
         for (var row = 0; row < map.Depth; row++)
-        for (var column = 0; column < map.Width; column++)
+        {
+            for (var column = 0; column < map.Width; column++)
         {
             if (taken[row * map.Width + column] || map[column, row] == Tile.Water) continue;
             var key = ColliderKey(map, column, row);
@@ -170,6 +176,8 @@ internal static class StageGeometry
             for (var x = column; x < column + width; x++) taken[z * map.Width + x] = true;
             boxes.Add(new CellBox(column, row, width, depth));
         }
+        }
+
         return boxes;
     }
 

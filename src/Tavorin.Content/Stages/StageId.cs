@@ -31,21 +31,21 @@ public readonly record struct StageId(int Level, int Stage)
     public static bool TryParseFilePath(string path, out StageId id)
     {
         id = default;
-        string[] parts = path.Replace('\\', '/').Split('/');
+        var parts = path.Replace('\\', '/').Split('/');
         if (parts.Length != 2 || !parts[1].EndsWith(".txt", StringComparison.Ordinal)
-            || !TryNumberAfter(parts[0], "Level", out int level) || level < 1)
+            || !TryNumberAfter(parts[0], "Level", out var level) || level < 1)
         {
             return false;
         }
 
-        string name = parts[1][..^4];
+        var name = parts[1][..^4];
         if (name == "Tutorial0")
         {
             id = new StageId(level, 0);
             return true;
         }
 
-        if (!TryNumberAfter(name, "Stage", out int stage) || stage < 1 || stage > StagesPerLevel)
+        if (!TryNumberAfter(name, "Stage", out var stage) || stage < 1 || stage > StagesPerLevel)
         {
             return false;
         }

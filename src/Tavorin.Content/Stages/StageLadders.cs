@@ -28,7 +28,7 @@ internal static class StageLadders
             return pointCause;
         }
 
-        if (ReadPositive(args[2], "ladder height", out float height) is { } heightCause)
+        if (ReadPositive(args[2], "ladder height", out var height) is { } heightCause)
         {
             return heightCause;
         }
@@ -70,7 +70,7 @@ internal static class StageLadders
 
     private static bool TryReadFacing(string text, out Facing facing)
     {
-        int index = Array.IndexOf(FacingNames, text);
+        var index = Array.IndexOf(FacingNames, text);
         facing = index >= 0 ? (Facing)index : Facing.PlusZ;
         return index >= 0;
     }

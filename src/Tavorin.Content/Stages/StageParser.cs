@@ -33,17 +33,17 @@ public static class StageParser
 
         public StageParseResult Read(string text)
         {
-            string[] lines = text.Split('\n');
-            for (int index = 0; index < lines.Length; index++)
+            var lines = text.Split('\n');
+            for (var index = 0; index < lines.Length; index++)
             {
-                int line = index + 1;
+                var line = index + 1;
                 if (lines[index].TrimStart().StartsWith("//", StringComparison.Ordinal))
                 {
                     // Whole-line comments may sit anywhere, the map included.
                     continue;
                 }
 
-                string? cause = ReadLine(StripComment(lines[index]), line);
+                var cause = ReadLine(StripComment(lines[index]), line);
                 if (cause is not null)
                 {
                     return Fail(line, cause);
@@ -99,13 +99,13 @@ public static class StageParser
 
         private static string StripComment(string line)
         {
-            int comment = line.IndexOf("//", StringComparison.Ordinal);
+            var comment = line.IndexOf("//", StringComparison.Ordinal);
             return (comment >= 0 ? line[..comment] : line).Trim();
         }
 
         private string? ReadLine(string line, int number)
         {
-            bool insideMap = mapLine != 0 && !mapEnded;
+            var insideMap = mapLine != 0 && !mapEnded;
             if (insideMap)
             {
                 return ReadMapRow(line);
@@ -116,8 +116,8 @@ public static class StageParser
                 return null;
             }
 
-            string[] words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            string[] args = words[1..];
+            var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            var args = words[1..];
             return words[0] switch
             {
                 "theme" => ReadTheme(args, number),
@@ -147,7 +147,7 @@ public static class StageParser
                 return "blank line inside the map (rows end with an 'end' line)";
             }
 
-            for (int column = 0; column < row.Length; column++)
+            for (var column = 0; column < row.Length; column++)
             {
                 if (!TileCodes.TryRead(row[column], out _))
                 {
@@ -236,20 +236,20 @@ public static class StageParser
                 return pointCause;
             }
 
-            float sight = kind.SightRange;
-            float attack = kind.AttackRange;
-            int health = kind.MaxHealth;
-            bool idle = false;
+            var sight = kind.SightRange;
+            var attack = kind.AttackRange;
+            var health = kind.MaxHealth;
+            var idle = false;
             var seen = new HashSet<string>(StringComparer.Ordinal);
-            foreach (string option in args[3..])
+            foreach (var option in args[3..])
             {
-                string[] pair = option.Split('=', 2);
+                var pair = option.Split('=', 2);
                 if (!seen.Add(pair[0]))
                 {
                     return $"enemy option '{pair[0]}' given twice";
                 }
 
-                string? cause = (pair[0], pair.Length) switch
+                var cause = (pair[0], pair.Length) switch
                 {
                     ("idle", 1) => SetTrue(out idle),
                     ("sight", 2) => ReadPositive(pair[1], "sight range", out sight),
@@ -285,7 +285,7 @@ public static class StageParser
                 return pointCause;
             }
 
-            float scale = 1f;
+            var scale = 1f;
             if (args.Length == 4 && ReadPositive(args[3], "decoration scale", out scale) is { } scaleCause)
             {
                 return scaleCause;
@@ -300,14 +300,14 @@ public static class StageParser
 
         private TileMap BuildMap()
         {
-            int width = mapRows[0].Length;
-            int depth = mapRows.Count;
+            var width = mapRows[0].Length;
+            var depth = mapRows.Count;
             var tiles = new Tile[width * depth];
-            for (int fileRow = 0; fileRow < depth; fileRow++)
+            for (var fileRow = 0; fileRow < depth; fileRow++)
             {
                 // The file shows the far end at the top, as the camera sees the stage.
-                int row = depth - 1 - fileRow;
-                for (int column = 0; column < width; column++)
+                var row = depth - 1 - fileRow;
+                for (var column = 0; column < width; column++)
                 {
                     TileCodes.TryRead(mapRows[fileRow][column], out tiles[row * width + column]);
                 }

@@ -28,7 +28,7 @@ internal static class StagePlates
             return farCause;
         }
 
-        float height = 0f;
+        var height = 0f;
         if (args.Length == 5 && ReadNumber(args[4], "plate height", out height) is { } heightCause)
         {
             return heightCause;

@@ -71,7 +71,7 @@ public static class StageValidator
 
     private static void CheckCheckpoints(StageFile stage, WalkRegion region, Action<int, string> fault)
     {
-        for (int i = 1; i < stage.Checkpoints.Count; i++)
+        for (var i = 1; i < stage.Checkpoints.Count; i++)
         {
             if (!region.Contains(stage.Checkpoints[i].Position))
             {
@@ -141,7 +141,7 @@ public static class StageValidator
 
         foreach (var enemy in stage.Enemies)
         {
-            float height = GroundHeight(grid, enemy);
+            var height = GroundHeight(grid, enemy);
             if (region.DistanceTo(enemy.Position, height) < ShotRange
                 && FirstCellOutside(region, grid.RegionReaching(enemy.Position, height, ShotRange)) is { } cut)
             {

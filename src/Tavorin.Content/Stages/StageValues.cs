@@ -9,12 +9,12 @@ internal static class StageValues
     public static string? ReadPoint(string[] args, int first, out TilePoint point)
     {
         point = default;
-        if (ReadNumber(args[first], "x", out float x) is { } xCause)
+        if (ReadNumber(args[first], "x", out var x) is { } xCause)
         {
             return xCause;
         }
 
-        if (ReadNumber(args[first + 1], "z", out float z) is { } zCause)
+        if (ReadNumber(args[first + 1], "z", out var z) is { } zCause)
         {
             return zCause;
         }
@@ -25,7 +25,7 @@ internal static class StageValues
 
     public static string? ReadNumber(string text, string what, out float value)
     {
-        bool ok = float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value)
+        var ok = float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value)
             && float.IsFinite(value);
         return ok ? null : $"{what} '{text}' is not a number";
     }
@@ -35,7 +35,7 @@ internal static class StageValues
 
     public static string? ReadWholePositive(string text, string what, out int value)
     {
-        bool ok = int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0;
+        var ok = int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0;
         return ok ? null : $"{what} '{text}' is not a whole number above 0";
     }
 }

@@ -10,7 +10,7 @@ internal static class TileCodes
 
     public static bool TryRead(char code, out Tile tile)
     {
-        int index = Codes.IndexOf(code);
+        var index = Codes.IndexOf(code);
         tile = index >= 0 ? Tiles[index] : Tile.Water;
         return index >= 0;
     }

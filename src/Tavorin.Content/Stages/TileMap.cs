@@ -60,7 +60,7 @@ public sealed class TileMap
     /// <summary>The world point of a map point, at the surface height of its cell.</summary>
     public Vector3 ToWorld(TilePoint point)
     {
-        float y = Contains(point) ? SurfaceHeight(ColumnOf(point), RowOf(point)) : 0f;
+        var y = Contains(point) ? SurfaceHeight(ColumnOf(point), RowOf(point)) : 0f;
         return new Vector3(point.X - (Width - 1) * 0.5f, y, point.Z);
     }
 }

@@ -8,8 +8,8 @@ public readonly record struct TilePoint(float X, float Z)
 {
     public float DistanceTo(TilePoint other)
     {
-        float dx = X - other.X;
-        float dz = Z - other.Z;
+        var dx = X - other.X;
+        var dz = Z - other.Z;
         return MathF.Sqrt(dx * dx + dz * dz);
     }
 }

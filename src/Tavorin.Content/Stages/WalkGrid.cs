@@ -21,9 +21,9 @@ internal sealed class WalkGrid
     {
         this.map = map;
         heights = new float[map.Width * map.Depth];
-        for (int row = 0; row < map.Depth; row++)
+        for (var row = 0; row < map.Depth; row++)
         {
-            for (int column = 0; column < map.Width; column++)
+            for (var column = 0; column < map.Width; column++)
             {
                 heights[Index(column, row)] = map.IsWalkable(column, row) ? map.SurfaceHeight(column, row) : float.NaN;
             }
@@ -33,16 +33,16 @@ internal sealed class WalkGrid
     /// <summary>Bridges the water under the plate's path; returns why the path is blocked, or null.</summary>
     public string? AddPlate(PlateSpawn plate)
     {
-        float length = plate.Start.DistanceTo(plate.Far);
-        int samples = (int)MathF.Ceiling(length / PlateSampleStep);
-        for (int i = 0; i <= samples; i++)
+        var length = plate.Start.DistanceTo(plate.Far);
+        var samples = (int)MathF.Ceiling(length / PlateSampleStep);
+        for (var i = 0; i <= samples; i++)
         {
-            float t = samples == 0 ? 0f : (float)i / samples;
+            var t = samples == 0 ? 0f : (float)i / samples;
             var point = new TilePoint(
                 plate.Start.X + (plate.Far.X - plate.Start.X) * t,
                 plate.Start.Z + (plate.Far.Z - plate.Start.Z) * t);
-            int column = TileMap.ColumnOf(point);
-            int row = TileMap.RowOf(point);
+            var column = TileMap.ColumnOf(point);
+            var row = TileMap.RowOf(point);
             var tile = map[column, row];
             if (tile == Tile.Wall)
             {
@@ -65,11 +65,11 @@ internal sealed class WalkGrid
     /// <summary>Joins the ladder's foot to the cell it leans on; returns why it cannot, or null.</summary>
     public string? AddLadder(LadderSpawn ladder)
     {
-        int column = TileMap.ColumnOf(ladder.Position);
-        int row = TileMap.RowOf(ladder.Position);
+        var column = TileMap.ColumnOf(ladder.Position);
+        var row = TileMap.RowOf(ladder.Position);
         var (stepColumn, stepRow) = Neighbours[(int)ladder.Facing];
-        int topColumn = column + stepColumn;
-        int topRow = row + stepRow;
+        var topColumn = column + stepColumn;
+        var topRow = row + stepRow;
         if (float.IsNaN(heights[Index(column, row)]))
         {
             return "the ladder's foot is not on ground";
@@ -80,7 +80,7 @@ internal sealed class WalkGrid
             return "the ladder leans on no ground it could lead up to";
         }
 
-        float rise = heights[Index(topColumn, topRow)] - heights[Index(column, row)];
+        var rise = heights[Index(topColumn, topRow)] - heights[Index(column, row)];
         if (rise <= 0f || rise > ladder.Height)
         {
             return $"the ladder ({ladder.Height} long) does not fit the rise of {rise} to the cell it faces";
@@ -111,7 +111,7 @@ internal sealed class WalkGrid
     {
         var reached = new bool[heights.Length];
         var open = new Queue<int>();
-        for (int cell = 0; cell < heights.Length; cell++)
+        for (var cell = 0; cell < heights.Length; cell++)
         {
             if (float.IsNaN(heights[cell]))
             {
@@ -134,19 +134,19 @@ internal sealed class WalkGrid
     {
         while (open.Count > 0)
         {
-            int cell = open.Dequeue();
-            int column = cell % map.Width;
-            int row = cell / map.Width;
+            var cell = open.Dequeue();
+            var column = cell % map.Width;
+            var row = cell / map.Width;
             foreach (var (stepColumn, stepRow) in Neighbours)
             {
-                int otherColumn = column + stepColumn;
-                int otherRow = row + stepRow;
+                var otherColumn = column + stepColumn;
+                var otherRow = row + stepRow;
                 if (!map.Contains(otherColumn, otherRow))
                 {
                     continue;
                 }
 
-                int other = Index(otherColumn, otherRow);
+                var other = Index(otherColumn, otherRow);
                 var (from, to) = backward ? (other, cell) : (cell, other);
                 if (heights[to] <= heights[from] + HeroMetrics.StepHeight)
                 {

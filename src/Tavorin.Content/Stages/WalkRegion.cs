@@ -19,7 +19,7 @@ internal sealed class WalkRegion
     {
         get
         {
-            for (int cell = 0; cell < reached.Length; cell++)
+            for (var cell = 0; cell < reached.Length; cell++)
             {
                 if (reached[cell])
                 {
@@ -35,8 +35,8 @@ internal sealed class WalkRegion
     /// <summary>The distance from a point at the given height to the nearest reached cell centre.</summary>
     public float DistanceTo(TilePoint point, float height)
     {
-        float nearest = float.PositiveInfinity;
-        for (int cell = 0; cell < reached.Length; cell++)
+        var nearest = float.PositiveInfinity;
+        for (var cell = 0; cell < reached.Length; cell++)
         {
             if (!reached[cell])
             {
@@ -52,8 +52,8 @@ internal sealed class WalkRegion
     /// <summary>From a cell's centre at its height to a point at another height, the climb included.</summary>
     public static float Distance(TilePoint centre, float cellHeight, TilePoint point, float height)
     {
-        float flat = centre.DistanceTo(point);
-        float rise = cellHeight - height;
+        var flat = centre.DistanceTo(point);
+        var rise = cellHeight - height;
         return MathF.Sqrt(flat * flat + rise * rise);
     }
 

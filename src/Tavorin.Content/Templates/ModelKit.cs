@@ -74,12 +74,15 @@ internal static class ModelKit
     {
         var share = MathF.Tau / arcs;
         for (var arc = 0; arc < arcs; arc++)
-        for (var step = 0; step < steps; step++)
+        {
+            for (var step = 0; step < steps; step++)
         {
             var a0 = share * (arc + (1f - gapFraction) * step / steps);
             var a1 = share * (arc + (1f - gapFraction) * (step + 1) / steps);
             builder.AddQuadFacing(Around(a0, inner), Around(a0, outer), Around(a1, outer), Around(a1, inner), Vector3.UnitY, color);
         }
+        }
+
         return builder;
     }
 

@@ -1,7 +1,7 @@
 using Raylib_cs;
-using static Raylib_cs.Raylib;
 using Tavorin.Engine.Audio;
 using Tavorin.Engine.Platform;
+using static Raylib_cs.Raylib;
 
 namespace Tavorin.Engine.Raylib.Audio;
 
@@ -40,7 +40,10 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             openedDevice = true;
         }
         ready = IsAudioDeviceReady();
-        if (!ready) Log.Warn("audio: no sound device could be opened; the game plays silently");
+        if (!ready)
+        {
+            Log.Warn("audio: no sound device could be opened; the game plays silently");
+        }
         else
         {
             SetAudioStreamBufferSizeDefault(StreamChunkFrames);

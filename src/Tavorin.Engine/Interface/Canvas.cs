@@ -43,7 +43,10 @@ public sealed class Canvas : Behaviour
         if (!IsRoot) return;
         var scale = new Vector3(ScaleFactor, ScaleFactor, 1f);
         if (Transform.LocalScale != scale) Transform.LocalScale = scale;
-        if (GetComponent<RectTransform>() is { } rectTransform) rectTransform.FitCanvas(LocalRect.Size);
+        if (GetComponent<RectTransform>() is { } rectTransform)
+        {
+            rectTransform.FitCanvas(LocalRect.Size);
+        }
         else if (Transform.Position != Vector3.Zero)
         {
             Transform.Position = Vector3.Zero;

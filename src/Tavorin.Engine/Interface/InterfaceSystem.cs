@@ -92,11 +92,13 @@ public sealed class InterfaceSystem : EngineSystem
 
         var worldRect = rectTransform?.ToWorld(localRect) ?? clip;
         if (obj.GetComponent<Graphic>() is { Enabled: true } graphic && rectTransform != null)
+        {
             Add(new UiElement
             {
                 Graphic = graphic, Rect = worldRect, Clip = clip, Alpha = alpha,
                 Raycast = raycast && graphic.RaycastTarget, Interactable = interactable,
             });
+        }
 
         var masked = obj.GetComponent<Mask>() is { Enabled: true } && rectTransform != null;
         if (masked)

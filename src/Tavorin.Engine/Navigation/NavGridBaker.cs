@@ -197,7 +197,9 @@ internal static class NavGridBaker
                     // Something the agent can step over, or pass under, leaves the cell open.
                     if (obstacle.SpanAt(center.X, center.Z, out var bottom, out var top)
                         && top > center.Y + grid.MaxStep && bottom < center.Y + clearance)
+                    {
                         grid.Walkable[cell] = false;
+                    }
                 }
             }
         }

@@ -269,7 +269,10 @@ public sealed class NavMeshAgent : Component
         var target = grid.CellAt(feet.X, feet.Z);
         if (target != cell && (!grid.IsWalkable(target) || grid.Regions[target] != grid.Regions[cell]
                                || MathF.Abs(grid.Heights[target] - grid.Heights[cell]) > grid.MaxStep))
+        {
             return false;
+        }
+
         cell = target;
         PlaceFeet(feet);
         return true;

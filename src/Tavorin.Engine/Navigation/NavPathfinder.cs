@@ -121,7 +121,10 @@ internal sealed class NavPathfinder
     private void Relax(int from, int to, float g, int goalX, int goalZ)
     {
         if (closedStamp[to] == stamp) return;
-        if (seenStamp[to] != stamp) Open(to, from, g, goalX, goalZ);
+        if (seenStamp[to] != stamp)
+        {
+            Open(to, from, g, goalX, goalZ);
+        }
         else if (g < cost[to])
         {
             var h = priority[to] - cost[to];

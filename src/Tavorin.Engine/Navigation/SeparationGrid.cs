@@ -42,12 +42,15 @@ internal sealed class SeparationGrid
         var cx = Cell(feet.X);
         var cz = Cell(feet.Z);
         for (var dx = -1; dx <= 1; dx++)
-        for (var dz = -1; dz <= 1; dz++)
+        {
+            for (var dz = -1; dz <= 1; dz++)
         {
             var key = Key(cx + dx, cz + dz);
             for (var k = FirstAt(key); k < count && sortedKeys[k] == key; k++)
                 if (sorted[k] > index) found.Add(sorted[k]);
         }
+        }
+
         found.Sort();
     }
 

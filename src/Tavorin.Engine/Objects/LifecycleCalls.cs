@@ -29,14 +29,16 @@ internal static class LifecycleCallTable
     private static LifecycleCalls Inspect(Type type)
     {
         var calls = LifecycleCalls.None;
-        foreach (LifecycleCalls call in Enum.GetValues<LifecycleCalls>())
+        foreach (var call in Enum.GetValues<LifecycleCalls>())
         {
             if (call == LifecycleCalls.None) continue;
             var method = type.GetMethod(call.ToString(),
                 BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
             if (method != null && method.GetBaseDefinition().DeclaringType == typeof(Behaviour)
                 && method.DeclaringType != typeof(Behaviour))
+            {
                 calls |= call;
+            }
         }
         return calls;
     }

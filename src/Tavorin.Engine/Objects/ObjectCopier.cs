@@ -73,7 +73,9 @@ internal static class ObjectCopier
         {
             foreach (var field in current.GetFields(BindingFlags.Instance | BindingFlags.Public |
                                                     BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
                 if (field.IsDefined(typeof(NotCopiedAttribute), false)) return true;
+            }
         }
         return false;
     });
@@ -86,8 +88,11 @@ internal static class ObjectCopier
         if (parent != null) parent.AdoptChild(copy.Transform);
         else copy.AttachRoot(scene);
         foreach (var (source, target) in map)
+        {
             if (source is Component sourceComponent && target is Component targetComponent && source is not Transform)
                 CopyFields(sourceComponent, targetComponent, map);
+        }
+
         foreach (var (source, target) in map)
             if (target is Component targetComponent) targetComponent.OnCopied((Component)source);
         runtime?.Objects.Refresh(copy);

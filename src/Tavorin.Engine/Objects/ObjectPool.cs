@@ -60,8 +60,10 @@ public sealed class ObjectPool(GameObject template)
     {
         copy.Pool = null;
         if (maps.Remove(copy, out var map))
+        {
             foreach (var part in map.Values)
                 if (part is Component component) component.OnLeftPool();
+        }
     }
 
     private static bool SameShape(GameObject source, GameObject copy, Dictionary<object, object> map)

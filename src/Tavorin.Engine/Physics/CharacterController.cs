@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision;
-using Jitter2.LinearMath;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Platform;
 
@@ -149,7 +149,11 @@ public sealed class CharacterController : Collider
                 // Merely touching counts too: a capsule set down exactly on the ground would
                 // otherwise start every sweep inside it and never move.
                 if (!capsule.Penetration(center, overlaps[i], out var towardObstacle, out var depth, out var point,
-                        minimumDepth: -0.5f * capsule.Skin)) continue;
+                        minimumDepth: -0.5f * capsule.Skin))
+                {
+                    continue;
+                }
+
                 var push = -towardObstacle * (depth + capsule.Skin);
                 // Something coming down on the capsule shoves it aside, never down into the
                 // floor under it (where the next pass would push it on through).
@@ -203,7 +207,10 @@ public sealed class CharacterController : Collider
         var origin = new Vector3(point.X, foot + probeHeight, point.Z) - flat * StepProbeInset;
         if (!capsule.World.Raycast(origin, -Vector3.UnitY, probeHeight + StepProbeMargin, capsule.Mask, out var top, false, this)
             || top.Distance <= 0f || top.Normal.Y < capsule.WalkableCos)
+        {
             return false;
+        }
+
         var rise = top.Point.Y - foot;
         if (rise <= 0f || top.Point.Y - startFoot > StepOffset + capsule.Skin) return false;
 
@@ -211,7 +218,10 @@ public sealed class CharacterController : Collider
         var up = new Vector3(0f, lift + capsule.Skin, 0f);
         if (capsule.World.SweepCapsule(capsule.Radius, capsule.HalfLength, center, up, capsule.Mask, this, null,
                 out _, out _, out _, out _))
+        {
             return false;
+        }
+
         center.Y += lift;
         return true;
     }

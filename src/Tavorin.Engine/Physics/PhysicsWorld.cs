@@ -218,7 +218,11 @@ public sealed class PhysicsWorld : EngineSystem
             body = own;
             body.Bind(gameObject);
         }
-        else body = new PhysicsBody(world, gameObject);
+        else
+        {
+            body = new PhysicsBody(world, gameObject);
+        }
+
         bodiesByObject.Add(gameObject, body);
         bodies.Add(body);
         if (rigidbody != null)
@@ -248,7 +252,10 @@ public sealed class PhysicsWorld : EngineSystem
             body.Park();
             owner.ParkedBody = body;
         }
-        else world.Remove(body.Body);
+        else
+        {
+            world.Remove(body.Body);
+        }
     }
 
     private int Overlap<T>(in T support, Quaternion rotation, Vector3 center, in JBoundingBox bounds,

@@ -59,7 +59,10 @@ public sealed class Rigidbody : Component
                 body.Body.Velocity = value;
                 body.Body.SetActivationState(true);
             }
-            else pendingVelocity = value;
+            else
+            {
+                pendingVelocity = value;
+            }
         }
     }
 

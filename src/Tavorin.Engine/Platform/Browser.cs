@@ -18,14 +18,14 @@ public static class Browser
     /// <summary>Opens the address; false when it was refused or the opener did not start.</summary>
     public static bool Open(string? address)
     {
-        string? opened = Check(address);
+        var opened = Check(address);
         if (opened is null)
         {
             return false;
         }
         var startInfo = new ProcessStartInfo(OpenerProgram()) { UseShellExecute = false };
         startInfo.ArgumentList.Add(opened);
-        bool started = Launcher.Start(startInfo);
+        var started = Launcher.Start(startInfo);
         if (started)
         {
             Log.Info($"Opened {opened} in the browser");
@@ -39,14 +39,14 @@ public static class Browser
     /// </summary>
     public static string? Check(string? address)
     {
-        string? problem = Problem(address, out Uri? uri);
+        var problem = Problem(address, out var uri);
         if (problem is not null)
         {
             Log.Warn($"Browser refused the address {Quote(address)}: {problem}");
             return null;
         }
-        string port = uri!.IsDefaultPort ? string.Empty : ":" + uri.Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        string host = uri.HostNameType == UriHostNameType.IPv6 ? "[" + uri.IdnHost + "]" : uri.IdnHost;
+        var port = uri!.IsDefaultPort ? string.Empty : ":" + uri.Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var host = uri.HostNameType == UriHostNameType.IPv6 ? "[" + uri.IdnHost + "]" : uri.IdnHost;
         return uri.Scheme + "://" + host + port + uri.PathAndQuery + uri.Fragment;
     }
 
@@ -61,7 +61,7 @@ public static class Browser
         {
             return "it is too long";
         }
-        foreach (char c in address)
+        foreach (var c in address)
         {
             if (char.IsWhiteSpace(c) || char.IsControl(c))
             {
@@ -102,9 +102,9 @@ public static class Browser
         {
             return "(none)";
         }
-        string shown = address.Length > 200 ? address[..200] + "..." : address;
+        var shown = address.Length > 200 ? address[..200] + "..." : address;
         var printable = new System.Text.StringBuilder(shown.Length + 2).Append('"');
-        foreach (char c in shown)
+        foreach (var c in shown)
         {
             printable.Append(char.IsControl(c) ? '?' : c);
         }

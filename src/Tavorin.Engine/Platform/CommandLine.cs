@@ -5,9 +5,9 @@ internal static class CommandLine
 {
     public static string? Option(IReadOnlyList<string> args, string name)
     {
-        for (int i = 0; i < args.Count; i++)
+        for (var i = 0; i < args.Count; i++)
         {
-            string arg = args[i];
+            var arg = args[i];
             if (arg == name)
             {
                 return i + 1 < args.Count ? args[i + 1] : string.Empty;

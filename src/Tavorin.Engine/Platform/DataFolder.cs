@@ -15,14 +15,14 @@ public static class DataFolder
     /// of the settings); <paramref name="environment"/> reads a variable (null when unset).</summary>
     public static string? Resolve(IReadOnlyList<string> args, Func<string, string?> environment, string homeFolder)
     {
-        string? chosen = CommandLine.Option(args, Option);
+        var chosen = CommandLine.Option(args, Option);
         if (string.IsNullOrEmpty(chosen))
         {
             chosen = environment(EnvironmentVariable);
         }
         if (string.IsNullOrEmpty(chosen))
         {
-            string? dataHome = environment("XDG_DATA_HOME");
+            var dataHome = environment("XDG_DATA_HOME");
             if (!string.IsNullOrEmpty(dataHome) && Path.IsPathRooted(dataHome))
             {
                 chosen = Path.Combine(dataHome, AppFolder);

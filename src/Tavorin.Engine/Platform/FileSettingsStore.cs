@@ -76,14 +76,14 @@ public sealed class FileSettingsStore : ISettingsStore
     private bool TrySave()
     {
         // A folder or pipe may also turn up under these names while the game runs.
-        foreach (string path in ownPaths)
+        foreach (var path in ownPaths)
         {
             if (files.KindOf(path) == SettingsEntryKind.Other && !inTheWay.Contains(path))
             {
                 inTheWay.Add(path);
             }
         }
-        for (int i = inTheWay.Count - 1; i >= 0; i--)
+        for (var i = inTheWay.Count - 1; i >= 0; i--)
         {
             if (SetAside(inTheWay[i], "cannot be read as settings"))
             {
@@ -95,7 +95,7 @@ public sealed class FileSettingsStore : ISettingsStore
             Log.Error($"Settings were not saved: {string.Join(", ", inTheWay)} cannot be moved out of the way");
             return false;
         }
-        byte[] data = SettingsFileFormat.Encode(values);
+        var data = SettingsFileFormat.Encode(values);
         try
         {
             files.WriteAndSync(temporaryPath, data);
@@ -118,8 +118,8 @@ public sealed class FileSettingsStore : ISettingsStore
     {
         ClearLeftoverTemporary();
         // The backup is checked even when the main file is good: the next save renames over it.
-        SettingsValues? main = ReadWhole(mainPath);
-        SettingsValues? backup = ReadWhole(backupPath);
+        var main = ReadWhole(mainPath);
+        var backup = ReadWhole(backupPath);
         if (main is not null)
         {
             return main;
@@ -176,7 +176,7 @@ public sealed class FileSettingsStore : ISettingsStore
             SetAsideOrRemember(path, $"cannot be read ({e.Message})");
             return null;
         }
-        SettingsValues? read = SettingsFileFormat.Decode(bytes, out string problem);
+        var read = SettingsFileFormat.Decode(bytes, out var problem);
         if (read is null)
         {
             SetAsideOrRemember(path, $"is damaged ({problem})");
@@ -201,7 +201,7 @@ public sealed class FileSettingsStore : ISettingsStore
         }
         try
         {
-            string aside = AsideName(path);
+            var aside = AsideName(path);
             files.MoveAside(path, aside);
             Log.Error($"Settings file {path} {problem}; moved aside to {aside}");
             return true;
@@ -215,9 +215,9 @@ public sealed class FileSettingsStore : ISettingsStore
 
     private string AsideName(string path)
     {
-        string stem = path + ".corrupt-" + clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string candidate = stem;
-        for (int n = 1; files.KindOf(candidate) != SettingsEntryKind.Missing; n++)
+        var stem = path + ".corrupt-" + clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var candidate = stem;
+        for (var n = 1; files.KindOf(candidate) != SettingsEntryKind.Missing; n++)
         {
             candidate = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
         }

@@ -27,7 +27,7 @@ public sealed class LocalTestStore : IPurchaseService, IMainThreadService
     {
         this.catalogue = catalogue;
         this.settings = settings;
-        foreach (string id in settings.GetString(PendingKey, string.Empty).Split(',', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var id in settings.GetString(PendingKey, string.Empty).Split(',', StringSplitOptions.RemoveEmptyEntries))
         {
             paidUnconfirmed.Add(id);
         }
@@ -60,7 +60,7 @@ public sealed class LocalTestStore : IPurchaseService, IMainThreadService
             return;
         }
         offered = new List<Product>(definitions.Count);
-        foreach (ProductDefinition definition in definitions)
+        foreach (var definition in definitions)
         {
             if (catalogue.Find(definition.Id) is { } item)
             {
@@ -77,7 +77,7 @@ public sealed class LocalTestStore : IPurchaseService, IMainThreadService
             return;
         }
         callbacks.Enqueue(Callback.Initialized());
-        foreach (string id in paidUnconfirmed)
+        foreach (var id in paidUnconfirmed)
         {
             Log.Info($"Test store: delivering {id} again, paid but not confirmed in an earlier run");
             callbacks.Enqueue(Callback.Process(Offered(id) ?? Unlisted(id)));
@@ -86,7 +86,7 @@ public sealed class LocalTestStore : IPurchaseService, IMainThreadService
 
     public Product? FindProduct(string productId)
     {
-        foreach (Product product in products)
+        foreach (var product in products)
         {
             if (product.Id == productId)
             {
@@ -98,7 +98,7 @@ public sealed class LocalTestStore : IPurchaseService, IMainThreadService
 
     public void InitiatePurchase(string productId)
     {
-        Product? product = FindProduct(productId);
+        var product = FindProduct(productId);
         PurchaseFailureReason? refusal =
             !initialized ? PurchaseFailureReason.PurchasingUnavailable
             : PendingSheet is not null || paidUnconfirmed.Contains(productId) ? PurchaseFailureReason.ExistingPurchasePending
@@ -129,7 +129,7 @@ public sealed class LocalTestStore : IPurchaseService, IMainThreadService
     /// <summary>Delivers the results queued before this call; called once a frame on the main thread.</summary>
     public void Pump()
     {
-        for (int count = callbacks.Count; count > 0; count--)
+        for (var count = callbacks.Count; count > 0; count--)
         {
             Deliver(callbacks.Dequeue());
         }
@@ -161,7 +161,7 @@ public sealed class LocalTestStore : IPurchaseService, IMainThreadService
 
     private void Deliver(Callback callback)
     {
-        IPurchaseListener target = listener!;
+        var target = listener!;
         switch (callback.Kind)
         {
             case CallbackKind.Initialized:
@@ -200,7 +200,7 @@ public sealed class LocalTestStore : IPurchaseService, IMainThreadService
     {
         // Confirmed in memory first: the game's save of the delivery carries the confirmation
         // with the new wallet, so every crash leaves it either delivered or still paid.
-        bool paid = paidUnconfirmed.Remove(product.Id);
+        var paid = paidUnconfirmed.Remove(product.Id);
         WritePaidUnconfirmed();
         PurchaseProcessingResult result;
         try
@@ -235,7 +235,7 @@ public sealed class LocalTestStore : IPurchaseService, IMainThreadService
 
     private Product? Offered(string productId)
     {
-        foreach (Product product in offered)
+        foreach (var product in offered)
         {
             if (product.Id == productId)
             {

@@ -38,7 +38,7 @@ public static class Log
     {
         lock (Gate)
         {
-            int index = Array.IndexOf(sinks, sink);
+            var index = Array.IndexOf(sinks, sink);
             if (index >= 0)
             {
                 sinks = [.. sinks[..index], .. sinks[(index + 1)..]];
@@ -89,14 +89,14 @@ public static class Log
         {
             if (WriteToStandardError || file is not null)
             {
-                ReadOnlySpan<char> line = Format(level, message, DateTime.Now);
+                var line = Format(level, message, DateTime.Now);
                 if (WriteToStandardError)
                 {
                     WriteStandardError(line);
                 }
                 file?.Write(line);
             }
-            foreach (Action<LogLevel, string> sink in sinks)
+            foreach (var sink in sinks)
             {
                 sink(level, message);
             }
@@ -106,13 +106,13 @@ public static class Log
     private static ReadOnlySpan<char> Format(LogLevel level, string message, DateTime now)
     {
         const int Prefix = 32;
-        int needed = Prefix + message.Length * 2;
+        var needed = Prefix + message.Length * 2;
         if (buffer.Length < needed)
         {
             buffer = new char[Math.Max(needed, buffer.Length * 2)];
         }
         Span<char> span = buffer;
-        now.TryFormat(span, out int written, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        now.TryFormat(span, out var written, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
         span[written++] = ' ';
         ReadOnlySpan<char> tag = level switch
         {
@@ -122,7 +122,7 @@ public static class Log
         };
         tag.CopyTo(span[written..]);
         written += tag.Length;
-        foreach (char c in message)
+        foreach (var c in message)
         {
             if (c == '\n')
             {
@@ -141,7 +141,7 @@ public static class Log
     {
         try
         {
-            TextWriter error = Console.Error;
+            var error = Console.Error;
             error.Write(line);
             error.Write('\n');
         }

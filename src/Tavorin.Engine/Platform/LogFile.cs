@@ -35,12 +35,12 @@ internal sealed class LogFile : IDisposable
         {
             return;
         }
-        int needed = Encoding.UTF8.GetMaxByteCount(line.Length) + 1;
+        var needed = Encoding.UTF8.GetMaxByteCount(line.Length) + 1;
         if (bytes.Length < needed)
         {
             bytes = new byte[Math.Max(needed, bytes.Length * 2)];
         }
-        int count = Encoding.UTF8.GetBytes(line, bytes);
+        var count = Encoding.UTF8.GetBytes(line, bytes);
         bytes[count++] = (byte)'\n';
         try
         {

@@ -22,17 +22,17 @@ public sealed class ScreenSafeArea
 
     public static ScreenSafeArea FromCommandLine(IReadOnlyList<string> args)
     {
-        string? text = CommandLine.Option(args, Option);
+        var text = CommandLine.Option(args, Option);
         return text is null ? WholeScreen : Parse(text);
     }
 
     /// <summary>Reads "L,B,W,H": whole non-negative numbers, width and height above zero.</summary>
     public static ScreenSafeArea Parse(string text)
     {
-        string[] parts = text.Split(',');
+        var parts = text.Split(',');
         var numbers = new int[4];
-        bool valid = parts.Length == 4;
-        for (int i = 0; valid && i < 4; i++)
+        var valid = parts.Length == 4;
+        for (var i = 0; valid && i < 4; i++)
         {
             valid = int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out numbers[i]);
         }
@@ -51,8 +51,8 @@ public sealed class ScreenSafeArea
         {
             return new SafeAreaRect(0, 0, screenWidth, screenHeight);
         }
-        int left = Math.Min(area.Left, screenWidth);
-        int bottom = Math.Min(area.Bottom, screenHeight);
+        var left = Math.Min(area.Left, screenWidth);
+        var bottom = Math.Min(area.Bottom, screenHeight);
         return new SafeAreaRect(left, bottom, Math.Min(area.Width, screenWidth - left), Math.Min(area.Height, screenHeight - bottom));
     }
 }

@@ -19,7 +19,7 @@ internal static class SettingsFileFormat
     public static byte[] Encode(SettingsValues values)
     {
         var body = new StringBuilder();
-        foreach ((string key, int number, string? text) in values.Entries())
+        foreach ((var key, var number, var text) in values.Entries())
         {
             body.Append(text is null ? 'i' : 's').Append('\t');
             AppendEscaped(body, key);
@@ -34,9 +34,9 @@ internal static class SettingsFileFormat
             }
             body.Append('\n');
         }
-        byte[] bodyBytes = Encoding.UTF8.GetBytes(body.ToString());
-        string header = $"{Magic} {Version} {bodyBytes.Length} {Convert.ToHexStringLower(SHA256.HashData(bodyBytes))}\n";
-        byte[] headerBytes = Encoding.ASCII.GetBytes(header);
+        var bodyBytes = Encoding.UTF8.GetBytes(body.ToString());
+        var header = $"{Magic} {Version} {bodyBytes.Length} {Convert.ToHexStringLower(SHA256.HashData(bodyBytes))}\n";
+        var headerBytes = Encoding.ASCII.GetBytes(header);
         var file = new byte[headerBytes.Length + bodyBytes.Length];
         headerBytes.CopyTo(file, 0);
         bodyBytes.CopyTo(file, headerBytes.Length);
@@ -46,7 +46,7 @@ internal static class SettingsFileFormat
     /// <summary>Reads a whole file; on any damage returns null with the reason in words.</summary>
     public static SettingsValues? Decode(ReadOnlySpan<byte> file, out string problem)
     {
-        int headerEnd = file[..Math.Min(file.Length, MaxHeaderLength)].IndexOf((byte)'\n');
+        var headerEnd = file[..Math.Min(file.Length, MaxHeaderLength)].IndexOf((byte)'\n');
         if (file.IsEmpty)
         {
             problem = "the file is empty";
@@ -57,7 +57,7 @@ internal static class SettingsFileFormat
             problem = "the header is missing";
             return null;
         }
-        string[] header = Encoding.ASCII.GetString(file[..headerEnd]).Split(' ');
+        var header = Encoding.ASCII.GetString(file[..headerEnd]).Split(' ');
         if (header.Length != 4 || header[0] != Magic)
         {
             problem = "the header is not a settings header";
@@ -68,8 +68,8 @@ internal static class SettingsFileFormat
             problem = $"the format version {header[1]} is unknown";
             return null;
         }
-        ReadOnlySpan<byte> body = file[(headerEnd + 1)..];
-        if (!int.TryParse(header[2], NumberStyles.None, CultureInfo.InvariantCulture, out int length) || length != body.Length)
+        var body = file[(headerEnd + 1)..];
+        if (!int.TryParse(header[2], NumberStyles.None, CultureInfo.InvariantCulture, out var length) || length != body.Length)
         {
             problem = $"the body holds {body.Length} bytes where the header says {header[2]} (cut short or extended)";
             return null;
@@ -85,22 +85,22 @@ internal static class SettingsFileFormat
     private static SettingsValues? ParseBody(string body, out string problem)
     {
         var values = new SettingsValues();
-        int lineNumber = 0;
-        foreach (string line in body.Split('\n'))
+        var lineNumber = 0;
+        foreach (var line in body.Split('\n'))
         {
             lineNumber++;
             if (line.Length == 0)
             {
                 continue;
             }
-            string[] fields = line.Split('\t');
-            string? key = fields.Length == 3 ? Unescape(fields[1]) : null;
+            var fields = line.Split('\t');
+            var key = fields.Length == 3 ? Unescape(fields[1]) : null;
             if (key is null)
             {
                 problem = $"entry {lineNumber} is malformed";
                 return null;
             }
-            if (fields[0] == "i" && int.TryParse(fields[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int number))
+            if (fields[0] == "i" && int.TryParse(fields[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
             {
                 values.SetInt(key, number);
             }
@@ -120,7 +120,7 @@ internal static class SettingsFileFormat
 
     private static void AppendEscaped(StringBuilder builder, string text)
     {
-        foreach (char c in text)
+        foreach (var c in text)
         {
             switch (c)
             {
@@ -140,7 +140,7 @@ internal static class SettingsFileFormat
             return text;
         }
         var builder = new StringBuilder(text.Length);
-        for (int i = 0; i < text.Length; i++)
+        for (var i = 0; i < text.Length; i++)
         {
             if (text[i] != '\\')
             {

@@ -10,7 +10,7 @@ internal sealed class SettingsValues
     public int GetInt(string key, int defaultValue)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return values.TryGetValue(key, out Value value) && value.Text is null ? value.Number : defaultValue;
+        return values.TryGetValue(key, out var value) && value.Text is null ? value.Number : defaultValue;
     }
 
     public void SetInt(string key, int value)
@@ -22,7 +22,7 @@ internal sealed class SettingsValues
     public string GetString(string key, string defaultValue)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return values.TryGetValue(key, out Value value) && value.Text is not null ? value.Text : defaultValue;
+        return values.TryGetValue(key, out var value) && value.Text is not null ? value.Text : defaultValue;
     }
 
     public void SetString(string key, string value)
@@ -35,7 +35,7 @@ internal sealed class SettingsValues
     public SettingsValues Clone()
     {
         var copy = new SettingsValues();
-        foreach (KeyValuePair<string, Value> pair in values)
+        foreach (var pair in values)
         {
             copy.values.Add(pair.Key, pair.Value);
         }
@@ -45,7 +45,7 @@ internal sealed class SettingsValues
     public static SettingsValues From(IEnumerable<SettingEntry> entries)
     {
         var table = new SettingsValues();
-        foreach (SettingEntry entry in entries)
+        foreach (var entry in entries)
         {
             if (entry.Text is null)
             {
@@ -62,7 +62,7 @@ internal sealed class SettingsValues
     public IReadOnlyList<SettingEntry> Snapshot()
     {
         var snapshot = new List<SettingEntry>(values.Count);
-        foreach ((string key, int number, string? text) in Entries())
+        foreach ((var key, var number, var text) in Entries())
         {
             snapshot.Add(new SettingEntry(key, number, text));
         }
@@ -74,9 +74,9 @@ internal sealed class SettingsValues
     {
         var keys = new List<string>(values.Keys);
         keys.Sort(StringComparer.Ordinal);
-        foreach (string key in keys)
+        foreach (var key in keys)
         {
-            Value value = values[key];
+            var value = values[key];
             yield return (key, value.Number, value.Text);
         }
     }

@@ -12,7 +12,7 @@ public sealed class SystemProcessLauncher : IProcessLauncher
     {
         try
         {
-            using Process? process = Process.Start(startInfo);
+            using var process = Process.Start(startInfo);
             return process is not null;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException)

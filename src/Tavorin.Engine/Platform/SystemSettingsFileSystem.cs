@@ -78,7 +78,7 @@ internal sealed partial class SystemSettingsFileSystem : ISettingsFileSystem
         {
             return;
         }
-        int descriptor = Open(folder, 0);
+        var descriptor = Open(folder, 0);
         if (descriptor < 0)
         {
             throw new IOException($"cannot open folder {folder} to sync it (errno {Marshal.GetLastPInvokeError()})");

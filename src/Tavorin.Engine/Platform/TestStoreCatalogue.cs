@@ -25,15 +25,15 @@ public sealed class TestStoreCatalogue
     {
         var items = new Dictionary<string, TestStoreItem>(StringComparer.Ordinal);
         catalogue = Empty;
-        string[] lines = text.Split('\n');
-        for (int i = 0; i < lines.Length; i++)
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
         {
-            string line = lines[i].Trim();
+            var line = lines[i].Trim();
             if (line.Length == 0 || line.StartsWith('#'))
             {
                 continue;
             }
-            string? problem = ParseLine(line, out TestStoreItem? item);
+            var problem = ParseLine(line, out var item);
             if (problem is null && items.ContainsKey(item!.Id))
             {
                 problem = $"product \"{item.Id}\" is listed twice";
@@ -63,7 +63,7 @@ public sealed class TestStoreCatalogue
             Log.Error($"Test store catalogue {path} cannot be read ({e.Message}); the store sells nothing");
             return Empty;
         }
-        if (!TryParse(text, path, out TestStoreCatalogue catalogue, out string error))
+        if (!TryParse(text, path, out var catalogue, out var error))
         {
             Log.Error($"Test store catalogue {error}; the store sells nothing");
         }
@@ -73,14 +73,14 @@ public sealed class TestStoreCatalogue
     private static string? ParseLine(string line, out TestStoreItem? item)
     {
         item = null;
-        string[] fields = line.Split('|');
+        var fields = line.Split('|');
         if (fields.Length != 3)
         {
             return "expected \"id | price text | available\" (three fields split by \"|\")";
         }
-        string id = fields[0].Trim();
-        string price = fields[1].Trim();
-        string availability = fields[2].Trim();
+        var id = fields[0].Trim();
+        var price = fields[1].Trim();
+        var availability = fields[2].Trim();
         if (!IsValidId(id))
         {
             return $"product id \"{id}\" must be letters, digits, \".\", \"_\" or \"-\"";
@@ -103,7 +103,7 @@ public sealed class TestStoreCatalogue
         {
             return false;
         }
-        foreach (char c in id)
+        foreach (var c in id)
         {
             if (!char.IsAsciiLetterOrDigit(c) && c != '.' && c != '_' && c != '-')
             {

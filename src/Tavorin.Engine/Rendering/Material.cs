@@ -30,7 +30,9 @@ public sealed class Material
     {
         if (Grayscale) return this;
         if (grayscaleVariant == null)
+        {
             grayscaleVariant = new Material(Color, Mode, Name + " (grey)") { Texture = Texture, Grayscale = true };
+        }
         else
         {
             grayscaleVariant.Color = Color;

@@ -190,7 +190,8 @@ public sealed class MeshBuilder
     {
         var h = size / 2f;
         for (var axis = 0; axis < 3; axis++)
-        for (var sign = -1; sign <= 1; sign += 2)
+        {
+            for (var sign = -1; sign <= 1; sign += 2)
         {
             var normal = Axis(axis) * sign;
             var u = Axis((axis + 1) % 3);
@@ -200,6 +201,8 @@ public sealed class MeshBuilder
             var dv = v * Component(h, (axis + 2) % 3);
             AddQuadFacing(faceCenter - du - dv, faceCenter - du + dv, faceCenter + du + dv, faceCenter + du - dv, normal, color);
         }
+        }
+
         return this;
     }
 

@@ -83,8 +83,10 @@ public sealed class RenderWorld : EngineSystem
     protected internal override void OnAnimate(float deltaTime)
     {
         for (var i = 0; i < renderers.Count; i++)
+        {
             if (renderers[i] is ParticleEffect effect && effect.Simulate(deltaTime) && effect.DestroyWhenDone)
                 finishedEffects.Add(effect);
+        }
         // Destroyed after the loop: destroying leaves the renderer list, which would shift it under us.
         for (var i = 0; i < finishedEffects.Count; i++) GameObject.Destroy(finishedEffects[i].GameObject);
         finishedEffects.Clear();

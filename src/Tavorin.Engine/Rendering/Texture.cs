@@ -34,7 +34,8 @@ public sealed class Texture
         var texture = new Texture("SoftCircle", size, size);
         var half = size / 2f;
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
+        {
+            for (var x = 0; x < size; x++)
         {
             var dx = (x + 0.5f - half) / half;
             var dy = (y + 0.5f - half) / half;
@@ -43,6 +44,8 @@ public sealed class Texture
             texture.Pixels[i] = texture.Pixels[i + 1] = texture.Pixels[i + 2] = 255;
             texture.Pixels[i + 3] = (byte)(255f * t * t * (3f - 2f * t));
         }
+        }
+
         return texture;
     }
 }

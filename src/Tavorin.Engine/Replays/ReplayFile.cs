@@ -1,6 +1,6 @@
 using System.IO.Compression;
-using System.Security.Cryptography;
 using System.Numerics;
+using System.Security.Cryptography;
 using Tavorin.Engine.Input;
 using Tavorin.Engine.Platform;
 

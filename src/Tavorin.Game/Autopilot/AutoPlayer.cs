@@ -356,22 +356,33 @@ public sealed class AutoPlayer : EngineSystem
         var center = enemy.Transform.Position;
         var best = float.MaxValue;
         for (var ring = 0; ring < SpotRings.Length; ring++)
-        for (var i = 0; i < SpotDirections; i++)
+        {
+            for (var i = 0; i < SpotDirections; i++)
         {
             var angle = i * (2f * MathF.PI / SpotDirections);
             var candidate = center + new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * SpotRings[ring];
             candidate.Y = position.Y;
             if (!navigation.SamplePosition(candidate, SpotSnap, out var walkable)
-                && !navigation.SamplePosition(candidate with { Y = center.Y }, SpotSnap, out walkable)) continue;
-            var d = Flat(walkable - position).Length();
+                && !navigation.SamplePosition(candidate with { Y = center.Y }, SpotSnap, out walkable))
+                {
+                    continue;
+                }
+
+                var d = Flat(walkable - position).Length();
             if (d >= best || Vector3.Distance(walkable, center) >= ShootRange || Vector3.Distance(walkable, center) < TooClose) continue;
             if (cubes.Under(walkable) || MissedFrom(enemy, walkable) || !ShotLine.Clear(hero, walkable, enemy, mass, radius)
-                || cubes.AcrossFlight(walkable, center, ArrowSpeed(driver), radius)) continue;
-            if (stage.FirstCrossing(position, walkable, SpotReach) == null && !stage.Walkable(position, walkable)) continue;
+                || cubes.AcrossFlight(walkable, center, ArrowSpeed(driver), radius))
+                {
+                    continue;
+                }
+
+                if (stage.FirstCrossing(position, walkable, SpotReach) == null && !stage.Walkable(position, walkable)) continue;
             best = d;
             shootingSpot = walkable;
             hasSpot = true;
         }
+        }
+
         spot = shootingSpot;
         return hasSpot;
     }
@@ -531,14 +542,20 @@ public sealed class AutoPlayer : EngineSystem
                 var span = Vector3.Dot(Flat3(c.Exit - c.Entry), c.Direction);
                 var onward = Along(c, position);
                 if (elapsed > span / HeroMetrics.WalkSpeed + NarrowSlack || Vector3.Dot(Flat3(position - c.Entry), c.Direction) > span - EntryReached)
+                {
                     EndCrossing();
+                }
                 else if (cubes.InTheWay(position, onward, HeroMetrics.WalkSpeed))
                 {
                     // Waiting for the swing to pass is no part of the walk's time.
                     moveSince += Time.DeltaTime;
                     Hold(joystick);
                 }
-                else Steer(joystick, onward);
+                else
+                {
+                    Steer(joystick, onward);
+                }
+
                 break;
             case Move.WaitForPlate:
                 var onShore = Flat(c.Shore - position).Length() <= EntryReached;
@@ -612,7 +629,10 @@ public sealed class AutoPlayer : EngineSystem
         var toward = corner < corners.Count ? corners[corner] : goal;
         if (corners.Count == 0 && Runtime.GetSystem<NavigationSystem>().SamplePosition(position, BackOnTrack, out var walkable)
             && Flat(walkable - position).Length() > 0.05f)
+        {
             toward = walkable;
+        }
+
         var direction = Flat(toward - position);
         if (direction.LengthSquared() < 1e-6f) direction = Flat(goal - position);
         if (direction.LengthSquared() < 1e-6f) direction = Vector2.UnitY;

@@ -100,7 +100,10 @@ public sealed class LevelRunReport : EngineSystem
                 Finish(driver);
             }
         }
-        else deathWritten = false;
+        else
+        {
+            deathWritten = false;
+        }
     }
 
     private bool StuckNow(GameManager? driver)

@@ -7,8 +7,8 @@ using Tavorin.Engine.Objects;
 using Tavorin.Engine.Platform;
 using Tavorin.Engine.Timing;
 using Tavorin.Game;
-using Tavorin.Lobby;
 using Tavorin.Loader;
+using Tavorin.Lobby;
 using Tavorin.Util;
 
 namespace Tavorin.Autopilot;

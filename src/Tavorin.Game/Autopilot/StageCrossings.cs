@@ -90,8 +90,10 @@ internal sealed class StageCrossings
         first = new int[n];
         settled = new bool[n];
         for (var i = 0; i < n; i++)
-        for (var j = 0; j < n; j++)
+        {
+            for (var j = 0; j < n; j++)
             exitToEntry[i * n + j] = i == j ? Unreachable : WalkLength(crossings[i].Exit, crossings[j].Entry);
+        }
     }
 
     /// <summary>
@@ -252,7 +254,8 @@ internal sealed class StageCrossings
     {
         ReadOnlySpan<(int X, int Z)> axes = [(0, 1), (1, 0)];
         for (var z = ProbeNear; z <= ProbeFar; z++)
-        for (var x = -ProbeSide; x <= ProbeSide; x++)
+        {
+            for (var x = -ProbeSide; x <= ProbeSide; x++)
         {
             if (!Narrow(x, z, out _)) continue;
             foreach (var (dx, dz) in axes)
@@ -270,6 +273,7 @@ internal sealed class StageCrossings
                 crossings.Add(new Crossing { Kind = CrossingKind.WalkNarrow, Entry = after, Exit = before, Direction = -direction, Cost = cost });
             }
         }
+        }
     }
 
     /// <summary>
@@ -280,7 +284,8 @@ internal sealed class StageCrossings
     {
         ReadOnlySpan<(int X, int Z)> ways = [(0, 1), (0, -1), (1, 0), (-1, 0)];
         for (var z = ProbeNear; z <= ProbeFar; z++)
-        for (var x = -ProbeSide; x <= ProbeSide; x++)
+        {
+            for (var x = -ProbeSide; x <= ProbeSide; x++)
         {
             foreach (var (dx, dz) in ways)
             {
@@ -295,6 +300,7 @@ internal sealed class StageCrossings
                 var direction = Vector3.Normalize(new Vector3(dx, 0f, dz));
                 crossings.Add(new Crossing { Kind = CrossingKind.DropOffLedge, Entry = top, Exit = bottom, Direction = direction, Cost = DropCost });
             }
+        }
         }
     }
 

@@ -1,7 +1,7 @@
 using Tavorin.Engine.Interface;
 using Tavorin.Engine.Objects;
-using Tavorin.Lobby;
 using Tavorin.Loader;
+using Tavorin.Lobby;
 
 namespace Tavorin.Game;
 

@@ -69,8 +69,14 @@ public sealed class PreLoader : Behaviour
     /// <summary>The intro image's alpha at <paramref name="timer"/> seconds; true once it is over.</summary>
     internal static bool IntroAlpha(float timer, out float alpha)
     {
-        if (timer <= FadeInEnd) alpha = timer / FadeInEnd;
-        else if (timer <= HoldEnd) alpha = 1f;
+        if (timer <= FadeInEnd)
+        {
+            alpha = timer / FadeInEnd;
+        }
+        else if (timer <= HoldEnd)
+        {
+            alpha = 1f;
+        }
         else
         {
             var a = (timer - HoldEnd) / FadeOutDuration;

@@ -90,7 +90,10 @@ public sealed class LobbyMapList : Behaviour, IPointerDownHandler, IBeginDragHan
 
         var i = FirstTileAtOrAbove(y);
         LobbyMap next, prev;
-        if (i == mapList.Length) next = prev = mapList[^1];
+        if (i == mapList.Length)
+        {
+            next = prev = mapList[^1];
+        }
         else
         {
             next = mapList[i];

@@ -238,8 +238,11 @@ public sealed class NavMeshAgentTests
 
         var closest = float.PositiveInfinity;
         for (var i = 0; i < agents.Count; i++)
-        for (var j = i + 1; j < agents.Count; j++)
+        {
+            for (var j = i + 1; j < agents.Count; j++)
             closest = MathF.Min(closest, Planar(agents[i].Transform.Position, agents[j].Transform.Position));
+        }
+
         Assert.True(closest >= 0.79f, $"{crowd}: two agents {closest} apart");
     }
 

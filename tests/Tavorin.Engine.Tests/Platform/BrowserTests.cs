@@ -51,7 +51,7 @@ public sealed class BrowserTests : IDisposable
     {
         Assert.True(Browser.Open(address));
 
-        ProcessStartInfo started = Assert.Single(launcher.Started);
+        var started = Assert.Single(launcher.Started);
         Assert.False(started.UseShellExecute);
         Assert.Equal(opened, Assert.Single(started.ArgumentList));
         Assert.Equal(string.Empty, started.Arguments);

@@ -30,15 +30,15 @@ public class CorruptSettingsFileTests
         using var folder = new TempFolder();
         using var log = new LogCapture();
         WriteTwoGenerations(folder.Path);
-        string main = folder.File(FileSettingsStore.FileName);
-        byte[] good = File.ReadAllBytes(main);
+        var main = folder.File(FileSettingsStore.FileName);
+        var good = File.ReadAllBytes(main);
         File.WriteAllBytes(main, corrupt(good));
 
         var store = new FileSettingsStore(folder.Path, () => Now);
 
         Assert.Equal(1, store.GetInt("generation", -1));
         Assert.False(File.Exists(main), damage);
-        string aside = Assert.Single(Directory.GetFiles(folder.Path, "settings.dat.corrupt-*"));
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, "settings.dat.corrupt-*"));
         Assert.EndsWith("settings.dat.corrupt-20250304-050607", aside);
         Assert.True(log.Has("is damaged"));
         Assert.True(log.Has("restored from the backup"));
@@ -50,9 +50,9 @@ public class CorruptSettingsFileTests
     {
         using var folder = new TempFolder();
         WriteTwoGenerations(folder.Path);
-        foreach (string name in new[] { FileSettingsStore.FileName, FileSettingsStore.BackupName })
+        foreach (var name in new[] { FileSettingsStore.FileName, FileSettingsStore.BackupName })
         {
-            string path = folder.File(name);
+            var path = folder.File(name);
             File.WriteAllBytes(path, corrupt(File.ReadAllBytes(path)));
         }
 
@@ -69,7 +69,7 @@ public class CorruptSettingsFileTests
     public void A_second_damaged_file_in_the_same_second_gets_its_own_name()
     {
         using var folder = new TempFolder();
-        string main = folder.File(FileSettingsStore.FileName);
+        var main = folder.File(FileSettingsStore.FileName);
         File.WriteAllBytes(main, [0, 0, 0]);
         _ = new FileSettingsStore(folder.Path, () => Now);
         File.WriteAllBytes(main, [1, 2, 3]);
@@ -91,8 +91,8 @@ public class CorruptSettingsFileTests
     // The header line's fields, changed, over the same body.
     private static Func<byte[], byte[]> Header(Func<string[], string[]> reshape) => good =>
     {
-        int end = Array.IndexOf(good, (byte)'\n');
-        string[] fields = Encoding.ASCII.GetString(good, 0, end).Split(' ');
+        var end = Array.IndexOf(good, (byte)'\n');
+        var fields = Encoding.ASCII.GetString(good, 0, end).Split(' ');
         return [.. Encoding.ASCII.GetBytes(string.Join(' ', reshape(fields))), .. good[end..]];
     };
 

@@ -33,8 +33,8 @@ public class DamagedDataFolderTests
         using var folder = new TempFolder();
         using var log = new LogCapture();
         WriteTwoGenerations(folder.Path);
-        string damaged = folder.File(name);
-        byte[] held = damage == Damage.Unreadable ? File.ReadAllBytes(damaged) : [];
+        var damaged = folder.File(name);
+        var held = damage == Damage.Unreadable ? File.ReadAllBytes(damaged) : [];
         Make(damaged, damage);
         var files = new UnreadableFileSystem(damage == Damage.Unreadable ? damaged : null);
 
@@ -42,9 +42,9 @@ public class DamagedDataFolderTests
 
         Assert.True(store.FoundDamage);
         Assert.Equal(generationRead, store.GetInt("generation", -1));
-        string aside = Assert.Single(Directory.GetFileSystemEntries(folder.Path, name + ".corrupt-*"));
+        var aside = Assert.Single(Directory.GetFileSystemEntries(folder.Path, name + ".corrupt-*"));
         Assert.True(log.Has("moved aside to " + aside));
-        for (int generation = 3; generation <= 4; generation++)
+        for (var generation = 3; generation <= 4; generation++)
         {
             store.SetInt("generation", generation);
             Assert.True(store.Flush());
@@ -58,8 +58,8 @@ public class DamagedDataFolderTests
     {
         using var folder = new TempFolder();
         WriteTwoGenerations(folder.Path);
-        string main = folder.File(FileSettingsStore.FileName);
-        byte[] held = File.ReadAllBytes(main);
+        var main = folder.File(FileSettingsStore.FileName);
+        var held = File.ReadAllBytes(main);
         var files = new UnreadableFileSystem(main) { RefuseMovesAside = true };
         var store = Open(folder.Path, files);
         store.SetInt("generation", 3);

@@ -46,7 +46,7 @@ public class DataFolderTests
         using var folder = new TempFolder();
         File.WriteAllText(folder.File("a file"), "in the way");
 
-        Assert.False(DataFolder.TryCreate(folder.File(name), out string problem));
+        Assert.False(DataFolder.TryCreate(folder.File(name), out var problem));
         Assert.StartsWith($"the data folder {folder.File(name)} cannot be created", problem);
     }
 
@@ -54,20 +54,20 @@ public class DataFolderTests
     public void One_copy_at_a_time_holds_the_folder_and_lets_go_when_done()
     {
         using var folder = new TempFolder();
-        DataFolderLock? first = DataFolderLock.TryAcquire(folder.Path, out _);
+        var first = DataFolderLock.TryAcquire(folder.Path, out _);
         Assert.NotNull(first);
 
-        Assert.Null(DataFolderLock.TryAcquire(folder.Path, out string problem));
+        Assert.Null(DataFolderLock.TryAcquire(folder.Path, out var problem));
         Assert.Equal($"the game is already running with the data folder {folder.Path}; give each copy its own with --data-dir", problem);
         first.Dispose();
-        using DataFolderLock? second = DataFolderLock.TryAcquire(folder.Path, out _);
+        using var second = DataFolderLock.TryAcquire(folder.Path, out _);
         Assert.NotNull(second);
     }
 
     [Fact]
     public void A_folder_that_cannot_be_written_cannot_be_held()
     {
-        Assert.Null(DataFolderLock.TryAcquire("/proc", out string problem));
+        Assert.Null(DataFolderLock.TryAcquire("/proc", out var problem));
         Assert.StartsWith("the data folder /proc cannot be written", problem);
     }
 }

@@ -39,7 +39,7 @@ public class FlushCrashTests
         Assert.Throws<SimulatedCrash>(() => store.Flush());
 
         var reopened = new FileSettingsStore(folder.Path, () => Now);
-        (int gems, string last, int added) = newStateExpected ? (9999, "new", 1) : (550, "old", 0);
+        (var gems, var last, var added) = newStateExpected ? (9999, "new", 1) : (550, "old", 0);
         Assert.Equal(gems, reopened.GetInt("gems", -1));
         Assert.Equal(last, reopened.GetString("last", "none"));
         Assert.Equal(added, reopened.GetInt("added", 0));

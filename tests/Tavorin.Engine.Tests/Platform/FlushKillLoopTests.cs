@@ -20,14 +20,14 @@ public class FlushKillLoopTests
     {
         using var folder = new TempFolder();
         var random = new Random(20250304);
-        int lastAcknowledged = 0;
-        for (int round = 0; round < Rounds; round++)
+        var lastAcknowledged = 0;
+        for (var round = 0; round < Rounds; round++)
         {
-            int acknowledgementsBeforeKill = random.Next(1, MaxAcknowledgementsBeforeKill + 1);
+            var acknowledgementsBeforeKill = random.Next(1, MaxAcknowledgementsBeforeKill + 1);
             lastAcknowledged = await RunAndKill(folder.Path, acknowledgementsBeforeKill, lastAcknowledged);
 
             var reopened = new FileSettingsStore(folder.Path, () => DateTime.Now);
-            int counter = reopened.GetInt(Program.CounterKey, 0);
+            var counter = reopened.GetInt(Program.CounterKey, 0);
             Assert.InRange(counter, lastAcknowledged, lastAcknowledged + 1);
             Assert.EndsWith(counter.ToString(CultureInfo.InvariantCulture), reopened.GetString(Program.EchoKey, ""));
             Assert.Empty(Directory.GetFiles(folder.Path, "*.corrupt-*"));
@@ -44,13 +44,13 @@ public class FlushKillLoopTests
         };
         startInfo.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tavorin.Engine.Tests.FlushChild.dll"));
         startInfo.ArgumentList.Add(folder);
-        using Process child = Process.Start(startInfo)!;
-        int last = startedFrom;
+        using var child = Process.Start(startInfo)!;
+        var last = startedFrom;
         try
         {
-            for (int seen = 0; seen < acknowledgementsBeforeKill; seen++)
+            for (var seen = 0; seen < acknowledgementsBeforeKill; seen++)
             {
-                string? line = await child.StandardOutput.ReadLineAsync().WaitAsync(HangGuard);
+                var line = await child.StandardOutput.ReadLineAsync().WaitAsync(HangGuard);
                 Assert.NotNull(line);
                 last = int.Parse(line, CultureInfo.InvariantCulture);
             }
@@ -60,11 +60,11 @@ public class FlushKillLoopTests
             child.Kill();
         }
         // Values printed between the last read and the kill are acknowledged too.
-        string rest = await child.StandardOutput.ReadToEndAsync().WaitAsync(HangGuard);
+        var rest = await child.StandardOutput.ReadToEndAsync().WaitAsync(HangGuard);
         await child.WaitForExitAsync().WaitAsync(HangGuard);
-        foreach (string line in rest.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        foreach (var line in rest.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
-            if (int.TryParse(line, CultureInfo.InvariantCulture, out int value))
+            if (int.TryParse(line, CultureInfo.InvariantCulture, out var value))
             {
                 last = Math.Max(last, value);
             }

@@ -31,7 +31,7 @@ public class LocalTestStoreTests
     [Fact]
     public void Initialisation_lists_the_catalogued_products_in_a_later_frame()
     {
-        LocalTestStore store = InitializedStore(pump: false);
+        var store = InitializedStore(pump: false);
         Assert.Empty(listener.Events);
         Assert.Empty(store.Products);
 
@@ -97,10 +97,10 @@ public class LocalTestStoreTests
     [Fact]
     public void Buying_shows_the_sheet_then_delivers_the_product_a_frame_later_once()
     {
-        LocalTestStore store = InitializedStore();
+        var store = InitializedStore();
         store.InitiatePurchase(Pack4);
 
-        TestPurchaseSheet sheet = store.PendingSheet!;
+        var sheet = store.PendingSheet!;
         Assert.Equal(Pack4, sheet.Product.Id);
         Assert.Equal("Test store — no real money", TestPurchaseSheet.Title);
         sheet.Buy();
@@ -127,9 +127,9 @@ public class LocalTestStoreTests
     [InlineData("fail", PurchaseFailureReason.Unknown)]
     public void An_answer_other_than_buy_reports_its_reason_and_delivers_nothing(string answer, PurchaseFailureReason reason)
     {
-        LocalTestStore store = InitializedStore();
+        var store = InitializedStore();
         store.InitiatePurchase(Pack1);
-        TestPurchaseSheet sheet = store.PendingSheet!;
+        var sheet = store.PendingSheet!;
         switch (answer)
         {
             case "cancel": sheet.Cancel(); break;
@@ -149,7 +149,7 @@ public class LocalTestStoreTests
     [InlineData(Unlisted, PurchaseFailureReason.ProductUnavailable)]
     public void A_product_that_does_not_sell_fails_without_a_sheet(string productId, PurchaseFailureReason reason)
     {
-        LocalTestStore store = InitializedStore();
+        var store = InitializedStore();
         store.InitiatePurchase(productId);
         store.Pump();
 
@@ -160,9 +160,9 @@ public class LocalTestStoreTests
     [Fact]
     public void A_second_purchase_while_a_sheet_is_open_fails_as_pending()
     {
-        LocalTestStore store = InitializedStore();
+        var store = InitializedStore();
         store.InitiatePurchase(Pack1);
-        TestPurchaseSheet first = store.PendingSheet!;
+        var first = store.PendingSheet!;
         store.InitiatePurchase(Pack4);
         store.Pump();
 
@@ -185,7 +185,7 @@ public class LocalTestStoreTests
     [Fact]
     public void A_paid_purchase_the_app_never_saw_is_delivered_at_the_next_start_exactly_once()
     {
-        LocalTestStore store = InitializedStore();
+        var store = InitializedStore();
         store.InitiatePurchase(Pack4);
         store.PendingSheet!.Buy();
         // The app ends here, before the frame that would have delivered the purchase.
@@ -198,7 +198,7 @@ public class LocalTestStoreTests
     public void A_pending_answer_is_delivered_again_each_start_until_confirmed_then_never()
     {
         listener.Answer = PurchaseProcessingResult.Pending;
-        LocalTestStore store = InitializedStore();
+        var store = InitializedStore();
         store.InitiatePurchase(Pack1);
         store.PendingSheet!.Buy();
         store.Pump();
@@ -208,7 +208,7 @@ public class LocalTestStoreTests
 
         Assert.Equal(["initialized", $"process {Pack1}"], RestartedEvents(PurchaseProcessingResult.Pending));
 
-        LocalTestStore restarted = Restart(PurchaseProcessingResult.Pending, out RecordingListener again);
+        var restarted = Restart(PurchaseProcessingResult.Pending, out var again);
         restarted.ConfirmPendingPurchase(restarted.FindProduct(Pack1)!);
         Assert.Equal(["initialized", $"process {Pack1}"], again.Events);
         Assert.Equal(["initialized"], RestartedEvents());
@@ -218,7 +218,7 @@ public class LocalTestStoreTests
     public void A_delivery_that_throws_keeps_the_purchase_for_the_next_start()
     {
         listener.Throws = true;
-        LocalTestStore store = InitializedStore();
+        var store = InitializedStore();
         store.InitiatePurchase(Pack1);
         store.PendingSheet!.Buy();
         using var log = new LogCapture();
@@ -231,10 +231,10 @@ public class LocalTestStoreTests
     [Fact]
     public void The_delivery_s_own_save_carries_the_confirmation()
     {
-        LocalTestStore store = InitializedStore();
+        var store = InitializedStore();
         store.InitiatePurchase(Pack4);
         store.PendingSheet!.Buy();
-        int flushesBeforeDelivery = settings.FlushCount;
+        var flushesBeforeDelivery = settings.FlushCount;
 
         store.Pump();
 
@@ -245,7 +245,7 @@ public class LocalTestStoreTests
     [Fact]
     public void A_payment_that_cannot_be_saved_is_not_taken()
     {
-        LocalTestStore store = InitializedStore();
+        var store = InitializedStore();
         store.InitiatePurchase(Pack4);
         settings.RefuseFlushes = true;
         store.PendingSheet!.Buy();
@@ -276,7 +276,7 @@ public class LocalTestStoreTests
 
     private static TestStoreCatalogue ParseCatalogue()
     {
-        Assert.True(TestStoreCatalogue.TryParse(Catalogue, "test", out TestStoreCatalogue catalogue, out string error), error);
+        Assert.True(TestStoreCatalogue.TryParse(Catalogue, "test", out var catalogue, out var error), error);
         return catalogue;
     }
 
@@ -294,7 +294,7 @@ public class LocalTestStoreTests
     /// <summary>Starts the app again on what was flushed, pumps one frame, and returns what a fresh listener heard.</summary>
     private List<string> RestartedEvents(PurchaseProcessingResult answer = PurchaseProcessingResult.Complete)
     {
-        Restart(answer, out RecordingListener fresh);
+        Restart(answer, out var fresh);
         return fresh.Events;
     }
 

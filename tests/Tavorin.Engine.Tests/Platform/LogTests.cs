@@ -19,8 +19,8 @@ public class LogTests
         }
         Log.Info("after closing " + folder.Path);
 
-        string[] lines = File.ReadAllLines(folder.File(LogFile.FileName));
-        string line = Assert.Single(lines, l => l.Contains(folder.Path));
+        var lines = File.ReadAllLines(folder.File(LogFile.FileName));
+        var line = Assert.Single(lines, l => l.Contains(folder.Path));
         Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} WARN  first\\nsecond\\nthird ", line);
     }
 
@@ -28,11 +28,11 @@ public class LogTests
     public void The_log_file_is_rotated_before_it_grows_past_its_limit()
     {
         using var folder = new TempFolder();
-        string path = folder.File(LogFile.FileName);
+        var path = folder.File(LogFile.FileName);
         using var file = new LogFile(path, maxBytes: 300);
         string filler = new('x', 60);
 
-        for (int i = 0; i < 20; i++)
+        for (var i = 0; i < 20; i++)
         {
             file.Write($"line {i:00} {filler}");
         }

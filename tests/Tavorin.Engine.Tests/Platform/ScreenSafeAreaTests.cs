@@ -7,7 +7,7 @@ public class ScreenSafeAreaTests
     [Fact]
     public void Without_the_option_the_safe_area_is_the_whole_screen()
     {
-        ScreenSafeArea area = ScreenSafeArea.FromCommandLine(["--data-dir", "/tmp/x"]);
+        var area = ScreenSafeArea.FromCommandLine(["--data-dir", "/tmp/x"]);
 
         Assert.Equal(new SafeAreaRect(0, 0, 1080, 2400), area.Measure(1080, 2400));
     }
@@ -42,7 +42,7 @@ public class ScreenSafeAreaTests
     {
         using var log = new LogCapture();
 
-        ScreenSafeArea area = ScreenSafeArea.FromCommandLine(["--safe-area", text]);
+        var area = ScreenSafeArea.FromCommandLine(["--safe-area", text]);
 
         Assert.Null(area.Simulated);
         Assert.Equal(new SafeAreaRect(0, 0, 1080, 2400), area.Measure(1080, 2400));

@@ -83,7 +83,7 @@ public class SettingsStoreTests
         store.SetInt("gems", 80);
         store.SetString("unflushed", "x");
 
-        MemorySettingsStore next = store.Restart();
+        var next = store.Restart();
 
         Assert.Equal(1, store.FlushCount);
         Assert.Equal(40, next.GetInt("gems", 0));
@@ -98,7 +98,7 @@ public class SettingsStoreTests
             return;
         }
         using var folder = new TempFolder();
-        string data = Path.Combine(folder.Path, "data");
+        var data = Path.Combine(folder.Path, "data");
         Assert.True(DataFolder.TryCreate(data, out _));
         var store = new FileSettingsStore(data, () => Now);
         store.SetInt("a", 1);

@@ -14,7 +14,7 @@ public class TestStoreCatalogueTests
             com.example.gems_2|US$ 1.99|unavailable
             """;
 
-        Assert.True(TestStoreCatalogue.TryParse(text, "shop.txt", out TestStoreCatalogue catalogue, out string error), error);
+        Assert.True(TestStoreCatalogue.TryParse(text, "shop.txt", out var catalogue, out var error), error);
 
         Assert.Equal(2, catalogue.Count);
         Assert.Equal(new TestStoreItem("com.example.gems_1", "0,99 €", true), catalogue.Find("com.example.gems_1"));
@@ -31,7 +31,7 @@ public class TestStoreCatalogueTests
     [InlineData("a | 1 € | available\n#\na | 2 € | available", "shop.txt line 3: product \"a\" is listed twice")]
     public void A_bad_line_is_named_with_its_number_and_cause(string text, string expectedStart)
     {
-        Assert.False(TestStoreCatalogue.TryParse(text, "shop.txt", out TestStoreCatalogue catalogue, out string error));
+        Assert.False(TestStoreCatalogue.TryParse(text, "shop.txt", out var catalogue, out var error));
 
         Assert.StartsWith(expectedStart, error);
         Assert.Equal(0, catalogue.Count);
@@ -43,7 +43,7 @@ public class TestStoreCatalogueTests
         using var folder = new TempFolder();
         using var log = new LogCapture();
 
-        TestStoreCatalogue catalogue = TestStoreCatalogue.Load(folder.File("missing.txt"));
+        var catalogue = TestStoreCatalogue.Load(folder.File("missing.txt"));
 
         Assert.Equal(0, catalogue.Count);
         Assert.True(log.Has("missing.txt cannot be read"));

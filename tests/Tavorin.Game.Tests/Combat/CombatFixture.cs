@@ -112,8 +112,10 @@ internal sealed class CombatFixture
     public static IEnumerable<T> OnRoots<T>() where T : Component
     {
         foreach (var scene in Tavorin.Engine.Scenes.SceneManager.LoadedScenes)
+        {
             foreach (var root in scene.RootObjects)
                 if (!root.Destroyed && root.GetComponent<T>() is { } found) yield return found;
+        }
     }
 
     private void BuildStage()

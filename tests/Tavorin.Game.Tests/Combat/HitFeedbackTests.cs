@@ -119,8 +119,11 @@ public sealed class HitFeedbackTests
         var heroBar = RectOf(game.Hero.healthBar!);
         var bars = game.Driver.enemies.Select(enemy => RectOf(enemy.healthBar!).WorldRect).Append(heroBar.WorldRect).ToArray();
         for (var a = 0; a < bars.Length; a++)
+        {
             for (var b = a + 1; b < bars.Length; b++)
                 Assert.False(Overlap(bars[a], bars[b]), $"bars {a} and {b} overlap: {bars[a]} and {bars[b]}");
+        }
+
         Assert.True(heroBar.Transform.Parent!.SiblingIndex > game.Driver.healthBarParent1!.SiblingIndex);
     }
 

@@ -57,8 +57,11 @@ public sealed class LinkHandlerTests : IDisposable
     {
         var box = text.RectTransform.WorldRect;
         for (var y = box.YMax - 2f; y > box.Y; y -= 4f)
+        {
             for (var x = box.X + 2f; x < box.XMax; x += 4f)
                 if (text.FindLinkAt(new Vector2(x, y)) == link) return new Vector2(x, y);
+        }
+
         throw new InvalidOperationException($"no point on the terms text links to {link ?? "nothing"}");
     }
 }

@@ -1,6 +1,6 @@
 using Tavorin.Engine.Timing;
-using Tavorin.Lobby;
 using Tavorin.Loader;
+using Tavorin.Lobby;
 
 namespace Tavorin.Game.Tests.Loader;
 
@@ -25,7 +25,10 @@ public sealed class PauseCatchUpTests
         run.Store.SetInt("tutorial", 1);
         run.Store.SetInt("energy1", energy);
         run.Store.SetString("last_energy_update1", LocalClock.Format(run.Host.Clock.Now));
-        if (inPlay) run.BootToHidden();
+        if (inPlay)
+        {
+            run.BootToHidden();
+        }
         else
         {
             run.Boot();

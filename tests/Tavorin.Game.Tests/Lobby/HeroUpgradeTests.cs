@@ -1,6 +1,6 @@
 using Tavorin.Engine.Platform;
-using Tavorin.Lobby;
 using Tavorin.Loader;
+using Tavorin.Lobby;
 
 namespace Tavorin.Game.Tests.Lobby;
 

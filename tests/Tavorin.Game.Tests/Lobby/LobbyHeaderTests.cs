@@ -1,7 +1,7 @@
 using Tavorin.Engine.Platform;
 using Tavorin.Engine.Timing;
-using Tavorin.Lobby;
 using Tavorin.Loader;
+using Tavorin.Lobby;
 
 namespace Tavorin.Game.Tests.Lobby;
 

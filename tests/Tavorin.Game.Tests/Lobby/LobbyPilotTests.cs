@@ -2,8 +2,8 @@ using Tavorin.Autopilot;
 using Tavorin.Engine.Interface;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Platform;
-using Tavorin.Lobby;
 using Tavorin.Loader;
+using Tavorin.Lobby;
 
 namespace Tavorin.Game.Tests.Lobby;
 

@@ -8,8 +8,8 @@ using Tavorin.Engine.Interface.Text;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Platform;
 using Tavorin.Engine.Rendering;
-using Tavorin.Lobby;
 using Tavorin.Loader;
+using Tavorin.Lobby;
 using Tavorin.Util;
 
 namespace Tavorin.Game.Tests.Lobby;

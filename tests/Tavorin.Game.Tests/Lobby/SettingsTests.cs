@@ -1,7 +1,7 @@
 using Tavorin.Engine.Audio;
 using Tavorin.Engine.Platform;
-using Tavorin.Lobby;
 using Tavorin.Loader;
+using Tavorin.Lobby;
 using Tavorin.Util;
 
 namespace Tavorin.Game.Tests.Lobby;

@@ -1,7 +1,7 @@
 using Tavorin.Engine.Platform;
 using Tavorin.Game.Tests.Loader;
-using Tavorin.Lobby;
 using Tavorin.Loader;
+using Tavorin.Lobby;
 
 namespace Tavorin.Game.Tests.Lobby;
 

@@ -3,8 +3,8 @@ using Tavorin.Content.Stages;
 using Tavorin.Engine.Platform;
 using Tavorin.Game.Tests.Combat;
 using Tavorin.Game.Tests.Loader;
-using Tavorin.Lobby;
 using Tavorin.Loader;
+using Tavorin.Lobby;
 
 namespace Tavorin.Game.Tests.Lobby;
 

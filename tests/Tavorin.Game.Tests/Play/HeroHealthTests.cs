@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tavorin.Lobby;
 using Tavorin.Loader;
+using Tavorin.Lobby;
 
 namespace Tavorin.Game.Tests.Play;
 

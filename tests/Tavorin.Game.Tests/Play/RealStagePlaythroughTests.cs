@@ -24,8 +24,11 @@ public sealed class RealStagePlaythroughTests
     {
         var data = new TheoryData<int, int>();
         for (var level = 1; level <= 3; level++)
-        for (var stage = 1; stage <= GameManager.LastStage; stage++)
+        {
+            for (var stage = 1; stage <= GameManager.LastStage; stage++)
             data.Add(level, stage);
+        }
+
         return data;
     }
 

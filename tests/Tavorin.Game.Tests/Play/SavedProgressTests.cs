@@ -1,7 +1,6 @@
+using System.Numerics;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Platform;
-using System.Numerics;
-
 using Tavorin.Loader;
 
 namespace Tavorin.Game.Tests.Play;

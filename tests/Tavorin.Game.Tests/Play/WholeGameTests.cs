@@ -6,8 +6,8 @@ using Tavorin.Engine.Interface;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Platform;
 using Tavorin.Engine.Scenes;
-using Tavorin.Lobby;
 using Tavorin.Loader;
+using Tavorin.Lobby;
 
 namespace Tavorin.Game.Tests.Play;
 

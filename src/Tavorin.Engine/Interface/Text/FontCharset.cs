@@ -29,9 +29,9 @@ public static class FontCharset
         const string extras =
             "—–−×÷·…•°±≤≥→←↑↓✓✔✗★☆♥€£¥¢©®™‘’“”«»²³½¼¾πθδ√∞éèêëàâäçîïôöùûüñÉÀÇßÄÖÜ";
         var list = new List<int>();
-        for (int c = 32; c <= 126; c++)
+        for (var c = 32; c <= 126; c++)
             list.Add(c);
-        foreach (Rune rune in extras.EnumerateRunes())
+        foreach (var rune in extras.EnumerateRunes())
             list.Add(rune.Value);
         return list.ToArray();
     }

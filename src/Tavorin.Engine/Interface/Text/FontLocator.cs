@@ -64,7 +64,7 @@ public static class FontLocator
             log?.Invoke($"font: '{explicitPath}' is not a readable .ttf/.otf file; searching the system instead");
         }
 
-        string? matched = fontconfig(style, log);
+        var matched = fontconfig(style, log);
         if (matched != null)
         {
             if (IsUsable(matched, fileExists))
@@ -72,7 +72,7 @@ public static class FontLocator
             log?.Invoke($"font: fontconfig offered '{matched}', which is not a TrueType file");
         }
 
-        string? known = FirstExisting(style == FontStyle.Bold ? WellKnownBold : WellKnownRegular, fileExists);
+        var known = FirstExisting(style == FontStyle.Bold ? WellKnownBold : WellKnownRegular, fileExists);
         if (known == null && style == FontStyle.Bold)
             known = FirstExisting(WellKnownRegular, fileExists);
         if (known == null)
@@ -108,7 +108,7 @@ public static class FontLocator
                 log?.Invoke("font: fc-match did not answer in time");
                 return null;
             }
-            string file = output.Result.Trim();
+            var file = output.Result.Trim();
             return process.ExitCode == 0 && file.Length > 0 ? file : null;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
@@ -120,7 +120,7 @@ public static class FontLocator
 
     private static string? FirstExisting(string[] paths, Func<string, bool> fileExists)
     {
-        foreach (string path in paths)
+        foreach (var path in paths)
         {
             if (fileExists(path))
                 return path;

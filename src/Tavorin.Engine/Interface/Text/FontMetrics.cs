@@ -37,9 +37,9 @@ public abstract class FontMetrics
     /// <summary>Width of a single line of text (newlines are measured like any other glyph).</summary>
     public float MeasureLine(ReadOnlySpan<char> text, float fontSize, float spacing)
     {
-        int units = 0;
-        int count = 0;
-        foreach (Rune rune in text.EnumerateRunes())
+        var units = 0;
+        var count = 0;
+        foreach (var rune in text.EnumerateRunes())
         {
             units += BaseAdvance(rune.Value);
             count++;

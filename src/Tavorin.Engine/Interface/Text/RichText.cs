@@ -27,10 +27,10 @@ public sealed class RichText
     public void Parse(string markup)
     {
         Reset();
-        bool anyTag = false;
-        for (int i = 0; i < markup.Length;)
+        var anyTag = false;
+        for (var i = 0; i < markup.Length;)
         {
-            if (markup[i] == '<' && TryReadTag(markup.AsSpan(i), out var tag, out int tagLength) && Apply(tag))
+            if (markup[i] == '<' && TryReadTag(markup.AsSpan(i), out var tag, out var tagLength) && Apply(tag))
             {
                 anyTag = true;
                 i += tagLength;
@@ -63,7 +63,7 @@ public sealed class RichText
     /// <summary>Opens or closes a tag; false when it is a closing tag with nothing to close.</summary>
     private bool Apply(OpenTag tag)
     {
-        int match = tag.Closing ? LastOpen(tag.Kind) : -1;
+        var match = tag.Closing ? LastOpen(tag.Kind) : -1;
         if (tag.Closing && match < 0)
             return false;
         CloseRun();
@@ -76,7 +76,7 @@ public sealed class RichText
 
     private int LastOpen(TagKind kind)
     {
-        for (int i = open.Count - 1; i >= 0; i--)
+        for (var i = open.Count - 1; i >= 0; i--)
         {
             if (open[i].Kind == kind)
                 return i;
@@ -86,11 +86,11 @@ public sealed class RichText
 
     private void CloseRun()
     {
-        int length = plain.Length - runStart;
+        var length = plain.Length - runStart;
         if (length == 0)
             return;
         uint? color = null;
-        bool bold = false;
+        var bold = false;
         string? link = null;
         foreach (var tag in open)
         {
@@ -118,7 +118,7 @@ public sealed class RichText
     {
         tag = default;
         length = 0;
-        int close = s[1..].IndexOfAny('<', '>') + 1;
+        var close = s[1..].IndexOfAny('<', '>') + 1;
         if (close <= 0 || s[close] != '>')
             return false;
         length = close + 1;
@@ -132,7 +132,7 @@ public sealed class RichText
             tag = new OpenTag(TagKind.Color, true, 0, null);
         else if (body.Equals("/link", StringComparison.OrdinalIgnoreCase))
             tag = new OpenTag(TagKind.Link, true, 0, null);
-        else if (TryValue(body, "color=", out var colorText) && TryParseColor(colorText, out uint color))
+        else if (TryValue(body, "color=", out var colorText) && TryParseColor(colorText, out var color))
             tag = new OpenTag(TagKind.Color, false, color, null);
         else if (TryValue(body, "link=", out var id) && id.Length > 0)
             tag = new OpenTag(TagKind.Link, false, 0, id.ToString());
@@ -162,12 +162,12 @@ public sealed class RichText
         rgba = 0;
         if (text.Length is not (7 or 9) || text[0] != '#')
             return false;
-        foreach (char c in text[1..])
+        foreach (var c in text[1..])
         {
             if (!char.IsAsciiHexDigit(c))
                 return false;
         }
-        uint value = uint.Parse(text[1..], System.Globalization.NumberStyles.AllowHexSpecifier);
+        var value = uint.Parse(text[1..], System.Globalization.NumberStyles.AllowHexSpecifier);
         rgba = text.Length == 7 ? value << 8 | 0xFF : value;
         return true;
     }

@@ -16,11 +16,11 @@ internal sealed class StringPool
 
     public string Get(ReadOnlySpan<char> chars)
     {
-        if (lookup.TryGetValue(chars, out string? existing))
+        if (lookup.TryGetValue(chars, out var existing))
             return existing;
         if (strings.Count >= MaxEntries)
             strings.Clear();
-        string created = chars.ToString();
+        var created = chars.ToString();
         strings.Add(created);
         return created;
     }

@@ -59,7 +59,9 @@ public sealed class TextLayout
     {
         if (source != null && settings == this.settings && width.Equals(boxWidth) && height.Equals(boxHeight)
             && string.Equals(text, source, StringComparison.Ordinal))
+        {
             return false;
+        }
 
         source = text;
         this.settings = settings;
@@ -80,7 +82,7 @@ public sealed class TextLayout
 
         PreferredWidth = MeasureParagraphs();
         BreakLines();
-        float pitch = settings.FontSize * settings.LineSpacing;
+        var pitch = settings.FontSize * settings.LineSpacing;
         PreferredHeight = settings.FontSize + (lines.Count - 1) * pitch;
         PlaceLines(pitch);
         return true;
@@ -93,33 +95,35 @@ public sealed class TextLayout
         {
             if (segment.Link != null && x >= segment.X && x < segment.X + segment.Width
                 && y >= segment.Y && y < segment.Y + segment.Height)
+            {
                 return segment.Link;
+            }
         }
         return null;
     }
 
     private void Measure()
     {
-        string text = rich.Text;
+        var text = rich.Text;
         if (advances.Length < text.Length)
         {
-            int capacity = Math.Max(text.Length, advances.Length * 2);
+            var capacity = Math.Max(text.Length, advances.Length * 2);
             advances = new int[capacity];
             starts = new byte[capacity];
             runOf = new int[capacity];
         }
 
         var runs = rich.Runs;
-        for (int r = 0; r < runs.Length; r++)
+        for (var r = 0; r < runs.Length; r++)
         {
             var face = runs[r].Bold ? bold : regular;
-            int end = runs[r].Start + runs[r].Length;
-            for (int i = runs[r].Start; i < end; i++)
+            var end = runs[r].Start + runs[r].Length;
+            for (var i = runs[r].Start; i < end; i++)
             {
                 runOf[i] = r;
-                char c = text[i];
-                bool pair = char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]);
-                bool trailing = char.IsLowSurrogate(c) && i > 0 && char.IsHighSurrogate(text[i - 1]);
+                var c = text[i];
+                var pair = char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]);
+                var trailing = char.IsLowSurrogate(c) && i > 0 && char.IsHighSurrogate(text[i - 1]);
                 starts[i] = trailing ? (byte)0 : (byte)1;
                 advances[i] = trailing ? 0 : face.BaseAdvance(pair ? char.ConvertToUtf32(c, text[i + 1]) : c);
             }
@@ -128,11 +132,11 @@ public sealed class TextLayout
 
     private float MeasureParagraphs()
     {
-        string text = rich.Text;
-        float widest = 0f;
-        for (int start = 0; start <= text.Length;)
+        var text = rich.Text;
+        var widest = 0f;
+        for (var start = 0; start <= text.Length;)
         {
-            int end = ParagraphEnd(start);
+            var end = ParagraphEnd(start);
             widest = Math.Max(widest, RangeWidth(start, TrimEnd(start, end)));
             start = end + 1;
         }
@@ -141,10 +145,10 @@ public sealed class TextLayout
 
     private void BreakLines()
     {
-        string text = rich.Text;
-        for (int start = 0; start <= text.Length;)
+        var text = rich.Text;
+        for (var start = 0; start <= text.Length;)
         {
-            int end = ParagraphEnd(start);
+            var end = ParagraphEnd(start);
             if (settings.Wrap)
                 WrapParagraph(start, end);
             else
@@ -156,15 +160,15 @@ public sealed class TextLayout
     /// <summary>Greedy wrap of [start, end): as many words per line as fit, spaces may overhang.</summary>
     private void WrapParagraph(int start, int end)
     {
-        string text = rich.Text;
-        int lineStart = start;
+        var text = rich.Text;
+        var lineStart = start;
         while (true)
         {
             int units = 0, count = 0;
-            int lastSpace = -1;
-            bool hasWord = false;
+            var lastSpace = -1;
+            var hasWord = false;
             int lineEnd = end, next = end;
-            for (int i = lineStart; i < end; i++)
+            for (var i = lineStart; i < end; i++)
             {
                 int newUnits = units + advances[i], newCount = count + starts[i];
                 if (text[i] != ' ' && i > lineStart && starts[i] == 1 && Width(newUnits, newCount) > boxWidth)
@@ -193,26 +197,26 @@ public sealed class TextLayout
 
     private void PlaceLines(float pitch)
     {
-        int column = (int)settings.Alignment % 3;
-        int row = (int)settings.Alignment / 3;
-        float top = row switch
+        var column = (int)settings.Alignment % 3;
+        var row = (int)settings.Alignment / 3;
+        var top = row switch
         {
             0 => 0f,
             1 => (boxHeight - PreferredHeight) / 2f,
             _ => boxHeight - PreferredHeight,
         };
 
-        for (int l = 0; l < lines.Count; l++)
+        for (var l = 0; l < lines.Count; l++)
         {
             var line = lines[l];
-            float x = column switch
+            var x = column switch
             {
                 0 => 0f,
                 1 => (boxWidth - line.Width) / 2f,
                 _ => boxWidth - line.Width,
             };
-            float y = top + l * pitch;
-            int first = segments.Count;
+            var y = top + l * pitch;
+            var first = segments.Count;
             AddSegments(line.Start, line.Start + line.Length, x, y);
             lines[l] = line with { X = x, Y = y, FirstSegment = first, SegmentCount = segments.Count - first };
         }
@@ -221,23 +225,23 @@ public sealed class TextLayout
     /// <summary>Cuts the line [start, end) at every change of run, placing each piece after the last.</summary>
     private void AddSegments(int start, int end, float lineX, float y)
     {
-        string text = rich.Text;
+        var text = rich.Text;
         var runs = rich.Runs;
-        float scale = regular.Scale(settings.FontSize);
+        var scale = regular.Scale(settings.FontSize);
         int unitsBefore = 0, countBefore = 0;
-        for (int pieceStart = start; pieceStart < end;)
+        for (var pieceStart = start; pieceStart < end;)
         {
-            int run = runOf[pieceStart];
-            int pieceEnd = Math.Min(end, runs[run].Start + runs[run].Length);
+            var run = runOf[pieceStart];
+            var pieceEnd = Math.Min(end, runs[run].Start + runs[run].Length);
             int units = 0, count = 0;
-            for (int i = pieceStart; i < pieceEnd; i++)
+            for (var i = pieceStart; i < pieceEnd; i++)
             {
                 units += advances[i];
                 count += starts[i];
             }
 
-            float x = lineX + unitsBefore * scale + countBefore * settings.LetterSpacing;
-            string piece = pieceStart == 0 && pieceEnd == text.Length
+            var x = lineX + unitsBefore * scale + countBefore * settings.LetterSpacing;
+            var piece = pieceStart == 0 && pieceEnd == text.Length
                 ? text
                 : strings.Get(text.AsSpan(pieceStart, pieceEnd - pieceStart));
             segments.Add(new TextSegment(
@@ -252,7 +256,7 @@ public sealed class TextLayout
 
     private int ParagraphEnd(int start)
     {
-        int newline = rich.Text.AsSpan(start).IndexOf('\n');
+        var newline = rich.Text.AsSpan(start).IndexOf('\n');
         return newline < 0 ? rich.Text.Length : start + newline;
     }
 
@@ -273,7 +277,7 @@ public sealed class TextLayout
     private float RangeWidth(int start, int end)
     {
         int units = 0, count = 0;
-        for (int i = start; i < end; i++)
+        for (var i = start; i < end; i++)
         {
             units += advances[i];
             count += starts[i];

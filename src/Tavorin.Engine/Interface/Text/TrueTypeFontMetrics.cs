@@ -51,14 +51,14 @@ public sealed class TrueTypeFontMetrics : FontMetrics
         if (font == null)
             return null;
 
-        float scale = StbTrueType.stbtt_ScaleForPixelHeight(font, FontCharset.BaseSize);
+        var scale = StbTrueType.stbtt_ScaleForPixelHeight(font, FontCharset.BaseSize);
         int ascent, descent, lineGap;
         StbTrueType.stbtt_GetFontVMetrics(font, &ascent, &descent, &lineGap);
         if (ascent - descent <= 0)
             return null;
 
         var advances = new Dictionary<int, int>(FontCharset.Codepoints.Length);
-        foreach (int codepoint in FontCharset.Codepoints)
+        foreach (var codepoint in FontCharset.Codepoints)
         {
             int advance, leftBearing;
             StbTrueType.stbtt_GetCodepointHMetrics(font, codepoint, &advance, &leftBearing);
@@ -68,13 +68,13 @@ public sealed class TrueTypeFontMetrics : FontMetrics
     }
 
     public override int BaseAdvance(int codepoint) =>
-        advances.TryGetValue(codepoint, out int advance) ? advance : fallbackAdvance;
+        advances.TryGetValue(codepoint, out var advance) ? advance : fallbackAdvance;
 
     private static bool HasFontSignature(byte[] data)
     {
         if (data.Length < 12)
             return false;
-        uint tag = (uint)(data[0] << 24 | data[1] << 16 | data[2] << 8 | data[3]);
+        var tag = (uint)(data[0] << 24 | data[1] << 16 | data[2] << 8 | data[3]);
         return tag is 0x00010000 or 0x74727565 /* true */ or 0x4F54544F /* OTTO */;
     }
 }

@@ -57,7 +57,7 @@ public class FontLocatorTests
     [Fact]
     public void FontconfigOnThisSystemNamesAnExistingFileOrNothing()
     {
-        string? answer = FontLocator.QueryFontconfig(FontStyle.Bold, log.Add);
+        var answer = FontLocator.QueryFontconfig(FontStyle.Bold, log.Add);
         if (answer != null)
             Assert.True(File.Exists(answer), answer);
         else

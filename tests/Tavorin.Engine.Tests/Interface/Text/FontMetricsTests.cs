@@ -14,8 +14,8 @@ public class FontMetricsTests
     public void WidthOfTwoGlyphsIsBothAdvancesPlusOneSpacing(string face)
     {
         var metrics = Face(face);
-        float a = metrics.MeasureLine("a", 37f, 3f);
-        float b = metrics.MeasureLine("b", 37f, 3f);
+        var a = metrics.MeasureLine("a", 37f, 3f);
+        var b = metrics.MeasureLine("b", 37f, 3f);
         Assert.Equal(a + b + 3f, metrics.MeasureLine("ab", 37f, 3f), 3);
         Assert.Equal(metrics.GlyphAdvance('a', 37f), a, 3);
     }
@@ -25,7 +25,7 @@ public class FontMetricsTests
     public void WidthScalesWithFontSize(string face)
     {
         var metrics = Face(face);
-        float small = metrics.MeasureLine("Stage 12 — ×3", 24f, 0f);
+        var small = metrics.MeasureLine("Stage 12 — ×3", 24f, 0f);
         Assert.True(small > 0f);
         Assert.Equal(small * 2f, metrics.MeasureLine("Stage 12 — ×3", 48f, 0f), 3);
         Assert.Equal(48f, metrics.LineHeight(48f));
@@ -90,7 +90,7 @@ public class FontMetricsTests
     {
         foreach (var style in new[] { FontStyle.Regular, FontStyle.Bold })
         {
-            string? path = FontLocator.Locate(style);
+            var path = FontLocator.Locate(style);
             if (path == null)
                 continue;
             var missing = MissingGlyphs(File.ReadAllBytes(path));
@@ -119,7 +119,7 @@ public class FontMetricsTests
     {
         var codepoints = FontCharset.Codepoints.ToArray();
         Assert.Equal(Enumerable.Range(32, 95), codepoints.Take(95));
-        foreach (char sign in "—×€…✓•°")
+        foreach (var sign in "—×€…✓•°")
             Assert.Contains((int)sign, codepoints);
         Assert.Equal(codepoints.Length, codepoints.Distinct().Count());
     }
@@ -128,7 +128,7 @@ public class FontMetricsTests
     {
         using var font = StbTrueType.CreateFont(data, 0);
         var missing = new List<string>();
-        foreach (int codepoint in FontCharset.Codepoints)
+        foreach (var codepoint in FontCharset.Codepoints)
         {
             if (StbTrueType.stbtt_FindGlyphIndex(font, codepoint) == 0)
                 missing.Add($"U+{codepoint:X4}");

@@ -76,7 +76,7 @@ public class RichTextTests
                 style.Add($"#{color:X8}");
             if (run.Link != null)
                 style.Add("link=" + run.Link);
-            string text = rich.Text.Substring(run.Start, run.Length);
+            var text = rich.Text.Substring(run.Start, run.Length);
             parts.Add(style.Count == 0 ? text : text + "{" + string.Join(",", style) + "}");
         }
         return string.Join("|", parts);

@@ -126,7 +126,7 @@ public class TextLayoutTests
         Assert.True(system.Lines.Length > 1);
         foreach (var line in system.Lines)
         {
-            string text = system.Text.Substring(line.Start, line.Length);
+            var text = system.Text.Substring(line.Start, line.Length);
             Assert.Equal(metrics.MeasureLine(text, 36f, 1f), line.Width, 3);
             Assert.True(line.Width <= 400f, text);
         }
@@ -146,16 +146,16 @@ public class TextLayoutTests
     {
         var settings = new TextSettings(Size);
         layout.Set("score 10 of 20", settings, 60f, 100f);
-        string[] first = layout.Segments.ToArray().Select(s => s.Text).ToArray();
+        var first = layout.Segments.ToArray().Select(s => s.Text).ToArray();
 
         layout.Set("score 11 of 20", settings, 60f, 100f);
         layout.Set("score 10 of 20", settings, 60f, 100f);
         Assert.Equal(first.Length, layout.Segments.Length);
-        for (int i = 0; i < first.Length; i++)
+        for (var i = 0; i < first.Length; i++)
             Assert.Same(first[i], layout.Segments[i].Text);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
             layout.Set(i % 2 == 0 ? "score 11 of 20" : "score 10 of 20", settings, 60f, 100f);
         Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1024);
     }

@@ -26,7 +26,7 @@ public sealed class SoundLibraryTests
         Assert.Equal(name, clip.Name);
         Assert.NotEmpty(clip.Samples);
         Assert.All(clip.Samples, sample => Assert.True(float.IsFinite(sample)));
-        float peak = clip.Samples.Max(MathF.Abs);
+        var peak = clip.Samples.Max(MathF.Abs);
         Assert.InRange(peak, 0.05f, 1f);
     }
 
@@ -52,8 +52,8 @@ public sealed class SoundLibraryTests
         Assert.Equal(song.Bars * song.SamplesPerBar(Tunes.SampleRate), samples.Length);
         Assert.InRange(samples.Length / (float)Tunes.SampleRate, 8f, 16f);
         // The join is no bigger a step than the tune takes anywhere inside itself.
-        float largestStep = 0f;
-        for (int i = 1; i < samples.Length; i++)
+        var largestStep = 0f;
+        for (var i = 1; i < samples.Length; i++)
             largestStep = MathF.Max(largestStep, MathF.Abs(samples[i] - samples[i - 1]));
         Assert.True(MathF.Abs(samples[^1] - samples[0]) <= largestStep,
             $"join {MathF.Abs(samples[^1] - samples[0])} vs largest step {largestStep}");
@@ -65,10 +65,14 @@ public sealed class SoundLibraryTests
     {
         var clips = Library.Value.All;
 
-        for (int a = 0; a < clips.Count; a++)
-            for (int b = a + 1; b < clips.Count; b++)
+        for (var a = 0; a < clips.Count; a++)
+        {
+            for (var b = a + 1; b < clips.Count; b++)
+            {
                 Assert.False(clips[a].Samples.AsSpan().SequenceEqual(clips[b].Samples),
                     $"{clips[a].Name} and {clips[b].Name} are identical");
+            }
+        }
     }
 
     [Fact]

@@ -50,7 +50,8 @@ public sealed class LobbySceneTests
 
         Assert.Equal(count, found.Count);
         foreach (var instance in found)
-        foreach (var name in fields)
+        {
+            foreach (var name in fields)
         {
             var field = component.GetField(name, BindingFlags.Public | BindingFlags.Instance)
                 ?? throw new InvalidOperationException($"{component.Name} has no field {name}");
@@ -62,6 +63,7 @@ public sealed class LobbySceneTests
                 Assert.NotEmpty(entries);
                 Assert.DoesNotContain(null, entries);
             }
+        }
         }
     }
 

@@ -204,8 +204,11 @@ public sealed class StageBuilderTests
     {
         var agents = new List<NavMeshAgent>();
         foreach (var scene in SceneManager.LoadedScenes)
-        foreach (var root in scene.RootObjects)
+        {
+            foreach (var root in scene.RootObjects)
             if (root.GetComponent<NavMeshAgent>() is { } agent) agents.Add(agent);
+        }
+
         return agents;
     }
 }

@@ -68,7 +68,7 @@ public sealed class StageCatalogTests
     [InlineData(11, 19, 4, 7, "Snake Spider LadyBug Bee Goblin")]
     public void Level_1_brings_in_enemies_along_its_curve(int first, int last, int fewest, int most, string kinds)
     {
-        for (int stage = first; stage <= last; stage++)
+        for (var stage = first; stage <= last; stage++)
         {
             var enemies = Load(1, stage).Enemies;
             Assert.InRange(enemies.Count, fewest, most);
@@ -115,7 +115,7 @@ public sealed class StageCatalogTests
     [InlineData(3, 16, 20, 10, 10)]
     public void Later_levels_climb_from_where_level_1_ended(int level, int first, int last, int fewest, int most)
     {
-        for (int stage = first; stage <= last; stage++)
+        for (var stage = first; stage <= last; stage++)
         {
             Assert.InRange(Load(level, stage).Enemies.Count, fewest, most);
         }
@@ -126,9 +126,9 @@ public sealed class StageCatalogTests
     [InlineData(3)]
     public void Every_stage_of_a_later_level_mixes_at_least_three_kinds(int level)
     {
-        for (int stage = 1; stage <= StageId.StagesPerLevel; stage++)
+        for (var stage = 1; stage <= StageId.StagesPerLevel; stage++)
         {
-            int kinds = Load(level, stage).Enemies.Select(enemy => enemy.Kind).Distinct().Count();
+            var kinds = Load(level, stage).Enemies.Select(enemy => enemy.Kind).Distinct().Count();
             Assert.True(kinds >= 3, $"level {level} stage {stage} has {kinds} kinds of enemy");
         }
     }
@@ -171,7 +171,7 @@ public sealed class StageCatalogTests
     [Fact]
     public void A_folder_of_stages_is_listed_and_loaded_like_the_built_in_ones()
     {
-        string folder = Directory.CreateTempSubdirectory("tavorin-stages").FullName;
+        var folder = Directory.CreateTempSubdirectory("tavorin-stages").FullName;
         try
         {
             Directory.CreateDirectory(Path.Combine(folder, "Level2"));
@@ -231,9 +231,9 @@ public sealed class StageCatalogTests
     [Fact]
     public void The_example_in_the_format_guide_is_a_playable_stage()
     {
-        string guide = File.ReadAllText(GuidePath());
-        int start = guide.IndexOf("```\n", guide.IndexOf("## Example", StringComparison.Ordinal), StringComparison.Ordinal) + 4;
-        string example = guide[start..guide.IndexOf("```", start, StringComparison.Ordinal)];
+        var guide = File.ReadAllText(GuidePath());
+        var start = guide.IndexOf("```\n", guide.IndexOf("## Example", StringComparison.Ordinal), StringComparison.Ordinal) + 4;
+        var example = guide[start..guide.IndexOf("```", start, StringComparison.Ordinal)];
 
         var result = StageParser.Parse(example, "README.md");
 
@@ -253,9 +253,9 @@ public sealed class StageCatalogTests
 
     private static bool HasTile(TileMap map, Tile tile)
     {
-        for (int row = 0; row < map.Depth; row++)
+        for (var row = 0; row < map.Depth; row++)
         {
-            for (int column = 0; column < map.Width; column++)
+            for (var column = 0; column < map.Width; column++)
             {
                 if (map[column, row] == tile)
                 {

@@ -253,7 +253,7 @@ public sealed class StageValidatorTests
     public void The_tutorial_goals_are_laid_so_each_is_reached_by_walking(
         string start, string goal1, string goal2, string goal3, string enemy, string cause)
     {
-        string text = Lane + $"""
+        var text = Lane + $"""
 
             checkpoint {start}
             checkpoint {goal1}
@@ -281,7 +281,7 @@ public sealed class StageValidatorTests
     public void The_tutorial_needs_four_checkpoints_and_one_enemy(int checkpoints, int enemies, string cause)
     {
         string[] goals = ["3 0", "3 5", "6 8", "3 14"];
-        string text = Lane
+        var text = Lane
             + string.Concat(goals.Take(checkpoints).Select(g => "\ncheckpoint " + g))
             + string.Concat(Enumerable.Range(0, enemies).Select(i => $"\nenemy bee {i + 2} 22"));
 
