@@ -43,9 +43,9 @@ public sealed class TrueTypeFontMetrics : FontMetrics
     /// <summary>Reads the font held in <paramref name="data"/>; null when it is not a TrueType font.</summary>
     public static unsafe TrueTypeFontMetrics? FromData(byte[] data)
     {
-        // The reader trusts its input's table offsets, so anything without a font header is refused
-        // before it gets there.
-        if (!HasFontSignature(data))
+        // The reader trusts its input's table offsets and reads past the buffer on a damaged file,
+        // so anything without a font header or whose tables lie outside the data is refused first.
+        if (!HasFontSignature(data) || !TablesFitInside(data))
             return null;
         using var font = StbTrueType.CreateFont(data, 0);
         if (font == null)
@@ -77,4 +77,25 @@ public sealed class TrueTypeFontMetrics : FontMetrics
         var tag = (uint)(data[0] << 24 | data[1] << 16 | data[2] << 8 | data[3]);
         return tag is 0x00010000 or 0x74727565 /* true */ or 0x4F54544F /* OTTO */;
     }
+
+    private static bool TablesFitInside(byte[] data)
+    {
+        const int HeaderSize = 12;
+        const int RecordSize = 16;
+        var tableCount = data[4] << 8 | data[5];
+        if (tableCount == 0 || HeaderSize + (long)tableCount * RecordSize > data.Length)
+            return false;
+        for (var i = 0; i < tableCount; i++)
+        {
+            var record = HeaderSize + i * RecordSize;
+            var offset = ReadUInt32(data, record + 8);
+            var length = ReadUInt32(data, record + 12);
+            if (offset + length > (ulong)data.Length)
+                return false;
+        }
+        return true;
+    }
+
+    private static ulong ReadUInt32(byte[] data, int at) =>
+        (ulong)data[at] << 24 | (ulong)data[at + 1] << 16 | (ulong)data[at + 2] << 8 | data[at + 3];
 }

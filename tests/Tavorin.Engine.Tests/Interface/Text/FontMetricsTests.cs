@@ -101,9 +101,20 @@ public class FontMetricsTests
     [Theory]
     [InlineData(new byte[0])]
     [InlineData(new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14 })]
+    // A font header claiming 2313 tables in 14 bytes: the reader would walk off the buffer.
+    [InlineData(new byte[] { 0, 1, 0, 0, 9, 9, 9, 9, 9, 9, 9, 9, 9, 9 })]
     public void DataThatIsNotAFontIsRefused(byte[] data)
     {
         Assert.Null(TrueTypeFontMetrics.FromData(data));
+    }
+
+    [Fact]
+    public void AFontCutShortIsRefusedWhileTheWholeFileIsRead()
+    {
+        var data = File.ReadAllBytes(FontLocator.Locate(FontStyle.Regular)!);
+
+        Assert.NotNull(TrueTypeFontMetrics.FromData(data));
+        Assert.Null(TrueTypeFontMetrics.FromData(data[..(data.Length / 2)]));
     }
 
     [Fact]
