@@ -227,7 +227,7 @@ public sealed class AutoPlayer : EngineSystem
             Cross(driver, hero, joystick, position, now);
             return;
         }
-        var way = crossing != null && StageCrossings.StraightOverGround(position, crossing.Entry)
+        var way = crossing != null && stage.StraightOverGround(position, crossing.Entry)
             ? Toward(position, crossing.Entry)
             : Heading(position, crossing?.Entry ?? goal, now);
         if (way == Vector2.Zero || cubes.InTheWay(position, way, HeroMetrics.WalkSpeed)) Hold(joystick);
