@@ -26,6 +26,8 @@ public sealed class StageWalkTests
     [InlineData("H2H|...", "checkpoint 1 0\nladder 1 0 2", "#+#|+++")]
     [InlineData("1#1|...", "checkpoint 0 1", "+!-|+++")]
     [InlineData("1H1|...", "checkpoint 0 1", "+#-|+++")]
+    // A plate riding one high past a plain wall lets the hero step onto its top.
+    [InlineData("1H|~#|1H", "checkpoint 0 0\nplate 0 1 0 1 1", "+#|+!|+#")]
     public void A_walk_steps_up_a_little_drops_any_height_climbs_ladders_and_rides_plates(string rows, string objects, string reached)
     {
         var stage = Parse(rows, objects);
