@@ -149,6 +149,47 @@ public sealed class PlaythroughTests
         Assert.Equal(100, hero.healthBar!.value);
     }
 
+    [Theory]
+    [InlineData(true, @"^stage 1: cleared in \d+\.\d s, 30 damage$", 100)]
+    [InlineData(false, @"^stage 1: cleared in \d+\.\d s$", 70)]
+    public void Under_god_mode_the_stage_line_tells_the_damage_the_hero_would_have_taken(bool god, string line, int health)
+    {
+        var host = new HeadlessHost(project: GameProject.Settings);
+        GameScene.Register(host.Runtime, Sounds.Value);
+        DevelopmentSwitches.god = god;
+        host.Register(GameManager.StageScene(1, 1), _ => Quarry());
+        host.Load(GameScene.Path);
+        AutoPlayer.Enable(EnemyKinds.StrikeOf);
+        var report = LevelRunReport.Start();
+        Assert.True(host.RunUntil(() => GameManager.instance?.player?.attacking == true, 60 * 20), "the hero never started shooting");
+        var driver = GameManager.instance!;
+        var hero = driver.player!;
+
+        // Three shots from beside the hero's chest: too close to dodge, ten damage each.
+        for (var shot = 0; shot < 3; shot++)
+        {
+            var chest = hero.Transform.Position + new Vector3(0f, 0.6f, 0f);
+            driver.NewProjectile()!.Shoot(chest + new Vector3(1f, 0f, 0f), chest);
+            host.Step(20);
+        }
+        Assert.True(host.RunUntil(() => report.Lines.Count > 0, 60 * 60 * 2), "the stage was not cleared");
+
+        Assert.Matches(line, Assert.Single(report.Lines));
+        Assert.Equal(health, hero.healthBar!.value);
+    }
+
+    // A spider that never attacks and takes a few shots to kill, up the open ground.
+    private static void Quarry()
+    {
+        Ground(new Vector3(0f, -0.5f, 15f), new Vector3(16f, 1f, 40f));
+        Map([new(0f, 0.1f, 0f)], door: true);
+        Spawn(EnemyKind.Spider, new Vector3(0f, 0f, 10f), enemy =>
+        {
+            enemy.idle = true;
+            enemy.maxHealth = 400;
+        });
+    }
+
     // A spider that never attacks and takes long to kill, far up the open ground.
     private static void Target()
     {
