@@ -126,11 +126,14 @@ public sealed class PlaythroughTests
         Assert.True(GameManager.instance!.returnHome);
     }
 
-    [Fact]
-    public void The_autopilot_steps_out_of_the_way_of_shots_flying_at_the_hero()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_autopilot_steps_out_of_the_way_of_shots_flying_at_the_hero(bool god)
     {
         var host = new HeadlessHost(project: GameProject.Settings);
         GameScene.Register(host.Runtime, Sounds.Value);
+        DevelopmentSwitches.god = god;
         host.Register(GameManager.StageScene(1, 1), _ => Target());
         host.Load(GameScene.Path);
         AutoPlayer.Enable(EnemyKinds.StrikeOf);
@@ -146,7 +149,7 @@ public sealed class PlaythroughTests
             host.Step(90);
         }
 
-        Assert.Equal(100, hero.healthBar!.value);
+        Assert.Equal((100, 0), (hero.healthBar!.value, hero.SparedDamage));
     }
 
     [Theory]
