@@ -134,7 +134,7 @@ public sealed class PlaythroughTests
         var host = new HeadlessHost(project: GameProject.Settings);
         GameScene.Register(host.Runtime, Sounds.Value);
         DevelopmentSwitches.god = god;
-        host.Register(GameManager.StageScene(1, 1), _ => Target());
+        host.Register(GameManager.StageScene(1, 1), _ => IdleSpider(14f, 5000));
         host.Load(GameScene.Path);
         AutoPlayer.Enable(EnemyKinds.StrikeOf);
         Assert.True(host.RunUntil(() => GameManager.instance?.player?.attacking == true, 60 * 20), "the hero never started shooting");
@@ -160,7 +160,7 @@ public sealed class PlaythroughTests
         var host = new HeadlessHost(project: GameProject.Settings);
         GameScene.Register(host.Runtime, Sounds.Value);
         DevelopmentSwitches.god = god;
-        host.Register(GameManager.StageScene(1, 1), _ => Quarry());
+        host.Register(GameManager.StageScene(1, 1), _ => IdleSpider(10f, 400));
         host.Load(GameScene.Path);
         AutoPlayer.Enable(EnemyKinds.StrikeOf);
         var report = LevelRunReport.Start();
@@ -181,27 +181,16 @@ public sealed class PlaythroughTests
         Assert.Equal(health, hero.healthBar!.value);
     }
 
-    // A spider that never attacks and takes a few shots to kill, up the open ground.
-    private static void Quarry()
+    // A spider that never attacks, up the open ground: a long fight at 5000 health, a few
+    // shots at 400.
+    private static void IdleSpider(float z, int health)
     {
         Ground(new Vector3(0f, -0.5f, 15f), new Vector3(16f, 1f, 40f));
         Map([new(0f, 0.1f, 0f)], door: true);
-        Spawn(EnemyKind.Spider, new Vector3(0f, 0f, 10f), enemy =>
+        Spawn(EnemyKind.Spider, new Vector3(0f, 0f, z), enemy =>
         {
             enemy.idle = true;
-            enemy.maxHealth = 400;
-        });
-    }
-
-    // A spider that never attacks and takes long to kill, far up the open ground.
-    private static void Target()
-    {
-        Ground(new Vector3(0f, -0.5f, 15f), new Vector3(16f, 1f, 40f));
-        Map([new(0f, 0.1f, 0f)], door: true);
-        Spawn(EnemyKind.Spider, new Vector3(0f, 0f, 14f), enemy =>
-        {
-            enemy.idle = true;
-            enemy.maxHealth = 5000;
+            enemy.maxHealth = health;
         });
     }
 

@@ -7,14 +7,14 @@ namespace Tavorin.Bench.Scenarios.Difficulty;
 /// <summary>
 /// Plays one stage alone in its own process of the headless desktop (the game's class-wide
 /// state is one per process), on a fresh data folder: <c>--level N --stage M</c>, or for the
-/// tutorial a first run. A run that goes past <see cref="TimeLimit"/> is ended, that process
-/// only, and counted as timed out.
+/// tutorial a first run. A run that goes past its time limit is ended, that process only, and
+/// counted as timed out.
 /// </summary>
-public sealed class DesktopStageRunner(string desktop)
+public sealed class DesktopStageRunner(string desktop, TimeSpan timeLimit)
 {
     // A stage takes a second or two of machine time at most; ten minutes of game time without a
     // clear or a loss end the desktop on its own, well inside this.
-    private static readonly TimeSpan TimeLimit = TimeSpan.FromMinutes(4);
+    public static readonly TimeSpan DefaultTimeLimit = TimeSpan.FromMinutes(4);
 
     public StageRun Run(StageId id, int seed, bool god)
     {
@@ -26,7 +26,7 @@ public sealed class DesktopStageRunner(string desktop)
             using var process = Process.Start(start)!;
             var output = process.StandardOutput.ReadToEndAsync();
             var errors = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(TimeLimit))
+            if (!process.WaitForExit(timeLimit))
             {
                 process.Kill(entireProcessTree: true);
                 process.WaitForExit();

@@ -35,7 +35,7 @@ public static class DifficultyScenario
         }
         Directory.CreateDirectory(options.OutputFolder);
 
-        var runs = Play(new DesktopStageRunner(desktop), stages, options);
+        var runs = Play(new DesktopStageRunner(desktop, DesktopStageRunner.DefaultTimeLimit), stages, options);
         var rows = stages.Select(id => StageRow.Of(id, Contents(catalog, id),
             [.. runs.Where(r => r.Level == id.Level && r.Stage == id.Stage)])).ToArray();
         Write(options.OutputFolder, "stages.md", DifficultyTable.Markdown(rows));
