@@ -48,7 +48,7 @@ internal sealed class StageCrossings
     private float[] arrival = [];
     private int[] first = [];
     private bool[] settled = [];
-    private WalkMap? walk;
+    private WalkMap? walkMap;
 
     /// <summary>The map surveyed last.</summary>
     public GameMap? Map { get; private set; }
@@ -59,7 +59,7 @@ internal sealed class StageCrossings
     public void Survey(GameMap map)
     {
         Map = map;
-        walk = map.walkMap;
+        walkMap = map.walkMap;
         crossings.Clear();
         cubes.Clear();
         cubeLengths.Clear();
@@ -77,7 +77,7 @@ internal sealed class StageCrossings
             foreach (var cube in cubes) cubeLengths.Add(ChainLength(cube));
             foreach (var ladder in ladders) AddLadder(ladder);
             foreach (var plate in plates) AddPlate(plate);
-            if (walk != null)
+            if (walkMap != null)
             {
                 AddNarrowPassages();
                 AddDrops();
@@ -249,13 +249,13 @@ internal sealed class StageCrossings
 
     /// <summary>
     /// Ground the walkable area leaves out because it is too narrow for its margin — a bridge one
-    /// cell wide — found among the walk map's cells. A straight
-    /// run of such cells with walkable ground at both ends is a crossing both ways.
+    /// cell wide — found among the walk map's cells. A straight run of such cells with walkable
+    /// ground at both ends is a crossing both ways.
     /// </summary>
     private void AddNarrowPassages()
     {
         ReadOnlySpan<(int X, int Z)> axes = [(0, 1), (1, 0)];
-        for (var cell = 0; cell < walk!.CellCount; cell++)
+        for (var cell = 0; cell < walkMap!.CellCount; cell++)
         {
             var (x, z) = CentreOf(cell);
             if (!Narrow(x, z, out _)) continue;
@@ -283,7 +283,7 @@ internal sealed class StageCrossings
     private void AddDrops()
     {
         ReadOnlySpan<(int X, int Z)> ways = [(0, 1), (0, -1), (1, 0), (-1, 0)];
-        for (var cell = 0; cell < walk!.CellCount; cell++)
+        for (var cell = 0; cell < walkMap!.CellCount; cell++)
         {
             var (x, z) = CentreOf(cell);
             foreach (var (dx, dz) in ways)
@@ -304,7 +304,7 @@ internal sealed class StageCrossings
 
     private (float X, float Z) CentreOf(int cell)
     {
-        var centre = walk!.Centre(cell);
+        var centre = walkMap!.Centre(cell);
         return (centre.X, centre.Z);
     }
 
@@ -332,7 +332,7 @@ internal sealed class StageCrossings
     private bool Ground(Vector3 point, out Vector3 ground)
     {
         ground = default;
-        if (walk == null || !walk.GroundAt(point, out var height)) return false;
+        if (walkMap == null || !walkMap.GroundAt(point, out var height)) return false;
         ground = point with { Y = height };
         return true;
     }
