@@ -4,6 +4,7 @@ using Tavorin.Content;
 using Tavorin.Content.Stages;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Objects;
+using Tavorin.Game.Tests.Content.Stages;
 
 namespace Tavorin.Game.Tests.Play;
 
@@ -40,32 +41,24 @@ public sealed class StageCrossingsTests
     [InlineData(false, 6f, 4f, null)]
     public void Bridges_and_drops_come_from_the_walk_map(bool withWalkMap, float fromZ, float goalZ, string? first)
     {
-        var folder = Directory.CreateTempSubdirectory("tavorin-stages-");
-        try
+        var id = new StageId(1, 20);
+        using var folder = new TempStageFolder(id, $"map\n{Rows}\nend\ncheckpoint 2 0\n");
+        var host = new HeadlessHost(project: GameProject.Settings);
+        StageScenes.RegisterAll(host.Runtime, StageComponents.Attach, folder.Catalog);
+        host.Load(id.ScenePath);
+        host.Step();
+        var map = GameObject.Find(StageBuilder.MapName)!.GetComponent<GameMap>()!;
+        var built = map.walkMap;
+        Assert.NotNull(built);
+        if (!withWalkMap)
         {
-            Directory.CreateDirectory(Path.Combine(folder.FullName, "Level1"));
-            File.WriteAllText(Path.Combine(folder.FullName, "Level1", "Stage20.txt"), $"map\n{Rows}\nend\ncheckpoint 2 0\n");
-            var host = new HeadlessHost(project: GameProject.Settings);
-            StageScenes.RegisterAll(host.Runtime, StageComponents.Attach, StageCatalog.FromFolder(folder.FullName));
-            host.Load(new StageId(1, 20).ScenePath);
-            host.Step();
-            var map = GameObject.Find(StageBuilder.MapName)!.GetComponent<GameMap>()!;
-            var built = map.walkMap;
-            Assert.NotNull(built);
-            if (!withWalkMap)
-            {
-                map.walkMap = null;
-            }
-
-            var crossings = new StageCrossings();
-            crossings.Survey(map);
-            var crossing = crossings.FirstCrossing(Ground(built, fromZ), Ground(built, goalZ), Reach);
-
-            Assert.Equal(first, crossing?.Kind.ToString());
+            map.walkMap = null;
         }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+
+        var crossings = new StageCrossings();
+        crossings.Survey(map);
+        var crossing = crossings.FirstCrossing(Ground(built, fromZ), Ground(built, goalZ), Reach);
+
+        Assert.Equal(first, crossing?.Kind.ToString());
     }
 }

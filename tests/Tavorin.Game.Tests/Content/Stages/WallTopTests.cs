@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tavorin.Content;
 using Tavorin.Content.Stages;
+using Tavorin.Content.Templates;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Physics;
@@ -21,47 +22,33 @@ public sealed class WallTopTests
     /// one high catches it on its top (where no walk goes on), a high wall stops it on the terrace.
     /// </summary>
     [Theory]
-    [InlineData('#', 1f, 2.05f)]
+    [InlineData('#', 1f, 2f)]
     [InlineData('H', 2f, 1.5f - HeroMetrics.Radius)]
     public void Walking_off_a_terrace_at_an_edge_wall_ends_on_its_top_only_when_the_wall_is_low(char wall, float height, float x)
     {
-        var folder = Directory.CreateTempSubdirectory("tavorin-stages-");
-        try
+        var rows = $"{wall}222{wall}\n{wall}222{wall}\n{wall}...{wall}";
+        var id = new StageId(1, 2);
+        using var folder = new TempStageFolder(id, $"map\n{rows}\nend\ncheckpoint 2 0\n");
+        var host = new HeadlessHost(project: GameProject.Settings);
+        StageScenes.RegisterAll(host.Runtime, catalog: folder.Catalog);
+        host.Load(id.ScenePath);
+        host.Step();
+        Assert.NotNull(GameObject.Find(StageBuilder.MapName));
+
+        var hero = GameObject.Instantiate(HeroTemplate.Build().Root);
+        hero.Transform.Position = new Vector3(0.5f, 2f, 2f);
+        var body = hero.GetComponent<CharacterController>()!;
+        for (var walked = 0f; walked < Walk; walked += HeroMetrics.WalkSpeed * FrameTime)
         {
-            Directory.CreateDirectory(Path.Combine(folder.FullName, "Level1"));
-            var rows = $"{wall}222{wall}\n{wall}222{wall}\n{wall}...{wall}";
-            File.WriteAllText(Path.Combine(folder.FullName, "Level1", "Stage2.txt"), $"map\n{rows}\nend\ncheckpoint 2 0\n");
-            var host = new HeadlessHost(project: GameProject.Settings);
-            StageScenes.RegisterAll(host.Runtime, catalog: StageCatalog.FromFolder(folder.FullName));
-            host.Load(new StageId(1, 2).ScenePath);
-            host.Step();
-            Assert.NotNull(GameObject.Find(StageBuilder.MapName));
-
-            var hero = new GameObject("Hero") { Layer = GameLayers.Player };
-            hero.Transform.Position = new Vector3(0.5f, 2f, 2f);
-            var body = hero.AddComponent(new CharacterController
-            {
-                Radius = HeroMetrics.Radius,
-                Height = HeroMetrics.Height,
-                Center = new Vector3(0f, HeroMetrics.Height / 2f, 0f),
-                StepOffset = HeroMetrics.StepHeight,
-            });
-            for (var walked = 0f; walked < Walk; walked += HeroMetrics.WalkSpeed * FrameTime)
-            {
-                body.Move(new Vector3(HeroMetrics.WalkSpeed, Fall, 0f) * FrameTime);
-            }
-
-            for (var frame = 0; frame < SettleFrames; frame++)
-            {
-                body.Move(new Vector3(0f, Fall, 0f) * FrameTime);
-            }
-
-            Assert.Equal(height, hero.Transform.Position.Y, 0.05f);
-            Assert.Equal(x, hero.Transform.Position.X, 0.1f);
+            body.Move(new Vector3(HeroMetrics.WalkSpeed, Fall, 0f) * FrameTime);
         }
-        finally
+
+        for (var frame = 0; frame < SettleFrames; frame++)
         {
-            folder.Delete(recursive: true);
+            body.Move(new Vector3(0f, Fall, 0f) * FrameTime);
         }
+
+        Assert.Equal(height, hero.Transform.Position.Y, 0.05f);
+        Assert.Equal(x, hero.Transform.Position.X, 0.1f);
     }
 }
