@@ -157,22 +157,23 @@ public static class Program
             Uncapped = options.Uncapped,
             PlainDraw = options.PlainDraw,
         });
-        backend.Open();
         backend.ReadsPlayerInput = replay == null;
         backend.PlayerScreenshotSaved += path => PostLoader.ShowMessage($"Screenshot saved: {Path.GetFileName(path)}", false);
-        var runtime = new Runtime(new RuntimeOptions
+        // Opening the window and its GL context takes the window library a fifth of a second or
+        // more; the engine, the sound device and the first scene are made on another thread
+        // meanwhile. Nothing made there touches the window.
+        var setup = Task.Run(() => PrepareWindowedRun(backend, options, dataFolder, replay));
+        try
         {
-            Backend = backend,
-            Seed = replay?.Seed ?? options.Seed ?? Environment.TickCount,
-            Settings = OpenSettings(dataFolder, replay),
-            Project = GameProject.Settings,
-        });
-        using var audio = new RaylibAudioOutput();
-        runtime.GetSystem<AudioSystem>().Output = audio;
-        ChooseFont(runtime, options);
-        ChooseSafeArea(options);
-        var player = AttachTape(runtime, options, dataFolder, replay);
-        StartGame(runtime, options);
+            backend.Open();
+        }
+        catch
+        {
+            ((IAsyncResult)setup).AsyncWaitHandle.WaitOne();
+            throw;
+        }
+        var (runtime, audioOutput, player) = setup.GetAwaiter().GetResult();
+        using var audio = audioOutput;
 
         var meter = new FrameRateMeter(FpsWarmupFrames, FpsMeasuredFrames);
         var clock = Stopwatch.StartNew();
@@ -193,6 +194,22 @@ public static class Program
         return 0;
     }
 
+    private static (Runtime Runtime, RaylibAudioOutput Audio, ReplayPlayer? Player) PrepareWindowedRun(
+        RaylibBackend backend, DesktopOptions options, string dataFolder, ReplayRecording? replay)
+    {
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            Backend = backend,
+            Seed = replay?.Seed ?? options.Seed ?? Environment.TickCount,
+            Settings = OpenSettings(dataFolder, replay),
+            Project = GameProject.Settings,
+        });
+        var audio = new RaylibAudioOutput();
+        runtime.GetSystem<AudioSystem>().Output = audio;
+        var player = PrepareGame(runtime, options, dataFolder, replay);
+        return (runtime, audio, player);
+    }
+
     /// <summary>Fixed 1/60 s frames as fast as the machine goes; the local clock follows game
     /// time. An autopilot run of a level ends with its report; the autopilot's whole game ends
     /// when nothing is left to play; either ends with exit code 3 when it got stuck.</summary>
@@ -201,10 +218,7 @@ public static class Program
         if (options.Screenshot != null) Log.Warn("--screenshot needs a window; no screenshot is taken with --headless");
         var host = new HeadlessHost(replay?.Seed ?? options.Seed ?? Environment.TickCount, DateTime.Now,
             OpenSettings(dataFolder, replay), GameProject.Settings);
-        ChooseFont(host.Runtime, options);
-        ChooseSafeArea(options);
-        var player = AttachTape(host.Runtime, options, dataFolder, replay);
-        StartGame(host.Runtime, options);
+        var player = PrepareGame(host.Runtime, options, dataFolder, replay);
         var report = host.Runtime.FindSystem<LevelRunReport>();
         var lobbyPilot = host.Runtime.FindSystem<LobbyPilot>();
         var meter = new FrameRateMeter(FpsWarmupFrames, FpsMeasuredFrames);
@@ -219,10 +233,22 @@ public static class Program
         return report is { Stuck: true } ? 3 : 0;
     }
 
-    private static void ChooseFont(Runtime runtime, DesktopOptions options)
+    /// <summary>Everything a run needs before its first frame: the fonts, the safe area, the replay
+    /// tape and the game with its first scene built (the first frame activates it).</summary>
+    private static ReplayPlayer? PrepareGame(Runtime runtime, DesktopOptions options, string dataFolder, ReplayRecording? replay)
     {
-        if (options.Font != null) runtime.GetSystem<InterfaceSystem>().Fonts = InterfaceFonts.Load(options.Font);
+        ChooseFont(runtime, options);
+        ChooseSafeArea(options);
+        var player = AttachTape(runtime, options, dataFolder, replay);
+        StartGame(runtime, options);
+        runtime.BuildNextScene();
+        return player;
     }
+
+    // Found now rather than at the first text: the system's fonts are looked up with fontconfig,
+    // which starts a process for each face.
+    private static void ChooseFont(Runtime runtime, DesktopOptions options) =>
+        runtime.GetSystem<InterfaceSystem>().Fonts = options.Font != null ? InterfaceFonts.Load(options.Font) : InterfaceFonts.System;
 
     private static void ChooseSafeArea(DesktopOptions options)
     {
