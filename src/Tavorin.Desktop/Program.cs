@@ -34,11 +34,17 @@ public static class Program
     private const int FpsWarmupFrames = 300;
     private const int FpsMeasuredFrames = 900;
 
-    /// <summary>The replay of the run in progress, named by the log when the run ends in an error.</summary>
+    /// <summary>The replay being written for the run in progress; finished when the run ends.</summary>
     private static ReplayRecorder? recorder;
+
+    /// <summary>The replay file of the run in progress (being recorded, or played back), named by
+    /// the log when the run ends in an unhandled error.</summary>
+    private static string? runReplay;
 
     public static int Main(string[] args)
     {
+        recorder = null;
+        runReplay = null;
         DesktopOptions options;
         try
         {
@@ -76,7 +82,9 @@ public static class Program
             }
         }
 
-        AppDomain.CurrentDomain.UnhandledException += (_, e) => LogUnhandled(e.ExceptionObject);
+        // Once per process however often Main runs (the tests run it many times).
+        AppDomain.CurrentDomain.UnhandledException -= OnUnhandledException;
+        AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
         GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
         if (DataFolder.Resolve(args) is not { } dataFolder)
             return CannotStart($"no data folder: there is no home folder; name one with {DataFolder.Option} DIR or {DataFolder.EnvironmentVariable}");
@@ -93,6 +101,7 @@ public static class Program
             options = options with
             {
                 Screenshot = options.Screenshot is { } shot ? Path.GetFullPath(shot) : null,
+                Replay = options.Replay is { } played ? Path.GetFullPath(played) : null,
                 Font = options.Font is { } font ? Path.GetFullPath(font) : null,
                 ExportSave = options.ExportSave is { } export ? Path.GetFullPath(export) : null,
                 ImportSave = options.ImportSave is { } import ? Path.GetFullPath(import) : null,
@@ -115,8 +124,10 @@ public static class Program
         }
     }
 
+    private static void OnUnhandledException(object sender, UnhandledExceptionEventArgs e) => LogUnhandled(e.ExceptionObject);
+
     private static void LogUnhandled(object error) =>
-        Log.Error(recorder is { } run ? $"unhandled error (the run's replay: {run.Path}): {error}" : $"unhandled error: {error}");
+        Log.Error(runReplay is { } path ? $"unhandled error (the run's replay: {path}): {error}" : $"unhandled error: {error}");
 
     /// <summary>The player's saved settings, or for a replay the settings its run found, in memory
     /// so that playing it back changes nothing on disk.</summary>
@@ -126,11 +137,16 @@ public static class Program
     /// <summary>Plays the replay on the runtime, or starts recording the new run into the data folder.</summary>
     private static ReplayPlayer? AttachTape(Runtime runtime, DesktopOptions options, string dataFolder, ReplayRecording? replay)
     {
-        if (replay != null) return new ReplayPlayer(replay, runtime);
+        if (replay != null)
+        {
+            runReplay = options.Replay;
+            return new ReplayPlayer(replay, runtime);
+        }
         try
         {
             var path = ReplayFolder.NewFile(dataFolder, DateTime.Now);
             recorder = ReplayRecorder.Start(runtime, path, GameVersion.Current, ReplayLaunch.Arguments(options));
+            runReplay = path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -272,6 +288,7 @@ public static class Program
         if (options.Level is { } level) PostLoader.startLevel = level;
         if (options.Stage is { } stage) GameManager.developmentStartStage = stage;
         DevelopmentSwitches.god = options.God;
+        if (options.FailAtFrame is { } failAt) DevelopmentFault.Arm(runtime, failAt);
         if (options.PrintStartup)
         {
             StartupWatch.Start().Reached += seconds =>
