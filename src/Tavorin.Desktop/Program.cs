@@ -191,6 +191,7 @@ public static class Program
         var (runtime, audioOutput, player) = setup.GetAwaiter().GetResult();
         using var audio = audioOutput;
 
+        var report = runtime.FindSystem<LevelRunReport>();
         var meter = new FrameRateMeter(FpsWarmupFrames, FpsMeasuredFrames);
         var clock = Stopwatch.StartNew();
         var previous = clock.Elapsed;
@@ -202,7 +203,7 @@ public static class Program
             runtime.Tick((float)(now - previous).TotalSeconds);
             previous = now;
             meter.FrameDone(InPlay());
-            if (last || (options.PrintFps && meter.IsComplete)) break;
+            if (last || (options.PrintFps && meter.IsComplete) || OneStageOver(options, report)) break;
         }
         runtime.Settings.Flush();
         new WindowPlacement(backend.WindowedSize.Width, backend.WindowedSize.Height, backend.IsFullscreen).Save(dataFolder);
@@ -242,7 +243,11 @@ public static class Program
         {
             host.Step();
             meter.FrameDone(InPlay());
-            if ((options.Level != null && report?.Finished == true) || lobbyPilot?.Finished == true || report?.Stuck == true) break;
+            if ((options.Level != null && report?.Finished == true) || lobbyPilot?.Finished == true || report?.Stuck == true
+                || OneStageOver(options, report))
+            {
+                break;
+            }
         }
         host.Settings.Flush();
         PrintFps(options, meter);
@@ -301,6 +306,9 @@ public static class Program
         if (options.Autoplay && options.Level == null) LobbyPilot.Enable().Line += Console.WriteLine;
         SceneManager.LoadSceneAsync(ContentRegistry.FirstScene);
     }
+
+    private static bool OneStageOver(DesktopOptions options, LevelRunReport? report) =>
+        options.OneStage && report is { Lines.Count: > 0 };
 
     private static bool InPlay() => GameManager.instance is { loaded: true };
 
