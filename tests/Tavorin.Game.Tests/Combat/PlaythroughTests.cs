@@ -204,14 +204,9 @@ public sealed class PlaythroughTests
             Spawn(Kinds[(stage + i) % Kinds.Length], new Vector3(-4f + 4f * i, 0f, 18f + 3f * i));
     }
 
-    private static void Ground(Vector3 center, Vector3 size)
-    {
-        var ground = new GameObject("Ground") { Layer = GameLayers.Ground };
-        ground.Transform.Position = center;
-        ground.AddComponent(new BoxCollider { Size = size });
-    }
+    private static void Ground(Vector3 center, Vector3 size) => TestStage.Box("Ground", center, size, GameLayers.Ground);
 
-    private static void Map(Vector3[] checkpoints, bool door) => TestMaps.Build(checkpoints, door ? DoorZ : null);
+    private static void Map(Vector3[] checkpoints, bool door) => TestStage.Map(checkpoints, door ? DoorZ : null);
 
     private static void Spawn(EnemyKind kind, Vector3 position, Action<Enemy>? setup = null)
     {

@@ -16,16 +16,17 @@ internal sealed class LobbyVisit
 {
     public LobbyVisit(Action<MemorySettingsStore>? saved = null, Rect? safeArea = null)
     {
-        Store.SetInt("tutorial", 1);
-        Store.SetInt("terms", 1);
-        saved?.Invoke(Store);
-        Host = new HeadlessHost(settings: Store, project: GameProject.Settings);
-        Host.Runtime.GetSystem<InterfaceSystem>().Fonts = new InterfaceFonts(new FixedFontMetrics(baseSize: 10, advance: 5));
-        if (safeArea is { } area) Screen.SafeArea = area;
-        ContentRegistry.RegisterAll(Host.Runtime);
-        Host.Load(ContentRegistry.FirstScene);
-        Assert.True(Host.RunUntil(() => LobbyManager.instance.IsAlive(), 2000), "the lobby never loaded");
-        Assert.True(Host.RunUntil(() => PostLoader.instance is { loaderHiding: true, cg.GameObject.ActiveSelf: false }, 2000), "the loader never hid");
+        Host = new GameHostBuilder().Settings(Store).TutorialDone().TermsAccepted().Saves(_ => saved?.Invoke(Store)).FixedFonts()
+            .With(_ =>
+            {
+                if (safeArea is { } area)
+                {
+                    Screen.SafeArea = area;
+                }
+            })
+            .StartAtBoot();
+        Host.RunUntil(() => LobbyManager.instance.IsAlive(), "the lobby loads", 2000);
+        Host.RunUntil(() => PostLoader.instance is { loaderHiding: true, cg.GameObject.ActiveSelf: false }, "the loader hides", 2000);
     }
 
     public MemorySettingsStore Store { get; } = new();

@@ -4,11 +4,11 @@ using Tavorin.Engine.Input;
 using Tavorin.Engine.Interface;
 using Tavorin.Engine.Objects;
 
-namespace Tavorin.Game.Tests;
+namespace Tavorin.Testing;
 
 /// <summary>A finger on the headless host's screen: presses and lifts go in between frames, as
 /// the backend delivers them; a tap is both, then the frame that takes them.</summary>
-internal sealed class UiDriver(HeadlessHost host)
+public sealed class UiDriver(HeadlessHost host)
 {
     public void Press(GameObject target) => Pointers.Down(0, Centre(target));
 
@@ -36,11 +36,17 @@ internal sealed class UiDriver(HeadlessHost host)
 
     private static GameObject? TryFind(GameObject root, string name)
     {
-        if (root.Name == name) return root;
+        if (root.Name == name)
+        {
+            return root;
+        }
         for (var i = 0; i < root.Transform.ChildCount; i++)
         {
             var found = TryFind(root.Transform.GetChild(i).GameObject, name);
-            if (found != null) return found;
+            if (found != null)
+            {
+                return found;
+            }
         }
         return null;
     }

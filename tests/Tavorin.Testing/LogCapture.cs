@@ -1,9 +1,10 @@
 using Tavorin.Engine.Platform;
 
-namespace Tavorin.Game.Tests;
+namespace Tavorin.Testing;
 
-/// <summary>Collects log lines while it lives.</summary>
-internal sealed class LogCapture : IDisposable
+/// <summary>Collects log lines while it lives. Other tests may log meanwhile, so look for a
+/// fragment rather than a count of all lines.</summary>
+public sealed class LogCapture : IDisposable
 {
     private readonly List<string> messages = [];
     private readonly Action<LogLevel, string> sink;
@@ -13,16 +14,6 @@ internal sealed class LogCapture : IDisposable
         sink = Add;
         Log.AddSink(sink);
     }
-
-    public int Count(string fragment)
-    {
-        lock (messages)
-        {
-            return messages.Count(m => m.Contains(fragment, StringComparison.Ordinal));
-        }
-    }
-
-    public bool Has(string fragment) => Count(fragment) > 0;
 
     /// <summary>The lines so far, oldest first.</summary>
     public List<string> Lines
@@ -35,6 +26,10 @@ internal sealed class LogCapture : IDisposable
             }
         }
     }
+
+    public int Count(string fragment) => Lines.Count(m => m.Contains(fragment, StringComparison.Ordinal));
+
+    public bool Has(string fragment) => Count(fragment) > 0;
 
     public void Dispose() => Log.RemoveSink(sink);
 
