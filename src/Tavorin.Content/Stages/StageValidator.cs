@@ -61,6 +61,7 @@ public static class StageValidator
         CheckDoor(stage, id, region, Fault);
         CheckEnemies(stage, grid, region, Fault);
         CheckDeadEnds(stage, grid, region, Fault);
+        CheckWallTops(stage, grid, region, Fault);
         if (id.IsTutorial)
         {
             CheckTutorial(stage, Fault);
@@ -147,6 +148,21 @@ public static class StageValidator
             {
                 fault(enemy.Line, $"from {Cell(cut)} the hero cannot get back within a shot of the {enemy.Kind}");
             }
+        }
+    }
+
+    /// <summary>
+    /// A wall top has no ground the hero walks on: one it can step or drop onto holds it where no
+    /// walk leads on (an edge wall one high beside a terrace two or three high). Each fault is on
+    /// the wall's map row.
+    /// </summary>
+    private static void CheckWallTops(StageFile stage, WalkGrid grid, WalkRegion region, Action<int, string> fault)
+    {
+        foreach (var (wall, from) in grid.WallTopsReached(region))
+        {
+            var row = TileMap.RowOf(wall);
+            var line = row < stage.RowLines.Count ? stage.RowLines[row] : 0;
+            fault(line, $"from {Cell(from)} the hero can get onto the top of the wall at {Cell(wall)}, where no walk goes on; make it a high wall ('H')");
         }
     }
 

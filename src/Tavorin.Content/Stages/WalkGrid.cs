@@ -44,7 +44,7 @@ internal sealed class WalkGrid
             var column = TileMap.ColumnOf(point);
             var row = TileMap.RowOf(point);
             var tile = map[column, row];
-            if (tile == Tile.Wall)
+            if (map.IsWall(column, row))
             {
                 return $"the plate's path runs into the wall at {Cell(column, row)}";
             }
@@ -126,6 +126,31 @@ internal sealed class WalkGrid
 
         Spread(reached, open, backward: true);
         return new WalkRegion(map, heights, reached);
+    }
+
+    /// <summary>
+    /// Wall cells whose top the hero can get onto from the region, walking or dropping: no higher
+    /// than a step above a neighbouring cell reached. Each comes once, with the first such cell.
+    /// </summary>
+    public IEnumerable<(TilePoint Wall, TilePoint From)> WallTopsReached(WalkRegion region)
+    {
+        var seen = new HashSet<int>();
+        foreach (var from in region.Cells)
+        {
+            var column = TileMap.ColumnOf(from);
+            var row = TileMap.RowOf(from);
+            foreach (var (stepColumn, stepRow) in Neighbours)
+            {
+                var wallColumn = column + stepColumn;
+                var wallRow = row + stepRow;
+                if (map.Contains(wallColumn, wallRow) && map.IsWall(wallColumn, wallRow)
+                    && map.SurfaceHeight(wallColumn, wallRow) <= heights[Index(column, row)] + HeroMetrics.StepHeight
+                    && seen.Add(Index(wallColumn, wallRow)))
+                {
+                    yield return (new TilePoint(wallColumn, wallRow), from);
+                }
+            }
+        }
     }
 
     /// <summary>Marks every cell a walk leads to from the open cells, or with

@@ -197,8 +197,9 @@ public sealed class AutoPlayer : EngineSystem
             Steer(joystick, steering);
             return;
         }
-        // Under god mode shots do no harm: no need to dodge them.
-        if (!DevelopmentSwitches.god && IncomingShot(position, out var dodge))
+        // Dodged under god mode too: a god run measures what the stage would cost, so it must
+        // play as a run that can be hurt.
+        if (IncomingShot(position, out var dodge))
         {
             Steer(joystick, dodge);
             return;
