@@ -21,15 +21,13 @@ namespace Tavorin.Game.Tests.Combat;
 public sealed class PlaythroughTests
 {
     private const float DoorZ = 30f;
-    private static readonly Lazy<SoundLibrary> Sounds = new(SoundLibrary.Build);
     private static readonly EnemyKind[] Kinds =
         [EnemyKind.Spider, EnemyKind.LadyBug, EnemyKind.Snake, EnemyKind.Bee, EnemyKind.Goblin];
 
     [Fact]
     public void With_god_mode_the_autopilot_clears_the_tutorial_and_every_stage_of_the_level()
     {
-        var host = new HeadlessHost(project: GameProject.Settings);
-        GameScene.Register(host.Runtime, Sounds.Value);
+        var host = new GameHostBuilder().GameScene().Build();
         PostLoader.tutorial = true;
         DevelopmentSwitches.god = true;
         host.Register(GameManager.TutorialStageScene, _ => Tutorial());
@@ -53,8 +51,7 @@ public sealed class PlaythroughTests
     [Fact]
     public void Without_god_mode_a_death_ends_the_report_with_the_stages_cleared_so_far()
     {
-        var host = new HeadlessHost(project: GameProject.Settings);
-        GameScene.Register(host.Runtime, Sounds.Value);
+        var host = new GameHostBuilder().GameScene().Build();
         host.Register(GameManager.StageScene(1, 1), _ => Stage(1));
         host.Register(GameManager.StageScene(1, 2), _ => Crowd());
         host.Load(GameScene.Path);
@@ -72,8 +69,7 @@ public sealed class PlaythroughTests
     [Fact]
     public void A_stage_that_is_neither_cleared_nor_lost_for_ten_minutes_of_game_time_ends_the_run_as_stuck()
     {
-        var host = new HeadlessHost(project: GameProject.Settings);
-        GameScene.Register(host.Runtime, Sounds.Value);
+        var host = new GameHostBuilder().GameScene().Build();
         host.Register(GameManager.StageScene(1, 1), _ => Stage(1));
         host.Load(GameScene.Path);
         var report = LevelRunReport.Start();
@@ -89,8 +85,7 @@ public sealed class PlaythroughTests
     [Fact]
     public void Each_new_game_scene_is_a_new_run_of_the_report()
     {
-        var host = new HeadlessHost(project: GameProject.Settings);
-        GameScene.Register(host.Runtime, Sounds.Value);
+        var host = new GameHostBuilder().GameScene().Build();
         host.Register(GameManager.StageScene(1, 1), _ => Crowd());
         host.Register(GameManager.StageScene(2, 1), _ => Crowd());
         host.Load(GameScene.Path);
@@ -110,8 +105,7 @@ public sealed class PlaythroughTests
     [Fact]
     public void Paying_to_respawn_plays_on_until_the_gems_run_out_and_the_report_ends_when_the_player_gives_up()
     {
-        var host = new HeadlessHost(project: GameProject.Settings);
-        GameScene.Register(host.Runtime, Sounds.Value);
+        var host = new GameHostBuilder().GameScene().Build();
         host.Register(GameManager.StageScene(1, 1), _ => Crowd());
         host.Load(GameScene.Path);
         AutoPlayer.Enable(EnemyKinds.StrikeOf).PaysToRespawn = true;
@@ -131,8 +125,7 @@ public sealed class PlaythroughTests
     [InlineData(true)]
     public void The_autopilot_steps_out_of_the_way_of_shots_flying_at_the_hero(bool god)
     {
-        var host = new HeadlessHost(project: GameProject.Settings);
-        GameScene.Register(host.Runtime, Sounds.Value);
+        var host = new GameHostBuilder().GameScene().Build();
         DevelopmentSwitches.god = god;
         host.Register(GameManager.StageScene(1, 1), _ => IdleSpider(14f, 5000));
         host.Load(GameScene.Path);
@@ -157,8 +150,7 @@ public sealed class PlaythroughTests
     [InlineData(false, @"^stage 1: cleared in \d+\.\d s$", 70)]
     public void Under_god_mode_the_stage_line_tells_the_damage_the_hero_would_have_taken(bool god, string line, int health)
     {
-        var host = new HeadlessHost(project: GameProject.Settings);
-        GameScene.Register(host.Runtime, Sounds.Value);
+        var host = new GameHostBuilder().GameScene().Build();
         DevelopmentSwitches.god = god;
         host.Register(GameManager.StageScene(1, 1), _ => IdleSpider(10f, 400));
         host.Load(GameScene.Path);

@@ -12,7 +12,7 @@ public sealed class EnergyTests
     private readonly MemorySettingsStore store = new();
     private readonly HeadlessHost host;
 
-    public EnergyTests() => host = new HeadlessHost(settings: store, project: GameProject.Settings);
+    public EnergyTests() => host = new GameHostBuilder().Settings(store).Build();
 
     private DateTime Now => host.Clock.Now;
 

@@ -35,7 +35,7 @@ public sealed class RealStagePlaythroughTests
     [Fact]
     public void A_first_run_starts_in_the_tutorial_and_the_autopilot_clears_it_and_goes_through_its_door()
     {
-        var host = new HeadlessHost(project: GameProject.Settings);
+        var host = new GameHostBuilder().Build();
         var report = Boot(host);
 
         Assert.True(host.RunUntil(() => report.Lines.Count >= 1, StageFrames));
@@ -49,7 +49,7 @@ public sealed class RealStagePlaythroughTests
     [MemberData(nameof(Stages))]
     public void With_god_mode_the_autopilot_clears_the_stage(int level, int stage)
     {
-        var host = new HeadlessHost(project: GameProject.Settings);
+        var host = new GameHostBuilder().Build();
         // A data folder that holds progress: no terms screen takes the autopilot's first touches
         // while the loader's overlay is still fading out.
         host.Settings.SetInt("terms", 1);
@@ -70,7 +70,7 @@ public sealed class RealStagePlaythroughTests
     [InlineData(3)]
     public void With_god_mode_the_autopilot_plays_through_the_whole_level(int level)
     {
-        var host = new HeadlessHost(project: GameProject.Settings);
+        var host = new GameHostBuilder().Build();
         PostLoader.startLevel = level;
         var report = Boot(host);
 
@@ -82,7 +82,7 @@ public sealed class RealStagePlaythroughTests
     [Fact]
     public void A_run_of_a_level_that_does_not_exist_ends_as_stuck_after_ten_minutes_of_game_time()
     {
-        var host = new HeadlessHost(project: GameProject.Settings);
+        var host = new GameHostBuilder().Build();
         PostLoader.startLevel = 9;
         var report = Boot(host);
 

@@ -34,7 +34,7 @@ public sealed class ReplayTests
 
             var recording = ReplayFile.Read(path, Version, out var problem);
             Assert.True(recording != null, problem);
-            var host = new HeadlessHost(recording.Seed, settings: new MemorySettingsStore(recording.Settings), project: GameProject.Settings);
+            var host = new GameHostBuilder().Seed(recording.Seed).Settings(new MemorySettingsStore(recording.Settings)).Build();
             var player = new ReplayPlayer(recording, host.Runtime);
             var report = Boot(host);
             host.RunUntil(() => player.Finished, recording.FrameCount + 1);
@@ -56,7 +56,7 @@ public sealed class ReplayTests
         try
         {
             var path = Path.Combine(folder.FullName, "run" + ReplayFile.Extension);
-            var host = new HeadlessHost();
+            var host = new GameHostBuilder().Build();
             using (ReplayRecorder.Start(host.Runtime, path, Version, []))
                 host.Step(10);
 
@@ -74,7 +74,7 @@ public sealed class ReplayTests
     /// holds cleared stages, maybe a death, and the hero's last steps.</summary>
     private static (IReadOnlyList<string> Lines, Vector3 Hero) Record(string path)
     {
-        var host = new HeadlessHost(seed: 4242, settings: ProgressedSettings(), project: GameProject.Settings);
+        var host = new GameHostBuilder().Seed(4242).Settings(ProgressedSettings()).Build();
         var recorder = ReplayRecorder.Start(host.Runtime, path, Version, []);
         AutoPlayer.Enable(EnemyKinds.StrikeOf);
         var report = Boot(host);

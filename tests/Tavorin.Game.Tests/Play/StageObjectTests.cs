@@ -11,7 +11,7 @@ public sealed class StageObjectTests
 {
     private static HeadlessHost Scene(Action build)
     {
-        var host = new HeadlessHost(project: GameProject.Settings);
+        var host = new GameHostBuilder().Build();
         host.Register("Objects", _ => build());
         host.Load("Objects");
         return host;

@@ -132,7 +132,7 @@ public sealed class WholeGameTests
 
     private static HeadlessHost Boot(MemorySettingsStore store)
     {
-        var host = new HeadlessHost(settings: store, project: GameProject.Settings);
+        var host = new GameHostBuilder().Settings(store).Build();
         ContentRegistry.RegisterAll(host.Runtime);
         SceneManager.LoadSceneAsync(ContentRegistry.FirstScene);
         return host;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tavorin.Content.Stages;
 
-namespace Tavorin.Game.Tests.Content.Stages;
+namespace Tavorin.Content.Tests.Stages;
 
 public sealed class StageParserTests
 {

@@ -1,6 +1,6 @@
 using Tavorin.Content.Audio;
 
-namespace Tavorin.Game.Tests.Content.Audio;
+namespace Tavorin.Content.Tests.Audio;
 
 public sealed class SynthTests
 {

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Tavorin.Content.Stages;
 
-namespace Tavorin.Game.Tests.Content.Stages;
+namespace Tavorin.Content.Tests.Stages;
 
 public sealed class StageCatalogTests
 {
@@ -242,7 +242,7 @@ public sealed class StageCatalogTests
     }
 
     private static string GuidePath([CallerFilePath] string here = "") =>
-        Path.Combine(Path.GetDirectoryName(here)!, "../../../../src/Tavorin.Content/Stages/Data/README.md");
+        Path.Combine(Path.GetDirectoryName(here)!, "../../../src/Tavorin.Content/Stages/Data/README.md");
 
     private static StageFile Load(int level, int stage)
     {

@@ -8,10 +8,10 @@ using Tavorin.Engine.Objects;
 using Tavorin.Engine.Physics;
 using Tavorin.Engine.Rendering;
 using Tavorin.Engine.Scenes;
-using Tavorin.Game.Tests.Content.Stages;
+using Tavorin.Content.Tests.Stages;
 using Templates = Tavorin.Content.Templates.Templates;
 
-namespace Tavorin.Game.Tests.Content.Models;
+namespace Tavorin.Content.Tests.Models;
 
 [Collection(HostCollection.Name)]
 public sealed class TemplateTests
@@ -21,8 +21,8 @@ public sealed class TemplateTests
     [Fact]
     public void The_hero_has_its_controller_muzzle_outside_the_capsule_and_its_three_animation_bools()
     {
-        var host = new HeadlessHost(project: GameProject.Settings);
-        var hero = new HeroTemplate(Spawn(host, Templates.Current.Hero.Root));
+        var host = new GameHostBuilder().Build();
+        var hero = new HeroTemplate(Spawn(host, Tavorin.Content.Templates.Templates.Current.Hero.Root));
 
         Assert.Equal(GameLayers.Player, hero.Root.Layer);
         Assert.True(Horizontal(hero.ShootStartPos.LocalPosition) > hero.Controller.Radius);
@@ -37,8 +37,8 @@ public sealed class TemplateTests
     [MemberData(nameof(EnemyKindTableTests.Kinds), MemberType = typeof(EnemyKindTableTests))]
     public void Every_enemy_kind_has_its_capsule_agent_model_first_and_aim_point_on_its_body(EnemyKind kind)
     {
-        var host = new HeadlessHost(project: GameProject.Settings);
-        var enemy = new EnemyTemplate(Spawn(host, Templates.Current.Enemy(kind).Root));
+        var host = new GameHostBuilder().Build();
+        var enemy = new EnemyTemplate(Spawn(host, Tavorin.Content.Templates.Templates.Current.Enemy(kind).Root));
 
         Assert.Equal(GameLayers.Enemy, enemy.Root.Layer);
         Assert.Equal("Model", enemy.Model.GameObject.Name);
@@ -59,8 +59,8 @@ public sealed class TemplateTests
     [InlineData(EnemyKind.Spider, "Walk", "Attack")]
     public void Enemy_animators_answer_walk_and_attack_and_never_move_the_model_a_knockback_slides(EnemyKind kind, string walking, string attacking)
     {
-        var host = new HeadlessHost(project: GameProject.Settings);
-        var enemy = new EnemyTemplate(Spawn(host, Templates.Current.Enemy(kind).Root));
+        var host = new GameHostBuilder().Build();
+        var enemy = new EnemyTemplate(Spawn(host, Tavorin.Content.Templates.Templates.Current.Enemy(kind).Root));
 
         AssertStateAfter(host, enemy.Animator, a => a.SetBool("walk", true), walking);
         AssertStateAfter(host, enemy.Animator, a => a.SetTrigger("attack"), attacking);
@@ -74,17 +74,17 @@ public sealed class TemplateTests
     [InlineData("death", "Death")]
     public void The_goblin_leaps_and_dies_on_its_own_triggers(string trigger, string state)
     {
-        var host = new HeadlessHost(project: GameProject.Settings);
-        var goblin = new EnemyTemplate(Spawn(host, Templates.Current.Enemy(EnemyKind.Goblin).Root));
+        var host = new GameHostBuilder().Build();
+        var goblin = new EnemyTemplate(Spawn(host, Tavorin.Content.Templates.Templates.Current.Enemy(EnemyKind.Goblin).Root));
         AssertStateAfter(host, goblin.Animator, a => a.SetTrigger(trigger), state);
     }
 
     [Fact]
     public void Shots_fly_on_their_own_layers_with_mass_and_a_trigger_that_never_meets_their_shooter()
     {
-        _ = new HeadlessHost(project: GameProject.Settings);
-        var bullet = Templates.Current.Bullet;
-        var projectile = Templates.Current.Projectile;
+        _ = new GameHostBuilder().Build();
+        var bullet = Tavorin.Content.Templates.Templates.Current.Bullet;
+        var projectile = Tavorin.Content.Templates.Templates.Current.Projectile;
 
         Assert.Equal(GameLayers.PlayerShot, bullet.Root.Layer);
         Assert.Equal(GameLayers.EnemyShot, projectile.Root.Layer);
@@ -102,10 +102,10 @@ public sealed class TemplateTests
     [InlineData(0f)]
     public void A_health_bar_strip_shrinks_from_its_right_end(float fraction)
     {
-        var host = new HeadlessHost(project: GameProject.Settings);
+        var host = new GameHostBuilder().Build();
         host.Register(Scene, _ => new GameObject("Canvas").AddComponent(new Canvas()));
         host.Load(Scene);
-        var bar = new HealthBarTemplate(GameObject.Instantiate(Templates.Current.EnemyHealthBar.Root, GameObject.Find("Canvas")!.Transform));
+        var bar = new HealthBarTemplate(GameObject.Instantiate(Tavorin.Content.Templates.Templates.Current.EnemyHealthBar.Root, GameObject.Find("Canvas")!.Transform));
         var full = bar.Fill.RectTransform.WorldRect;
 
         bar.Fill.RectTransform.SizeDelta = bar.Fill.RectTransform.SizeDelta with { X = HealthBarTemplate.FullWidth * fraction };
@@ -118,8 +118,8 @@ public sealed class TemplateTests
     [Fact]
     public void The_hanging_cube_swings_about_its_hinge_and_the_death_burst_clears_itself()
     {
-        var host = new HeadlessHost(project: GameProject.Settings);
-        var cube = Spawn(host, Templates.Current.HangingCube(3f));
+        var host = new GameHostBuilder().Build();
+        var cube = Spawn(host, Tavorin.Content.Templates.Templates.Current.HangingCube(3f));
         var hinge = cube.Transform.Find("Hinge")!;
         var block = hinge.Find("Cube")!;
         Assert.Equal(-3f, block.Position.Y, 0.001f);
@@ -127,7 +127,7 @@ public sealed class TemplateTests
         Assert.Equal(3f * MathF.Sin(MathF.PI / 3f), block.Position.X, 0.01f);
         Assert.NotNull(block.GetComponent<BoxCollider>());
 
-        var burst = GameObject.Instantiate(Templates.Current.DeathBurst).GetComponent<ParticleEffect>()!;
+        var burst = GameObject.Instantiate(Tavorin.Content.Templates.Templates.Current.DeathBurst).GetComponent<ParticleEffect>()!;
         host.Step();
         burst.Play();
         host.RunSeconds(2f);

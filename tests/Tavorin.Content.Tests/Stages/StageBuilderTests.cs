@@ -9,7 +9,7 @@ using Tavorin.Engine.Physics;
 using Tavorin.Engine.Rendering;
 using Tavorin.Engine.Scenes;
 
-namespace Tavorin.Game.Tests.Content.Stages;
+namespace Tavorin.Content.Tests.Stages;
 
 [Collection(HostCollection.Name)]
 public sealed class StageBuilderTests
@@ -34,7 +34,7 @@ public sealed class StageBuilderTests
     public void Every_stage_builds_its_map_door_and_enemies_where_the_hero_and_agents_can_stand(string file)
     {
         Assert.True(StageId.TryParseFilePath(file, out var id));
-        var host = new HeadlessHost(project: GameProject.Settings);
+        var host = new GameHostBuilder().Build();
         StageScenes.RegisterAll(host.Runtime);
         host.Load(id.ScenePath);
         host.Step();
@@ -66,7 +66,7 @@ public sealed class StageBuilderTests
     [Fact]
     public void A_stage_built_after_another_went_refills_its_meshes_and_draws_exactly_what_it_drew_before()
     {
-        var host = new HeadlessHost(project: GameProject.Settings);
+        var host = new GameHostBuilder().Build();
         StageScenes.RegisterAll(host.Runtime);
         host.Register("Base", _ => { });
         host.Load("Base");
@@ -121,7 +121,7 @@ public sealed class StageBuilderTests
     [Fact]
     public void The_tutorial_door_shows_the_number_of_the_stage_behind_it_and_opens_on_its_trigger()
     {
-        var host = new HeadlessHost(project: GameProject.Settings);
+        var host = new GameHostBuilder().Build();
         BuiltStage? built = null;
         StageScenes.RegisterAll(host.Runtime, stage => built = stage);
         host.Load(StageId.Tutorial.ScenePath);
@@ -139,7 +139,7 @@ public sealed class StageBuilderTests
     [Fact]
     public void The_attach_hook_sees_every_placed_object_before_the_stage_comes_alive()
     {
-        var host = new HeadlessHost(project: GameProject.Settings);
+        var host = new GameHostBuilder().Build();
         var file = StageCatalog.Embedded.Load(new StageId(1, 15)).Stage!;
         var seenAlive = true;
         BuiltStage? built = null;
@@ -165,7 +165,7 @@ public sealed class StageBuilderTests
     [Fact]
     public void The_static_world_is_a_handful_of_meshes_and_merged_colliders_however_many_cells()
     {
-        var host = new HeadlessHost(project: GameProject.Settings);
+        var host = new GameHostBuilder().Build();
         StageScenes.RegisterAll(host.Runtime);
         var scene = host.Load(new StageId(1, 15).ScenePath);
         var file = StageCatalog.Embedded.Load(new StageId(1, 15)).Stage!;
@@ -184,7 +184,7 @@ public sealed class StageBuilderTests
         {
             Directory.CreateDirectory(Path.Combine(folder.FullName, "Level1"));
             File.WriteAllText(Path.Combine(folder.FullName, "Level1", "Stage2.txt"), "theme 1\nmap\n#.#\n#?#\nend\n");
-            var host = new HeadlessHost(project: GameProject.Settings);
+            var host = new GameHostBuilder().Build();
             StageScenes.RegisterAll(host.Runtime, catalog: StageCatalog.FromFolder(folder.FullName));
 
             var operation = SceneManager.LoadSceneAsync(new StageId(1, 2).ScenePath);

@@ -1,6 +1,6 @@
 using Tavorin.Content.Stages;
 
-namespace Tavorin.Game.Tests.Content.Stages;
+namespace Tavorin.Content.Tests.Stages;
 
 public sealed class StageValidatorTests
 {

@@ -14,7 +14,7 @@ using Tavorin.Loader;
 using Tavorin.Lobby;
 using Tavorin.Util;
 
-namespace Tavorin.Game.Tests.Content.Scenes;
+namespace Tavorin.Content.Tests.Scenes;
 
 [Collection(HostCollection.Name)]
 public sealed class LobbySceneTests
@@ -110,7 +110,7 @@ public sealed class LobbySceneTests
     [Fact]
     public void The_scene_is_built_with_the_tiles_open_and_every_overlay_hidden()
     {
-        var host = new HeadlessHost(project: GameProject.Settings);
+        var host = new GameHostBuilder().Build();
         LobbyManager? built = null;
         var marks = new List<(bool Best, bool Completed, bool Locked)>();
         // Looked at as the builder leaves it, before any component is created.

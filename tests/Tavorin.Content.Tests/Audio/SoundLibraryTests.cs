@@ -2,7 +2,7 @@ using System.Reflection;
 using Tavorin.Content.Audio;
 using Tavorin.Engine.Audio;
 
-namespace Tavorin.Game.Tests.Content.Audio;
+namespace Tavorin.Content.Tests.Audio;
 
 public sealed class SoundLibraryTests
 {

@@ -2,11 +2,10 @@ using System.Numerics;
 using Tavorin.Content.Scenes;
 using Tavorin.Content.Screens;
 using Tavorin.Engine.Interface;
-using Tavorin.Game.Tests.Loader;
-using Tavorin.Game.Tests.Play;
+using Tavorin.Content.Tests.Scenes;
 using Tavorin.Loader;
 
-namespace Tavorin.Game.Tests.Content.Screens;
+namespace Tavorin.Content.Tests.Screens;
 
 [Collection(HostCollection.Name)]
 public sealed class ScreenLookTests
@@ -19,16 +18,17 @@ public sealed class ScreenLookTests
     [InlineData(true, 27, 40)]
     public void The_reward_box_centres_a_lone_row_and_says_when_nothing_was_earned(bool win, int coins, int gems)
     {
-        var game = new MiniGame();
-        game.Driver.coins = coins;
-        game.Driver.gems = gems;
-        if (win) game.Driver.winScreen!.Show();
-        else game.Driver.failScreen!.Show();
-        game.Host.Step();
+        var host = InGame(StageLayout.WithEnemyAt(new Vector3(0f, 0f, 15f)));
+        var driver = GameManager.instance!;
+        driver.coins = coins;
+        driver.gems = gems;
+        if (win) driver.winScreen!.Show();
+        else driver.failScreen!.Show();
+        host.Step();
 
         var (reward, coinsText, gemsText) = win
-            ? (game.Driver.winScreen!.reward!, game.Driver.winScreen.coinsText!, game.Driver.winScreen.gemsText!)
-            : (game.Driver.failScreen!.reward!, game.Driver.failScreen.coinsText!, game.Driver.failScreen.gemsText!);
+            ? (driver.winScreen!.reward!, driver.winScreen.coinsText!, driver.winScreen.gemsText!)
+            : (driver.failScreen!.reward!, driver.failScreen.coinsText!, driver.failScreen.gemsText!);
         var layout = reward.Transform.Parent!.GameObject.GetComponent<RewardLayout>()!;
         Assert.Equal(coins == 0 && gems == 0, layout.nothingEarned!.IsActiveAndEnabled);
         var lone = (coins > 0) != (gems > 0);
@@ -39,26 +39,24 @@ public sealed class ScreenLookTests
     [Fact]
     public void The_stage_label_s_pill_hides_with_the_label()
     {
-        var game = new PlayFixture();
-        game.Stage(1, 1, StageLayout.Open);
-        game.Start();
-        var label = game.Driver.stageText!;
+        var host = InGame(StageLayout.Open);
+        var label = GameManager.instance!.stageText!;
         var pill = label.Transform.Parent!.GameObject.GetComponent<Image>()!;
-        game.Host.Step();
+        host.Step();
         Assert.True(label.IsActiveAndEnabled);
         Assert.True(pill.Enabled);
 
         label.Enabled = false;
-        game.Host.Step();
+        host.Step();
         Assert.False(pill.Enabled);
 
         label.Enabled = true;
         label.GameObject.SetActive(false);
-        game.Host.Step();
+        host.Step();
         Assert.False(pill.Enabled);
 
         label.GameObject.SetActive(true);
-        game.Host.Step();
+        host.Step();
         Assert.True(pill.Enabled);
     }
 
@@ -69,12 +67,9 @@ public sealed class ScreenLookTests
     [InlineData(100f)]
     public void The_pause_button_and_the_stage_label_keep_to_the_safe_area_in_the_top_corners(float notch)
     {
-        var game = new PlayFixture();
-        Screen.SafeArea = new Rect(0f, 0f, 1080f, 1920f - notch);
-        game.Stage(1, 1, StageLayout.Open);
-        game.Start();
-        var pause = game.Driver.pauseScreen!.pauseButton!;
-        var pill = game.Driver.stageText!.Transform.Parent!.GameObject;
+        InGame(StageLayout.Open, () => Screen.SafeArea = new Rect(0f, 0f, 1080f, 1920f - notch));
+        var pause = GameManager.instance!.pauseScreen!.pauseButton!;
+        var pill = GameManager.instance.stageText!.Transform.Parent!.GameObject;
 
         Assert.Same(pause.Transform.Parent, pill.Transform.Parent);
         Assert.Equal(new Vector2(90f, Screen.Height - notch - 85f), UiDriver.Centre(pause));
@@ -84,19 +79,22 @@ public sealed class ScreenLookTests
     [Fact]
     public void A_toast_is_drawn_on_a_plate_that_carries_its_text_and_fades_with_it()
     {
-        var run = new StartupRun();
-        run.BootToHidden();
+        var run = new LobbyVisit();
         PostLoader.ShowMessage("You don't have enough gems", false);
         run.Host.Step();
 
-        var toast = run.Loader.msgManager!.list[0];
+        var toast = PostLoader.instance!.msgManager!.list[0];
         var plate = toast.GameObject.GetComponent<ToastPlate>()!;
         Assert.Equal("You don't have enough gems", plate.shown!.Text);
         Assert.InRange(plate.plate!.RectTransform.SizeDelta.X, plate.shown.PreferredWidth, 1080f);
         Assert.True(plate.plate.Color.A > 0.5f);
 
-        Assert.True(run.Host.RunUntil(() => toast.Color.A < 0.5f, 400));
+        run.Host.RunUntil(() => toast.Color.A < 0.5f, "the toast fades", 800);
         Assert.True(plate.plate.Color.A < 0.5f);
         Assert.Equal(toast.Color.A, plate.shown.Color.A);
     }
+
+    /// <summary>The real game scene over one stage built in code, its first stage live.</summary>
+    private static Tavorin.Engine.Hosting.HeadlessHost InGame(StageLayout stage, Action? before = null) =>
+        new GameHostBuilder().TermsAccepted().GameScene().Stage(1, 1, stage).With(_ => before?.Invoke()).StartGame();
 }

@@ -2,7 +2,7 @@ using Tavorin.Engine.Timing;
 using Tavorin.Lobby;
 using Tavorin.Util;
 
-namespace Tavorin.Game.Tests.Content.Scenes;
+namespace Tavorin.Content.Tests.Scenes;
 
 /// <summary>The play options in the lobby's real settings panel: each switch flips its option at
 /// once, saves and flushes its key, and shows its new look; a later run starts with what was saved.</summary>

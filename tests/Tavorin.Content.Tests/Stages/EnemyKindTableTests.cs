@@ -5,7 +5,7 @@ using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Objects;
 using Templates = Tavorin.Content.Templates.Templates;
 
-namespace Tavorin.Game.Tests.Content.Stages;
+namespace Tavorin.Content.Tests.Stages;
 
 [Collection(HostCollection.Name)]
 public sealed class EnemyKindTableTests
@@ -24,13 +24,13 @@ public sealed class EnemyKindTableTests
     [MemberData(nameof(Kinds))]
     public void A_kind_is_read_by_its_name_and_made_as_its_row_says(EnemyKind kind)
     {
-        _ = new HeadlessHost(project: GameProject.Settings);
+        _ = new GameHostBuilder().Build();
         var row = EnemyKinds.Of(kind);
         var stage = StageParser.Parse($"map\n...\nend\ncheckpoint 0 0\nenemy {row.Name.ToUpperInvariant()} 2 0", "kinds").Stage!;
         Assert.Equal(kind, stage.Enemies[0].Kind);
         Assert.Equal((row.SightRange, row.AttackRange, row.MaxHealth), (stage.Enemies[0].SightRange, stage.Enemies[0].AttackRange, stage.Enemies[0].MaxHealth));
 
-        var template = Templates.Current.Enemy(kind);
+        var template = Tavorin.Content.Templates.Templates.Current.Enemy(kind);
         var enemy = row.CreateEnemy(new EnemyTemplate(GameObject.Instantiate(template.Root)));
         Assert.IsType(row.EnemyType, enemy);
         Assert.Equal(row.Strike, EnemyKinds.StrikeOf(enemy));

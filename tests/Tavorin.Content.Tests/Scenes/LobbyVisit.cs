@@ -8,7 +8,7 @@ using Tavorin.Engine.Platform;
 using Tavorin.Loader;
 using Tavorin.Lobby;
 
-namespace Tavorin.Game.Tests.Content.Scenes;
+namespace Tavorin.Content.Tests.Scenes;
 
 /// <summary>The real game booted for a returning player (tutorial done, terms accepted) through
 /// the boot and loader scenes into the real lobby, run until the loader's overlay is gone.</summary>

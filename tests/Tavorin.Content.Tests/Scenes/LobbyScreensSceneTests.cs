@@ -1,7 +1,7 @@
 using Tavorin.Loader;
 using Tavorin.Lobby;
 
-namespace Tavorin.Game.Tests.Content.Scenes;
+namespace Tavorin.Content.Tests.Scenes;
 
 /// <summary>The hero, shop and settings screens of the real lobby scene, played as a person would.</summary>
 [Collection(HostCollection.Name)]
