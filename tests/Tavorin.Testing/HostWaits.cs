@@ -7,8 +7,8 @@ namespace Tavorin.Testing;
 public static class HostWaits
 {
     /// <summary>Runs frames until the condition holds (checked before each frame) and returns the
-    /// frames run; fails the test with <paramref name="what"/> when
-    /// <paramref name="maxFrames"/> run out first.</summary>
+    /// frames run; when <paramref name="maxFrames"/> run out first, fails the test naming
+    /// <paramref name="what"/> it waited for ("the door opens") and the frames it gave.</summary>
     public static int RunUntil(this HeadlessHost host, Func<bool> condition, string what, int maxFrames = 100_000)
     {
         for (var frames = 0; frames < maxFrames; frames++)
@@ -23,7 +23,7 @@ public static class HostWaits
         {
             return maxFrames;
         }
-        Assert.Fail($"waited {maxFrames} frames ({maxFrames * host.FrameTime:0.##} s of game time) but {what} never happened");
+        Assert.Fail($"gave up after {maxFrames} frames ({maxFrames * host.FrameTime:0.##} s of game time) waiting until {what}");
         return maxFrames;
     }
 }

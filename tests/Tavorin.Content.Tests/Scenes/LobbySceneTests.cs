@@ -103,7 +103,7 @@ public sealed class LobbySceneTests
         Assert.True(first.audioManager!.music!.IsPlaying);
 
         SceneManager.LoadSceneAsync(PostLoader.LobbyScene);
-        Assert.True(visit.Host.RunUntil(() => LobbyManager.instance != first, 10));
+        visit.Host.RunUntil(() => LobbyManager.instance != first, "a new lobby wakes", 10);
         Assert.True(LobbyManager.instance!.audioManager!.music!.IsPlaying);
     }
 

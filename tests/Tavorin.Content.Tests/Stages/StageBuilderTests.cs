@@ -97,10 +97,10 @@ public sealed class StageBuilderTests
         if (leaving != null)
         {
             var unload = SceneManager.UnloadSceneAsync(leaving);
-            Assert.True(host.RunUntil(() => unload.IsDone, 10));
+            host.RunUntil(() => unload.IsDone, "the unload is done", 10);
         }
         var load = SceneManager.LoadSceneAsync(path, LoadSceneMode.Additive);
-        Assert.True(host.RunUntil(() => load.IsDone, 10));
+        host.RunUntil(() => load.IsDone, "the load is done", 10);
     }
 
     private static Mesh GroundMesh() => GameObject.Find("Ground")!.GetComponent<MeshRenderer>()!.Mesh!;

@@ -40,7 +40,7 @@ public sealed class PlaythroughTests
         AutoPlayer.Enable(EnemyKinds.StrikeOf);
         var report = LevelRunReport.Start();
 
-        host.RunUntil(() => report.Finished, 60 * 60 * 30);
+        host.RunUntil(() => report.Finished, "the run report ends", 60 * 60 * 30);
 
         Assert.Equal("level 1: 20/20 stages cleared", report.Lines[^1]);
         Assert.StartsWith("stage 0: cleared in ", report.Lines[0]);
@@ -58,7 +58,7 @@ public sealed class PlaythroughTests
         AutoPlayer.Enable(EnemyKinds.StrikeOf);
         var report = LevelRunReport.Start();
 
-        host.RunUntil(() => report.Finished, 60 * 60 * 5);
+        host.RunUntil(() => report.Finished, "the run report ends", 60 * 60 * 5);
 
         Assert.Equal(3, report.Lines.Count);
         Assert.Matches(@"^stage 1: cleared in \d+\.\d s$", report.Lines[0]);
@@ -73,11 +73,11 @@ public sealed class PlaythroughTests
         host.Register(GameManager.StageScene(1, 1), _ => Stage(1));
         host.Load(GameScene.Path);
         var report = LevelRunReport.Start();
-        Assert.True(host.RunUntil(() => GameManager.instance!.loaded, 60));
+        host.RunUntil(() => GameManager.instance!.loaded, "the first stage loads", 60);
         // Nobody plays: the run stands paused.
         GameManager.instance!.pauseScreen!.Show();
 
-        Assert.True(host.RunUntil(() => report.Stuck, 60 * 60 * 11));
+        host.RunUntil(() => report.Stuck, "the run is reported stuck", 60 * 60 * 11);
 
         Assert.Equal(["stuck: stage 1 of level 1 was neither cleared nor lost in 600 s of game time"], report.Lines);
     }
@@ -91,13 +91,13 @@ public sealed class PlaythroughTests
         host.Load(GameScene.Path);
         AutoPlayer.Enable(EnemyKinds.StrikeOf);
         var report = LevelRunReport.Start();
-        Assert.True(host.RunUntil(() => report.Finished, 60 * 60 * 5));
+        host.RunUntil(() => report.Finished, "the run report ends", 60 * 60 * 5);
 
         GameManager.loadLevel = 2;
         host.Load(GameScene.Path);
         host.Step();
         Assert.False(report.Finished);
-        Assert.True(host.RunUntil(() => report.Finished, 60 * 60 * 5));
+        host.RunUntil(() => report.Finished, "the run report ends", 60 * 60 * 5);
 
         Assert.Equal(["stage 1: died", "level 1: 0/20 stages cleared", "stage 1: died", "level 2: 0/20 stages cleared"], report.Lines);
     }
@@ -112,7 +112,7 @@ public sealed class PlaythroughTests
         var report = LevelRunReport.Start();
         PostLoader.gems = 12;
 
-        host.RunUntil(() => report.Finished, 60 * 60 * 5);
+        host.RunUntil(() => report.Finished, "the run report ends", 60 * 60 * 5);
 
         // 12 gems pay two revivals at 5 on stage 1; the third death gives up.
         Assert.Equal(["stage 1: died", "stage 1: died", "stage 1: died", "level 1: 0/20 stages cleared"], report.Lines);
@@ -130,7 +130,7 @@ public sealed class PlaythroughTests
         host.Register(GameManager.StageScene(1, 1), _ => IdleSpider(14f, 5000));
         host.Load(GameScene.Path);
         AutoPlayer.Enable(EnemyKinds.StrikeOf);
-        Assert.True(host.RunUntil(() => GameManager.instance?.player?.attacking == true, 60 * 20), "the hero never started shooting");
+        host.RunUntil(() => GameManager.instance?.player?.attacking == true, "the hero starts shooting", 60 * 20);
         var driver = GameManager.instance!;
         var hero = driver.player!;
 
@@ -156,7 +156,7 @@ public sealed class PlaythroughTests
         host.Load(GameScene.Path);
         AutoPlayer.Enable(EnemyKinds.StrikeOf);
         var report = LevelRunReport.Start();
-        Assert.True(host.RunUntil(() => GameManager.instance?.player?.attacking == true, 60 * 20), "the hero never started shooting");
+        host.RunUntil(() => GameManager.instance?.player?.attacking == true, "the hero starts shooting", 60 * 20);
         var driver = GameManager.instance!;
         var hero = driver.player!;
 
@@ -167,7 +167,7 @@ public sealed class PlaythroughTests
             driver.NewProjectile()!.Shoot(chest + new Vector3(1f, 0f, 0f), chest);
             host.Step(20);
         }
-        Assert.True(host.RunUntil(() => report.Lines.Count > 0, 60 * 60 * 2), "the stage was not cleared");
+        host.RunUntil(() => report.Lines.Count > 0, "the stage is cleared", 60 * 60 * 2);
 
         Assert.Matches(line, Assert.Single(report.Lines));
         Assert.Equal(health, hero.healthBar!.value);

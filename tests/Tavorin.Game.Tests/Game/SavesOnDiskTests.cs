@@ -32,7 +32,7 @@ public sealed class SavesOnDiskTests : IDisposable
         {
             case "won":
                 game.Driver.enemies[0].dead = true;
-                Assert.True(game.Host.RunUntil(() => game.Driver.winScreen!.GameObject.ActiveSelf, 120));
+                game.Host.RunUntil(() => game.Driver.winScreen!.GameObject.ActiveSelf, "the win screen shows", 120);
                 break;
             case "given up":
                 game.Die();
@@ -64,7 +64,7 @@ public sealed class SavesOnDiskTests : IDisposable
     {
         var game = new CombatFixture(tutorial: true, settings: OpenSaves()) { Checkpoints = TutorialRunTests.Goals }.Start();
         game.Push(new Vector2(0f, 1f));
-        Assert.True(game.Host.RunUntil(() => game.Driver.stage == 1, 900), "the door never led on");
+        game.Host.RunUntil(() => game.Driver.stage == 1, "the door leads to the next stage", 900);
         Assert.Equal(1, OpenSaves().GetInt("tutorial", 0));
     }
 }

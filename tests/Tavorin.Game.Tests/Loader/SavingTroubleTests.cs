@@ -54,7 +54,7 @@ public sealed class SavingTroubleTests
 
             run.Boot();
 
-            Assert.True(run.Host.RunUntil(() => PostLoader.instance?.msgManager?.list.Exists(toast => toast.Text == PostLoader.DamagedSaveText) == true, 200));
+            run.Host.RunUntil(() => PostLoader.instance?.msgManager?.list.Exists(toast => toast.Text == PostLoader.DamagedSaveText) == true, "the damaged-save toast shows", 200);
             SavedSettings.SetInt("coins", 77);
             Assert.True(SavedSettings.Flush());
             Assert.Equal(77, new FileSettingsStore(folder.FullName, () => HeadlessHostStart).GetInt("coins", 0));

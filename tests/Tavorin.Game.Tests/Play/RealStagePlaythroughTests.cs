@@ -38,11 +38,11 @@ public sealed class RealStagePlaythroughTests
         var host = new GameHostBuilder().Build();
         var report = Boot(host);
 
-        Assert.True(host.RunUntil(() => report.Lines.Count >= 1, StageFrames));
+        host.RunUntil(() => report.Lines.Count >= 1, "the stage reports a line", StageFrames);
 
         Assert.Matches(@"^stage 0: cleared in \d+\.\d s, \d+ damage$", report.Lines[0]);
         // Through the door: the tutorial counts as done once the first stage is on.
-        Assert.True(host.RunUntil(() => host.Settings.GetInt("tutorial", 0) == 1, StageFrames));
+        host.RunUntil(() => host.Settings.GetInt("tutorial", 0) == 1, "the tutorial is saved as done", StageFrames);
     }
 
     [Theory]
@@ -59,7 +59,7 @@ public sealed class RealStagePlaythroughTests
         GameManager.developmentStartStage = stage;
         var report = Boot(host);
 
-        Assert.True(host.RunUntil(() => report.Lines.Count >= 1, StageFrames), $"level {level} stage {stage}: no report line");
+        host.RunUntil(() => report.Lines.Count >= 1, $"level {level} stage {stage} reports a line", StageFrames);
 
         Assert.Matches($@"^stage {stage}: cleared in \d+\.\d s, \d+ damage$", report.Lines[0]);
     }
@@ -74,7 +74,7 @@ public sealed class RealStagePlaythroughTests
         PostLoader.startLevel = level;
         var report = Boot(host);
 
-        Assert.True(host.RunUntil(() => report.Finished, StageFrames * GameManager.LastStage), $"level {level}: no level line");
+        host.RunUntil(() => report.Finished, $"level {level} reports its level line", StageFrames * GameManager.LastStage);
 
         Assert.Equal($"level {level}: 20/20 stages cleared", report.Lines[^1]);
     }
@@ -86,7 +86,7 @@ public sealed class RealStagePlaythroughTests
         PostLoader.startLevel = 9;
         var report = Boot(host);
 
-        Assert.True(host.RunUntil(() => report.Stuck, 60 * 60 * 11));
+        host.RunUntil(() => report.Stuck, "the run is reported stuck", 60 * 60 * 11);
 
         Assert.Equal(["stuck: no stage of level 9 was played in 600 s of game time"], report.Lines);
         Assert.InRange(Tavorin.Engine.Timing.Time.SinceStart, LevelRunReport.StuckAfter, LevelRunReport.StuckAfter + 10.0);

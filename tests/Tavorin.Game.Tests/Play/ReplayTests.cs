@@ -37,9 +37,8 @@ public sealed class ReplayTests
             var host = new GameHostBuilder().Seed(recording.Seed).Settings(new MemorySettingsStore(recording.Settings)).Build();
             var player = new ReplayPlayer(recording, host.Runtime);
             var report = Boot(host);
-            host.RunUntil(() => player.Finished, recording.FrameCount + 1);
+            host.RunUntil(() => player.Finished, "the replay plays to its end", recording.FrameCount + 1);
 
-            Assert.True(player.Finished);
             Assert.Equal(recordedLines, report.Lines);
             Assert.Equal(recordedHero, HeroPosition());
         }
@@ -78,7 +77,7 @@ public sealed class ReplayTests
         var recorder = ReplayRecorder.Start(host.Runtime, path, Version, []);
         AutoPlayer.Enable(EnemyKinds.StrikeOf);
         var report = Boot(host);
-        Assert.True(host.RunUntil(() => report.Finished, MaxFrames), "the recorded run did not end");
+        host.RunUntil(() => report.Finished, "the recorded run ends", MaxFrames);
         var lines = report.Lines.ToArray();
         var hero = HeroPosition();
         recorder.Dispose();
