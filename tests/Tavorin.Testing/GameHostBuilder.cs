@@ -29,7 +29,6 @@ public sealed class GameHostBuilder
 
     private readonly List<Action<ISettingsStore>> saved = [];
     private readonly List<Action<HeadlessHost>> setUp = [];
-    private readonly List<Action<HeadlessHost>> afterLoad = [];
     private int seed = 1;
     private DateTime? start;
     private ISettingsStore? settings;
@@ -109,12 +108,11 @@ public sealed class GameHostBuilder
     /// <summary>The hero takes no damage.</summary>
     public GameHostBuilder God() => With(_ => DevelopmentSwitches.god = true);
 
-    /// <summary>The autopilot plays once the first scene is loaded.</summary>
-    public GameHostBuilder Autopilot()
-    {
-        afterLoad.Add(_ => AutoPlayer.Enable(EnemyKinds.StrikeOf));
-        return this;
-    }
+    /// <summary>The autopilot plays, through the same input as a player.</summary>
+    public GameHostBuilder Autopilot() => With(_ => AutoPlayer.Enable(EnemyKinds.StrikeOf));
+
+    /// <summary>The level the loader opens when the game scene is first asked for.</summary>
+    public GameHostBuilder StartLevel(int level) => With(_ => PostLoader.startLevel = level);
 
     /// <summary>Every scene of the game as it ships.</summary>
     public GameHostBuilder RealScenes() => With(host => ContentRegistry.RegisterAll(host.Runtime));
@@ -166,10 +164,6 @@ public sealed class GameHostBuilder
     {
         var host = Build();
         host.Load(path);
-        foreach (var step in afterLoad)
-        {
-            step(host);
-        }
         return host;
     }
 

@@ -35,8 +35,7 @@ public sealed class RealStagePlaythroughTests
     [Fact]
     public void A_first_run_starts_in_the_tutorial_and_the_autopilot_clears_it_and_goes_through_its_door()
     {
-        var host = new GameHostBuilder().Build();
-        var report = Boot(host);
+        var (host, report) = Boot(new GameHostBuilder());
 
         host.RunUntil(() => report.Lines.Count >= 1, "the stage reports a line", StageFrames);
 
@@ -49,15 +48,10 @@ public sealed class RealStagePlaythroughTests
     [MemberData(nameof(Stages))]
     public void With_god_mode_the_autopilot_clears_the_stage(int level, int stage)
     {
-        var host = new GameHostBuilder().Build();
         // A data folder that holds progress: no terms screen takes the autopilot's first touches
         // while the loader's overlay is still fading out.
-        host.Settings.SetInt("terms", 1);
-        host.Settings.SetInt("tutorial", 1);
-        host.Settings.SetInt("level" + level + "_stage", stage);
-        PostLoader.startLevel = level;
-        GameManager.developmentStartStage = stage;
-        var report = Boot(host);
+        var (host, report) = Boot(new GameHostBuilder().TermsAccepted().TutorialDone()
+            .Saved("level" + level + "_stage", stage).StartLevel(level).FromStage(stage));
 
         host.RunUntil(() => report.Lines.Count >= 1, $"level {level} stage {stage} reports a line", StageFrames);
 
@@ -70,9 +64,7 @@ public sealed class RealStagePlaythroughTests
     [InlineData(3)]
     public void With_god_mode_the_autopilot_plays_through_the_whole_level(int level)
     {
-        var host = new GameHostBuilder().Build();
-        PostLoader.startLevel = level;
-        var report = Boot(host);
+        var (host, report) = Boot(new GameHostBuilder().StartLevel(level));
 
         host.RunUntil(() => report.Finished, $"level {level} reports its level line", StageFrames * GameManager.LastStage);
 
@@ -82,9 +74,7 @@ public sealed class RealStagePlaythroughTests
     [Fact]
     public void A_run_of_a_level_that_does_not_exist_ends_as_stuck_after_ten_minutes_of_game_time()
     {
-        var host = new GameHostBuilder().Build();
-        PostLoader.startLevel = 9;
-        var report = Boot(host);
+        var (host, report) = Boot(new GameHostBuilder().StartLevel(9));
 
         host.RunUntil(() => report.Stuck, "the run is reported stuck", 60 * 60 * 11);
 
@@ -92,13 +82,11 @@ public sealed class RealStagePlaythroughTests
         Assert.InRange(Tavorin.Engine.Timing.Time.SinceStart, LevelRunReport.StuckAfter, LevelRunReport.StuckAfter + 10.0);
     }
 
-    private static LevelRunReport Boot(HeadlessHost host)
+    private static (HeadlessHost Host, LevelRunReport Report) Boot(GameHostBuilder builder)
     {
-        ContentRegistry.RegisterAll(host.Runtime);
-        DevelopmentSwitches.god = true;
-        AutoPlayer.Enable(EnemyKinds.StrikeOf);
+        var host = builder.RealScenes().God().Autopilot().Build();
         var report = LevelRunReport.Start();
         SceneManager.LoadSceneAsync(ContentRegistry.FirstScene);
-        return report;
+        return (host, report);
     }
 }
