@@ -179,25 +179,18 @@ public sealed class StageBuilderTests
     [Fact]
     public void A_stage_file_that_does_not_parse_fails_its_load_naming_file_and_line()
     {
-        var folder = Directory.CreateTempSubdirectory("tavorin-stages-");
-        try
-        {
-            Directory.CreateDirectory(Path.Combine(folder.FullName, "Level1"));
-            File.WriteAllText(Path.Combine(folder.FullName, "Level1", "Stage2.txt"), "theme 1\nmap\n#.#\n#?#\nend\n");
-            var host = new GameHostBuilder().Build();
-            StageScenes.RegisterAll(host.Runtime, catalog: StageCatalog.FromFolder(folder.FullName));
+        using var folder = new TempFolder("tavorin-stages-");
+        Directory.CreateDirectory(Path.Combine(folder.Path, "Level1"));
+        File.WriteAllText(Path.Combine(folder.Path, "Level1", "Stage2.txt"), "theme 1\nmap\n#.#\n#?#\nend\n");
+        var host = new GameHostBuilder().Build();
+        StageScenes.RegisterAll(host.Runtime, catalog: StageCatalog.FromFolder(folder.Path));
 
-            var operation = SceneManager.LoadSceneAsync(new StageId(1, 2).ScenePath);
-            host.Step(3);
+        var operation = SceneManager.LoadSceneAsync(new StageId(1, 2).ScenePath);
+        host.Step(3);
 
-            Assert.True(operation.Failed);
-            Assert.Contains("Level1/Stage2.txt:4", operation.Error);
-            Assert.Null(GameObject.Find(StageBuilder.MapName));
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        Assert.True(operation.Failed);
+        Assert.Contains("Level1/Stage2.txt:4", operation.Error);
+        Assert.Null(GameObject.Find(StageBuilder.MapName));
     }
 
     private static List<NavMeshAgent> EnemyAgents()

@@ -171,24 +171,17 @@ public sealed class StageCatalogTests
     [Fact]
     public void A_folder_of_stages_is_listed_and_loaded_like_the_built_in_ones()
     {
-        var folder = Directory.CreateTempSubdirectory("tavorin-stages").FullName;
-        try
-        {
-            Directory.CreateDirectory(Path.Combine(folder, "Level2"));
-            File.WriteAllText(Path.Combine(folder, "Level2", "Stage3.txt"), "map\n...\nend\ncheckpoint 1 0\n");
-            File.WriteAllText(Path.Combine(folder, "Level2", "Stage4.txt"), "map\n...\nend\nchekpoint 1 0\n");
-            File.WriteAllText(Path.Combine(folder, "Level2", "notes.txt"), "not a stage");
+        using var folder = new TempFolder("tavorin-stages");
+        Directory.CreateDirectory(Path.Combine(folder.Path, "Level2"));
+        File.WriteAllText(Path.Combine(folder.Path, "Level2", "Stage3.txt"), "map\n...\nend\ncheckpoint 1 0\n");
+        File.WriteAllText(Path.Combine(folder.Path, "Level2", "Stage4.txt"), "map\n...\nend\nchekpoint 1 0\n");
+        File.WriteAllText(Path.Combine(folder.Path, "Level2", "notes.txt"), "not a stage");
 
-            var catalog = StageCatalog.FromFolder(folder);
+        var catalog = StageCatalog.FromFolder(folder.Path);
 
-            Assert.Equal([new StageId(2, 3), new StageId(2, 4)], catalog.Stages);
-            Assert.True(catalog.Load(new StageId(2, 3)).Succeeded);
-            Assert.Equal("Level2/Stage4.txt:4: unknown key 'chekpoint'", catalog.Load(new StageId(2, 4)).Error?.ToString());
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.Equal([new StageId(2, 3), new StageId(2, 4)], catalog.Stages);
+        Assert.True(catalog.Load(new StageId(2, 3)).Succeeded);
+        Assert.Equal("Level2/Stage4.txt:4: unknown key 'chekpoint'", catalog.Load(new StageId(2, 4)).Error?.ToString());
     }
 
     [Fact]

@@ -11,11 +11,11 @@ namespace Tavorin.Game.Tests.Game;
 [Collection(HostCollection.Name)]
 public sealed class SavesOnDiskTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("tavorin-saves-").FullName;
+    private readonly TempFolder folder = new("tavorin-saves-");
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
-    private FileSettingsStore OpenSaves() => new(folder, () => HeadlessHost.DefaultStartTime);
+    private FileSettingsStore OpenSaves() => new(folder.Path, () => HeadlessHost.DefaultStartTime);
 
     // The run had 12 coins and 5 gems so far; winning the level adds 3 coins for the last enemy
     // and 40 gems for the first completion.
