@@ -132,8 +132,7 @@ public sealed class WholeGameTests
 
     private static HeadlessHost Boot(MemorySettingsStore store)
     {
-        var host = new GameHostBuilder().Settings(store).Build();
-        ContentRegistry.RegisterAll(host.Runtime);
+        var host = new GameHostBuilder().Settings(store).RealScenes().Build();
         SceneManager.LoadSceneAsync(ContentRegistry.FirstScene);
         return host;
     }
