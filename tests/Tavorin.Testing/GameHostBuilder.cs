@@ -30,7 +30,6 @@ public sealed class GameHostBuilder
     private readonly List<Action<ISettingsStore>> saved = [];
     private readonly List<Action<HeadlessHost>> setUp = [];
     private int seed = 1;
-    private DateTime? start;
     private ISettingsStore? settings;
     private float? frameTime;
     private HeadlessHost? existing;
@@ -39,13 +38,6 @@ public sealed class GameHostBuilder
     public GameHostBuilder Seed(int value)
     {
         seed = value;
-        return this;
-    }
-
-    /// <summary>The local clock's time at boot.</summary>
-    public GameHostBuilder StartingAt(DateTime time)
-    {
-        start = time;
         return this;
     }
 
@@ -85,9 +77,6 @@ public sealed class GameHostBuilder
     public GameHostBuilder TermsAccepted(bool accepted = true) => accepted ? Saved("terms", 1) : this;
 
     public GameHostBuilder TutorialDone() => Saved("tutorial", 1);
-
-    /// <summary>Coins and gems saved before the boot, as a returning player has them.</summary>
-    public GameHostBuilder SavedWallet(int coins, int gems) => Saved("coins", coins).Saved("gems", gems);
 
     /// <summary>The wallet as loaded from the saves, then holding <paramref name="gems"/>.</summary>
     public GameHostBuilder Wallet(int gems) => With(_ =>
@@ -181,7 +170,7 @@ public sealed class GameHostBuilder
     private HeadlessHost Boot(ISettingsStore store)
     {
         Save(store);
-        return new HeadlessHost(seed, start, store, GameProject.Settings);
+        return new HeadlessHost(seed, settings: store, project: GameProject.Settings);
     }
 
     private void Save(ISettingsStore store)
