@@ -25,7 +25,6 @@ public sealed class GameHostBuilder
     public const int StageLoadFrames = 30;
 
     private static readonly Lazy<SoundLibrary> Sounds = new(SoundLibrary.Build);
-    private static readonly Lazy<InterfaceFonts> Fixed = new(() => new InterfaceFonts(new FixedFontMetrics(baseSize: 10, advance: 5)));
 
     private readonly List<Action<ISettingsStore>> saved = [];
     private readonly List<Action<HeadlessHost>> setUp = [];
@@ -62,7 +61,8 @@ public sealed class GameHostBuilder
     }
 
     /// <summary>Glyphs 5 px wide at size 10, so text lays out the same on every machine.</summary>
-    public GameHostBuilder FixedFonts() => With(host => host.Runtime.GetSystem<InterfaceSystem>().Fonts = Fixed.Value);
+    public GameHostBuilder FixedFonts() =>
+        With(host => host.Runtime.GetSystem<InterfaceSystem>().Fonts = new InterfaceFonts(new FixedFontMetrics(baseSize: 10, advance: 5)));
 
     public GameHostBuilder Saved(string key, int value) => Saves(store => store.SetInt(key, value));
 
