@@ -1,12 +1,9 @@
-using Tavorin.Content;
 using Tavorin.Content.Screens;
 using Tavorin.Engine.Audio;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Interface;
-using Tavorin.Engine.Interface.Text;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Platform;
-using Tavorin.Loader;
 
 namespace Tavorin.Game.Tests;
 

@@ -1,9 +1,6 @@
 using System.Numerics;
-using Tavorin.Content;
 using Tavorin.Engine.Audio;
 using Tavorin.Engine.Hosting;
-using Tavorin.Engine.Interface;
-using Tavorin.Engine.Interface.Text;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Platform;
 

@@ -1,7 +1,6 @@
 using Tavorin.Autopilot;
 using Tavorin.Content;
 using Tavorin.Content.Audio;
-using Tavorin.Content.Scenes;
 using Tavorin.Content.Stages;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Interface;

@@ -1,15 +1,13 @@
 using System.Numerics;
-using Tavorin.Content;
 using Tavorin.Content.Stages;
 using Tavorin.Content.Templates;
+using Tavorin.Content.Tests.Stages;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Interface;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Physics;
 using Tavorin.Engine.Rendering;
 using Tavorin.Engine.Scenes;
-using Tavorin.Content.Tests.Stages;
-using Templates = Tavorin.Content.Templates.Templates;
 
 namespace Tavorin.Content.Tests.Models;
 

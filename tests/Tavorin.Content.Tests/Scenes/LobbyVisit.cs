@@ -1,8 +1,6 @@
-using Tavorin.Content;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Input;
 using Tavorin.Engine.Interface;
-using Tavorin.Engine.Interface.Text;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Platform;
 using Tavorin.Loader;

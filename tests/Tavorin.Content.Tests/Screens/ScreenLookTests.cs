@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tavorin.Content.Scenes;
 using Tavorin.Content.Screens;
-using Tavorin.Engine.Interface;
 using Tavorin.Content.Tests.Scenes;
+using Tavorin.Engine.Interface;
 using Tavorin.Loader;
 
 namespace Tavorin.Content.Tests.Screens;

@@ -1,9 +1,6 @@
-using Tavorin.Content;
 using Tavorin.Content.Stages;
 using Tavorin.Content.Templates;
-using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Objects;
-using Templates = Tavorin.Content.Templates.Templates;
 
 namespace Tavorin.Content.Tests.Stages;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tavorin.Content;
 using Tavorin.Content.Stages;
 using Tavorin.Engine;
 using Tavorin.Engine.Hosting;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Interface;
 using Tavorin.Engine.Interface.Text;

@@ -4,7 +4,6 @@ using Tavorin.Engine.Navigation;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Physics;
 using Tavorin.Engine.Scenes;
-using Tavorin.Engine.Tests.Platform;
 using static Tavorin.Engine.Tests.Navigation.NavStage;
 
 namespace Tavorin.Engine.Tests.Navigation;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Navigation;
-using Tavorin.Engine.Objects;
 using static Tavorin.Engine.Tests.Navigation.NavStage;
 
 namespace Tavorin.Engine.Tests.Navigation;

@@ -3,7 +3,6 @@ using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Input;
 using Tavorin.Engine.Interface;
 using Tavorin.Engine.Replays;
-using Tavorin.Engine.Tests.Platform;
 using Tavorin.Engine.Timing;
 
 namespace Tavorin.Engine.Tests.Replays;

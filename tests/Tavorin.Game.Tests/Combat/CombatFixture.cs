@@ -1,15 +1,9 @@
 using System.Numerics;
-using Tavorin.Content;
-using Tavorin.Content.Audio;
-using Tavorin.Content.Scenes;
 using Tavorin.Content.Stages;
 using Tavorin.Engine.Audio;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Objects;
-using Tavorin.Engine.Physics;
 using Tavorin.Engine.Platform;
-using Tavorin.Game.Objects;
-using Tavorin.Loader;
 
 namespace Tavorin.Game.Tests.Combat;
 

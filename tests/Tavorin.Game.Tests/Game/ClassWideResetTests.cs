@@ -3,8 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Tavorin.Content;
-using Tavorin.Engine.Hosting;
 using Tavorin.Loader;
 using Tavorin.Lobby;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Platform;
 using Tavorin.Game.Tests.Combat;
-using Tavorin.Loader;
 
 namespace Tavorin.Game.Tests.Game;
 

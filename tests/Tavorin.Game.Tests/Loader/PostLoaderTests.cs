@@ -1,7 +1,6 @@
 using Tavorin.Content.Scenes;
 using Tavorin.Engine.Interface;
 using Tavorin.Engine.Objects;
-using Tavorin.Engine.Platform;
 using Tavorin.Engine.Timing;
 using Tavorin.Loader;
 using Tavorin.Lobby;

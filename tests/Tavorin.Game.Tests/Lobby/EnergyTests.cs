@@ -1,4 +1,3 @@
-using Tavorin.Content;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Platform;
 using Tavorin.Engine.Timing;

@@ -1,6 +1,4 @@
 using Tavorin.Autopilot;
-using Tavorin.Engine.Interface;
-using Tavorin.Engine.Objects;
 using Tavorin.Engine.Platform;
 using Tavorin.Loader;
 using Tavorin.Lobby;

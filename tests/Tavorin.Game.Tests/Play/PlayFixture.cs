@@ -1,16 +1,8 @@
 using System.Numerics;
-using Tavorin.Content;
-using Tavorin.Content.Audio;
-using Tavorin.Content.Scenes;
-using Tavorin.Engine;
 using Tavorin.Engine.Audio;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Input;
-using Tavorin.Engine.Interface;
-using Tavorin.Engine.Objects;
-using Tavorin.Engine.Physics;
 using Tavorin.Engine.Platform;
-using Tavorin.Game.Objects;
 
 namespace Tavorin.Game.Tests.Play;
 

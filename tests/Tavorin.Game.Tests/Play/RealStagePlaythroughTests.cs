@@ -1,9 +1,7 @@
 using Tavorin.Autopilot;
 using Tavorin.Content;
-using Tavorin.Content.Stages;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Scenes;
-using Tavorin.Loader;
 
 namespace Tavorin.Game.Tests.Play;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Tavorin.Engine.Objects;
-using Tavorin.Engine.Platform;
 using Tavorin.Loader;
 
 namespace Tavorin.Game.Tests.Play;

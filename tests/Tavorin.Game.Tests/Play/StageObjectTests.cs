@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tavorin.Content;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Objects;
 using Tavorin.Game.Objects;
