@@ -94,7 +94,7 @@ public sealed class CommandLineTests
     public void The_usage_names_every_option()
     {
         foreach (var option in new[] { "--data-dir", "--size", "--fullscreen", "--frames", "--screenshot", "--headless",
-                     "--seed", "--font", "--safe-area", "--level", "--stage", "--god", "--fail-at-frame", "--autoplay", "--print-fps", "--uncapped", "--plain-draw", "--print-startup", "--replay", "--export-save", "--import-save", "--help" })
+                     "--seed", "--font", "--safe-area", "--level", "--stage", "--god", "--fail-at-frame", "--autoplay", "--one-stage", "--print-fps", "--uncapped", "--plain-draw", "--print-startup", "--replay", "--export-save", "--import-save", "--help" })
         {
             Assert.Contains(option, CommandLine.Usage);
         }

@@ -13,53 +13,39 @@ public sealed class UnhandledErrorTests
     [Fact]
     public void The_error_line_names_the_runs_replay_which_plays_back_to_the_same_error()
     {
-        var root = Directory.CreateTempSubdirectory("tavorin-unhandled-");
-        try
-        {
-            Assert.Equal(1, Program.Main(["--headless", "--fail-at-frame", $"{FailingFrame}", "--data-dir", root.FullName]));
-            var replay = Assert.Single(Directory.GetFiles(Path.Combine(root.FullName, "replays")));
-            var line = Assert.Single(ErrorLines(root));
-            Assert.Contains($"unhandled error (the run's replay: {replay}): ", line);
-            Assert.Contains(ErrorText, line);
+        using var data = new TempFolder("tavorin-unhandled-");
 
-            var recording = ReplayFile.Read(replay, GameVersion.Current, out var problem);
-            Assert.True(recording != null, problem);
-            Assert.Equal(FailingFrame, recording.FrameCount);
+        Assert.Equal(1, Program.Main(["--headless", "--fail-at-frame", $"{FailingFrame}", "--data-dir", data.Path]));
+        var replay = Assert.Single(Directory.GetFiles(data.File("replays")));
+        var line = Assert.Single(ErrorLines(data));
+        Assert.Contains($"unhandled error (the run's replay: {replay}): ", line);
+        Assert.Contains(ErrorText, line);
 
-            Assert.Equal(1, Program.Main(["--headless", "--replay", replay, "--data-dir", root.FullName]));
-            var replayed = ErrorLines(root)[^1];
-            Assert.Contains($"unhandled error (the run's replay: {replay}): ", replayed);
-            Assert.Contains(ErrorText, replayed);
-        }
-        finally
-        {
-            root.Delete(recursive: true);
-        }
+        var recording = ReplayFile.Read(replay, GameVersion.Current, out var problem);
+        Assert.True(recording != null, problem);
+        Assert.Equal(FailingFrame, recording.FrameCount);
+
+        Assert.Equal(1, Program.Main(["--headless", "--replay", replay, "--data-dir", data.Path]));
+        var replayed = ErrorLines(data)[^1];
+        Assert.Contains($"unhandled error (the run's replay: {replay}): ", replayed);
+        Assert.Contains(ErrorText, replayed);
     }
 
     [Fact]
     public void A_run_that_could_not_be_recorded_names_no_replay_not_even_an_earlier_runs()
     {
-        var recorded = Directory.CreateTempSubdirectory("tavorin-unhandled-");
-        var unrecorded = Directory.CreateTempSubdirectory("tavorin-unhandled-");
-        try
-        {
-            Assert.Equal(1, Program.Main(["--headless", "--fail-at-frame", $"{FailingFrame}", "--data-dir", recorded.FullName]));
-            File.WriteAllText(Path.Combine(unrecorded.FullName, "replays"), "in the way");
+        using var recorded = new TempFolder("tavorin-unhandled-");
+        using var unrecorded = new TempFolder("tavorin-unhandled-");
+        Assert.Equal(1, Program.Main(["--headless", "--fail-at-frame", $"{FailingFrame}", "--data-dir", recorded.Path]));
+        File.WriteAllText(unrecorded.File("replays"), "in the way");
 
-            Assert.Equal(1, Program.Main(["--headless", "--fail-at-frame", $"{FailingFrame}", "--data-dir", unrecorded.FullName]));
+        Assert.Equal(1, Program.Main(["--headless", "--fail-at-frame", $"{FailingFrame}", "--data-dir", unrecorded.Path]));
 
-            var line = Assert.Single(ErrorLines(unrecorded));
-            Assert.Contains($"unhandled error: System.InvalidOperationException: {ErrorText}", line);
-            Assert.DoesNotContain("the run's replay", line);
-        }
-        finally
-        {
-            recorded.Delete(recursive: true);
-            unrecorded.Delete(recursive: true);
-        }
+        var line = Assert.Single(ErrorLines(unrecorded));
+        Assert.Contains($"unhandled error: System.InvalidOperationException: {ErrorText}", line);
+        Assert.DoesNotContain("the run's replay", line);
     }
 
-    private static string[] ErrorLines(DirectoryInfo dataFolder) =>
-        File.ReadAllLines(Path.Combine(dataFolder.FullName, "tavorin.log")).Where(l => l.Contains(" ERROR ", StringComparison.Ordinal)).ToArray();
+    private static string[] ErrorLines(TempFolder data) =>
+        File.ReadAllLines(data.File("tavorin.log")).Where(l => l.Contains(" ERROR ", StringComparison.Ordinal)).ToArray();
 }

@@ -27,7 +27,9 @@ public static class DamageChart
         plot.Title("Damage the hero would take on each stage alone (median over seeds, god runs)");
         plot.XLabel("stage");
         plot.YLabel("damage");
-        plot.Axes.SetLimitsX(-0.5, 20.5);
+        // Damage is never below zero: the axis starts there rather than under it.
+        plot.Axes.AutoScale();
+        plot.Axes.SetLimits(-0.5, 20.5, 0, Math.Max(1, plot.Axes.GetLimits().Top));
         plot.ShowLegend(Alignment.UpperLeft);
         plot.SavePng(path, Width, Height);
     }

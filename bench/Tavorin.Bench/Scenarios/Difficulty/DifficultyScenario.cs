@@ -13,6 +13,7 @@ namespace Tavorin.Bench.Scenarios.Difficulty;
 public static class DifficultyScenario
 {
     public const string Name = "difficulty";
+    private const int ProgressEvery = 50;
 
     public static int Run(IReadOnlyList<string> args, BenchReport report)
     {
@@ -50,10 +51,12 @@ public static class DifficultyScenario
     {
         var work = (from seed in options.Seeds from id in stages from god in new[] { true, false } select (id, seed, god)).ToArray();
         var done = new ConcurrentBag<StageRun>();
+        var finished = 0;
         Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = options.Jobs }, item =>
         {
             done.Add(runner.Run(item.id, item.seed, item.god));
-            if (done.Count % 50 == 0) Console.Error.WriteLine($"difficulty: {done.Count}/{work.Length} runs");
+            var count = Interlocked.Increment(ref finished);
+            if (count % ProgressEvery == 0) Console.Error.WriteLine($"difficulty: {count}/{work.Length} runs");
         });
         return [.. done.OrderBy(r => r.Level).ThenBy(r => r.Stage).ThenBy(r => r.God).ThenBy(r => r.Seed)];
     }
