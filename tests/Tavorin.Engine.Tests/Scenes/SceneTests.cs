@@ -1,6 +1,5 @@
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Objects;
-using Tavorin.Engine.Platform;
 using Tavorin.Engine.Scenes;
 
 namespace Tavorin.Engine.Tests.Scenes;
@@ -74,23 +73,15 @@ public sealed class SceneTests
     [InlineData("Broken", "could not be built")]
     public void A_scene_that_cannot_load_fails_its_operation_with_a_log_line(string path, string reason)
     {
-        var lines = new List<string>();
-        Action<LogLevel, string> sink = (_, line) => lines.Add(line);
-        Log.AddSink(sink);
-        try
-        {
-            host.Load("Game");
-            var operation = SceneManager.LoadSceneAsync(path);
-            host.RunUntil(() => operation.IsDone, "the failed load is done", 5);
-            Assert.True(operation.Failed);
-            Assert.Contains(reason, operation.Error);
-            Assert.Contains(lines, l => l.Contains(path) && l.Contains(reason));
-            Assert.NotNull(GameObject.Find("GameDriver"));
-        }
-        finally
-        {
-            Log.RemoveSink(sink);
-        }
+        using var log = new LogCapture();
+        host.Load("Game");
+        var operation = SceneManager.LoadSceneAsync(path);
+        host.RunUntil(() => operation.IsDone, "the failed load is done", 5);
+
+        Assert.True(operation.Failed);
+        Assert.Contains(reason, operation.Error);
+        Assert.Contains(log.Lines, l => l.Contains(path) && l.Contains(reason));
+        Assert.NotNull(GameObject.Find("GameDriver"));
     }
 
     [Fact]
