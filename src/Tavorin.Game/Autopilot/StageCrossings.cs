@@ -12,7 +12,7 @@ namespace Tavorin.Autopilot;
 /// off ledges and one-cell bridges become crossings between the walkable islands, and <see cref="FirstCrossing"/> finds the
 /// shortest way to a goal over them, walking the navigation layer's paths in between.
 /// </summary>
-internal sealed class StageCrossings
+internal sealed class StageCrossings : IWalkKnowledge
 {
     private const float Unreachable = float.PositiveInfinity;
     private const float SnapReach = 1f;
@@ -143,6 +143,9 @@ internal sealed class StageCrossings
 
     /// <summary>Whether a walk alone gets from one walkable point to the other.</summary>
     public bool Walkable(Vector3 from, Vector3 to) => WalkLength(from, to) < Unreachable;
+
+    public bool NearestWalkable(Vector3 point, float reach, out Vector3 walkable) =>
+        Runtime.Current.GetSystem<NavigationSystem>().SamplePosition(point, reach, out walkable);
 
     /// <summary>How far below its hinge the cube hangs.</summary>
     public float CubeLength(int index) => cubeLengths[index];
