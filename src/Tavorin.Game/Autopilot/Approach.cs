@@ -97,7 +97,7 @@ internal sealed class Approach
             routedAt = now;
             Next = walk.FirstCrossing(position, goal, reach);
         }
-        if (Next == null || !StageCrossings.StraightOverGround(position, Next.Entry)) return Heading(position, Next?.Entry ?? goal, now, pressed);
+        if (Next == null || !walk.StraightOverGround(position, Next.Entry)) return Heading(position, Next?.Entry ?? goal, now, pressed);
         var straight = FightMath.Toward(position, Next.Entry);
         var steered = Unstick(position, straight, now, pressed);
         return GroundProbe.GroundAhead(position, steered) ? steered : straight;

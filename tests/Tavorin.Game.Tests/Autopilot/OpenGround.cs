@@ -28,5 +28,7 @@ internal sealed class OpenGround(params (float MinX, float MaxX, float MinZ, flo
 
     public bool Walkable(Vector3 from, Vector3 to) => NearestWalkable(from, 0.01f, out _) && NearestWalkable(to, 0.01f, out _);
 
+    public bool StraightOverGround(Vector3 from, Vector3 to) => false;
+
     public Crossing? FirstCrossing(Vector3 from, Vector3 goal, float reach) => null;
 }
