@@ -43,6 +43,8 @@ public sealed class AutoPlayer : EngineSystem
     private readonly Approach approach = new();
     private Vector3 lastPosition;
     private float drawnUntil = float.NegativeInfinity;
+    // The enemy whose ring the walk goes into on purpose: running from it would undo the walk.
+    private Enemy? braving;
 
     public AutoPlayer()
     {
@@ -118,7 +120,7 @@ public sealed class AutoPlayer : EngineSystem
         if (dodge.Decide(position, known, stage, now, out var way)) return PilotIntent.RunTo(way);
         var fighting = !(driver.tutorial && driver.tutorialState < 3);
         var drawing = now < drawnUntil;
-        if (fighting && !underSwing && !approach.PushingOn(now) && keepAway.Decide(position, known, drawing ? Bow.Drawing : hero.canAttack ? Bow.Ready : Bow.Loading, stage, now, out way)) return PilotIntent.RunTo(way);
+        if (fighting && !underSwing && !approach.PushingOn(now) && keepAway.Decide(position, known, drawing ? Bow.Drawing : hero.canAttack ? Bow.Ready : Bow.Loading, stage, now, out way, braving)) return PilotIntent.RunTo(way);
         if (recovery.Decide(position, now, stage, out way)) return PilotIntent.Walk(way);
         var target = choice.Choose(position, known, misses, now);
         if (fighting && !underSwing && ShouldShoot(hero, target, position, now))
@@ -143,13 +145,21 @@ public sealed class AutoPlayer : EngineSystem
 
     private PilotIntent Walk(GameManager driver, Player hero, Enemy? target, Vector3 position, float now)
     {
-        var closer = target != null && misses.WalkingCloser(target, now);
+        if (target != null && Vector3.Distance(position, target.Transform.Position) < TargetChoice.Reach)
+        {
+            misses.Engaging(target, target.healthBar?.value ?? 0, now);
+        }
+        // One given up on and still chosen is the last one left: walk right up to it.
+        var closer = target != null && (misses.WalkingCloser(target, now) || misses.GivenUp(target, now));
         Vector3? spot = null;
         if (target != null && !closer && Vector3.Distance(position, target.Transform.Position) < TargetChoice.Reach
             && spots.Find(hero, target, ThreatOf(target), position, now, aim, misses, stage, cubes, out var at))
         {
             spot = at;
         }
+        // Walking in closer, or to the only spot an enemy can be hit from, goes into its ring on purpose.
+        var guarded = !closer && !(spot != null && spots.InsideRing);
+        braving = guarded ? null : target;
         if (!Approach.Goal(driver, position, target, spot, closer, out var goal, out var reach)) return PilotIntent.LetGo;
         var way = approach.Way(position, goal, reach, now, thumb.Pressed, stage);
         if (crossing.ReadyToBegin(approach.Next, position))
@@ -158,7 +168,7 @@ public sealed class AutoPlayer : EngineSystem
             recovery.Crossing();
             return crossing.Frame(hero, position, cubes, now);
         }
-        if (way == Vector2.Zero || cubes.InTheWay(position, way, HeroMetrics.WalkSpeed) || approach.HeldUp(position, way, threats.Threats, now))
+        if (way == Vector2.Zero || cubes.InTheWay(position, way, HeroMetrics.WalkSpeed) || (guarded && approach.HeldUp(position, way, threats.Threats, now)))
         {
             return PilotIntent.Hold;
         }

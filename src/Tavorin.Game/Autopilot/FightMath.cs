@@ -29,14 +29,14 @@ internal static class FightMath
         return new Vector2(MathF.Sin(angle), MathF.Cos(angle));
     }
 
-    /// <summary>The least slack of any threat that strikes, were the hero at <paramref name="at"/>;
-    /// the largest float when none does.</summary>
-    public static float LeastSlack(IReadOnlyList<Threat> threats, Vector3 at)
+    /// <summary>The least slack of any threat that strikes, were the hero at <paramref name="at"/>,
+    /// leaving out the one the hero <paramref name="braves"/> on purpose; the largest float when none does.</summary>
+    public static float LeastSlack(IReadOnlyList<Threat> threats, Vector3 at, Enemy? braves = null)
     {
         var least = float.MaxValue;
         for (var i = 0; i < threats.Count; i++)
         {
-            if (threats[i].KeepOff <= 0f) continue;
+            if (threats[i].KeepOff <= 0f || (braves != null && threats[i].Enemy == braves)) continue;
             least = MathF.Min(least, threats[i].Slack(at));
         }
         return least;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tavorin.Game;
 
 namespace Tavorin.Autopilot;
 
@@ -38,12 +39,13 @@ internal sealed class KeepAway
     private float runningSince = float.NaN;
     private float restUntil = float.NegativeInfinity;
 
-    /// <summary>The way to run now; false when no threat is too close, or no step helps.</summary>
-    public bool Decide(Vector3 hero, IReadOnlyList<Threat> threats, Bow bow, IWalkKnowledge walk, float now, out Vector2 way)
+    /// <summary>The way to run now; false when no threat is too close, or no step helps. The enemy
+    /// the hero <paramref name="braves"/> (going into its ring because nothing else hits it) is left out.</summary>
+    public bool Decide(Vector3 hero, IReadOnlyList<Threat> threats, Bow bow, IWalkKnowledge walk, float now, out Vector2 way, Enemy? braves = null)
     {
         way = Vector2.Zero;
         if (now < restUntil) return false;
-        var slack = FightMath.LeastSlack(threats, hero);
+        var slack = FightMath.LeastSlack(threats, hero, braves);
         var enough = bow switch
         {
             Bow.Ready => 0f,
@@ -68,7 +70,7 @@ internal sealed class KeepAway
         {
             var direction = FightMath.Compass(i, Ways);
             if (!FightMath.StepLands(walk, hero, direction, Step, out var landing)) continue;
-            var score = FightMath.LeastSlack(threats, landing);
+            var score = FightMath.LeastSlack(threats, landing, braves);
             if (score < slack + Gain) continue;
             if (FightMath.StepLands(walk, hero, direction, NextStep, out _))
             {

@@ -15,6 +15,9 @@ internal sealed class MissWatch
     public const float TargetStall = 6f;
     public const float GiveUpTime = 12f;
     public const float CloserTime = 2f;
+    /// <summary>Fighting one target this long without hurting it, however the time went (walking
+    /// between spots that all miss, held up outside its ring), also gives it up.</summary>
+    public const float EngagedStall = 15f;
     private const float SpotRadius = 0.8f;
     // Calls further apart than this are two bouts of shooting.
     private const float Gap = 0.25f;
@@ -32,6 +35,9 @@ internal sealed class MissWatch
     private float targetTime;
     private float lastCall = float.NegativeInfinity;
     private Enemy? closerTo;
+    private Enemy? engaged;
+    private int engagedHealth;
+    private float engagedSince;
     private float closerUntil;
 
     /// <summary>Forgets everything: a new stage.</summary>
@@ -41,6 +47,7 @@ internal sealed class MissWatch
         nextSpot = 0;
         watched = null;
         closerTo = null;
+        engaged = null;
         Array.Clear(givenUp);
     }
 
@@ -84,6 +91,21 @@ internal sealed class MissWatch
         closerTo = enemy;
         closerUntil = now + CloserTime;
         return false;
+    }
+
+    /// <summary>The hero is fighting <paramref name="enemy"/> (its health now as given) this frame.</summary>
+    public void Engaging(Enemy enemy, int enemyHealth, float now)
+    {
+        if (enemy != engaged || enemyHealth < engagedHealth)
+        {
+            engaged = enemy;
+            engagedHealth = enemyHealth;
+            engagedSince = now;
+            return;
+        }
+        if (now - engagedSince <= EngagedStall) return;
+        GiveUp(enemy, now);
+        engagedSince = now;
     }
 
     /// <summary>Shots at this enemy from about here were seen to miss.</summary>

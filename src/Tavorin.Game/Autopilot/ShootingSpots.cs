@@ -23,6 +23,9 @@ internal sealed class ShootingSpots
     private bool found;
     private Vector3 spot;
 
+    /// <summary>The spot found lies inside the enemy's ring: no spot outside it serves.</summary>
+    public bool InsideRing { get; private set; }
+
     public void Reset()
     {
         enemyOf = null;
@@ -41,8 +44,9 @@ internal sealed class ShootingSpots
         if (aim.Clear(hero, position, enemy) && !misses.MissedFrom(enemy, position)) return false;
         // Outside the enemy's ring if any spot there serves, else closer in: better some blows
         // than no way to hit it at all.
-        found = Search(hero, enemy, position, aim, misses, walk, cubes, MathF.Max(TooClose, threat.KeepOff))
-            || Search(hero, enemy, position, aim, misses, walk, cubes, TooClose);
+        found = Search(hero, enemy, position, aim, misses, walk, cubes, MathF.Max(TooClose, threat.KeepOff));
+        InsideRing = !found;
+        found = found || Search(hero, enemy, position, aim, misses, walk, cubes, TooClose);
         at = spot;
         return found;
     }

@@ -4,12 +4,11 @@ using Tavorin.Game.Objects;
 namespace Tavorin.Autopilot;
 
 /// <summary>
-/// The live enemies of the stage read once a frame into threats. Lungers strike from anywhere
-/// inside their attack range, so the ring to stay out of is that range and a little. A shooter's
-/// shots can be side-stepped when seen from far enough, so its ring is that distance (or its
-/// range, if smaller): backing off from every shooter would soon corner the hero. A big one's
-/// blow only lands close to it, so that ring is small, which also keeps the hero inside the
-/// distance from which it leaps.
+/// The live enemies of the stage read once a frame into threats. Shooters and lungers strike
+/// from anywhere inside their attack range, so the ring to stay out of is that range and a
+/// little (a shooter outside its range never shoots; two shooting from close by cannot both be
+/// side-stepped). A big one's blow only lands close to it, so that ring is small, which also
+/// keeps the hero inside the distance from which it leaps.
 /// </summary>
 internal sealed class ThreatSense
 {
@@ -19,8 +18,6 @@ internal sealed class ThreatSense
     /// <summary>Half a body past a big one's blow.</summary>
     public const float BlowKeepOff = 3.5f;
 
-    /// <summary>From this far a shot flies long enough to be side-stepped.</summary>
-    public const float DodgeableShot = 4.5f;
 
     /// <summary>Never so far that the enemy would be out of the hero's own reach.</summary>
     public const float ShootRange = HeroMetrics.AttackRange - 0.4f;
@@ -36,16 +33,9 @@ internal sealed class ThreatSense
     public void Learn(Func<Enemy, EnemyStrike> strikes) => strikeOf = strikes;
 
     /// <summary>The ring to stay out of for an enemy that strikes so, from so far.</summary>
-    public static float KeepOffOf(EnemyStrike strike, float attackRange)
-    {
-        var outOfRange = MathF.Min(attackRange + RangeMargin, ShootRange - ShootWindow);
-        return strike switch
-        {
-            EnemyStrike.Blow => BlowKeepOff,
-            EnemyStrike.Shot => MathF.Min(outOfRange, DodgeableShot),
-            _ => outOfRange,
-        };
-    }
+    public static float KeepOffOf(EnemyStrike strike, float attackRange) => strike == EnemyStrike.Blow
+        ? BlowKeepOff
+        : MathF.Min(attackRange + RangeMargin, ShootRange - ShootWindow);
 
     public void Read(List<Enemy> enemies)
     {

@@ -46,4 +46,20 @@ public sealed class GridRecoveryTests
         recovery.Decide(far, 0f, OpenGround.Stage(), out _);
         Assert.False(recovery.Decide(far, 1f, OpenGround.Stage(), out _));
     }
+
+    [Fact]
+    public void A_way_back_that_makes_no_headway_is_left_to_the_walk_for_a_while()
+    {
+        var recovery = new GridRecovery();
+        var ground = OpenGround.Stage();
+        // Against a wall between it and the ground: it never gets anywhere.
+        var stuck = new Vector3(6f, 0f, 10f);
+        recovery.Decide(stuck, 0f, ground, out _);
+        var now = 0.5f;
+        while (now < 10f && recovery.Decide(stuck, now, ground, out _)) now += 1f / 60f;
+
+        Assert.InRange(now, 1.9f, 2.2f);
+        Assert.False(recovery.Decide(stuck, now + 2f, ground, out _));
+        Assert.True(recovery.Decide(stuck, now + 3.5f, ground, out _));
+    }
 }

@@ -94,4 +94,17 @@ public sealed class MissWatchTests
         Assert.False(misses.GivenUp(enemy, 101f));
         Assert.False(misses.MissedFrom(enemy, Spot));
     }
+
+    [Fact]
+    public void Fighting_a_target_long_without_hurting_it_gives_it_up_however_the_time_went()
+    {
+        var misses = new MissWatch();
+        var enemy = new Snake();
+        var now = 0f;
+        for (; now < 60f && !misses.GivenUp(enemy, now); now += 1f / 60f)
+            misses.Engaging(enemy, now < 5f ? 60 - (int)now * 10 : 20, now);
+
+        // Last hurt at 4 s.
+        Assert.InRange(now, 4f + MissWatch.EngagedStall, 4.1f + MissWatch.EngagedStall);
+    }
 }
