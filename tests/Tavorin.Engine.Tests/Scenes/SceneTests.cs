@@ -28,7 +28,7 @@ public sealed class SceneTests
 
         var operation = SceneManager.LoadSceneAsync("Game");
         Assert.False(operation.IsDone);
-        Assert.True(host.RunUntil(() => operation.IsDone, 10));
+        host.RunUntil(() => operation.IsDone, "the scene load is done", 10);
 
         Assert.False(menuDriver.IsAlive());
         Assert.Null(GameObject.Find("MenuDriver"));
@@ -43,14 +43,14 @@ public sealed class SceneTests
     {
         host.Load("Game");
         var add = SceneManager.LoadSceneAsync("Stage1", LoadSceneMode.Additive);
-        host.RunUntil(() => add.IsDone, 10);
+        host.RunUntil(() => add.IsDone, "the added scene is loaded", 10);
         var map = GameObject.Find("GameMap");
         Assert.NotNull(map);
         Assert.Equal(2, SceneManager.LoadedScenes.Count);
         Assert.Equal("Game", SceneManager.ActiveScene!.Path);
 
         var unload = SceneManager.UnloadSceneAsync("Stage1");
-        host.RunUntil(() => unload.IsDone, 10);
+        host.RunUntil(() => unload.IsDone, "the unload is done", 10);
         Assert.False(map.IsAlive());
         Assert.NotNull(GameObject.Find("GameDriver"));
         Assert.Single(SceneManager.LoadedScenes);
@@ -81,7 +81,7 @@ public sealed class SceneTests
         {
             host.Load("Game");
             var operation = SceneManager.LoadSceneAsync(path);
-            Assert.True(host.RunUntil(() => operation.IsDone, 5));
+            host.RunUntil(() => operation.IsDone, "the failed load is done", 5);
             Assert.True(operation.Failed);
             Assert.Contains(reason, operation.Error);
             Assert.Contains(lines, l => l.Contains(path) && l.Contains(reason));
