@@ -119,8 +119,10 @@ public sealed class AutoPlayer : EngineSystem
         dodge.Look(position);
         if (dodge.Decide(position, known, stage, now, out var way)) return PilotIntent.RunTo(way);
         var fighting = !(driver.tutorial && driver.tutorialState < 3);
-        var drawing = now < drawnUntil;
-        if (fighting && !underSwing && !approach.PushingOn(now) && keepAway.Decide(position, known, drawing ? Bow.Drawing : hero.canAttack ? Bow.Ready : Bow.Loading, stage, now, out way, braving)) return PilotIntent.RunTo(way);
+        if (fighting && !underSwing && !approach.PushingOn(now) && keepAway.Decide(position, known, BowOf(hero, now), stage, now, out way, braving))
+        {
+            return PilotIntent.RunTo(way);
+        }
         if (recovery.Decide(position, now, stage, out way)) return PilotIntent.Walk(way);
         var target = choice.Choose(position, known, misses, now);
         if (fighting && !underSwing && ShouldShoot(hero, target, position, now))
@@ -129,6 +131,12 @@ public sealed class AutoPlayer : EngineSystem
             return PilotIntent.LetGo;
         }
         return Walk(driver, hero, target, position, now);
+    }
+
+    private Bow BowOf(Player hero, float now)
+    {
+        if (now < drawnUntil) return Bow.Drawing;
+        return hero.canAttack ? Bow.Ready : Bow.Loading;
     }
 
     private PilotIntent Cross(Player hero, Vector3 position, float now)
