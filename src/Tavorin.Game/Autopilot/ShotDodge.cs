@@ -85,11 +85,16 @@ internal sealed class ShotDodge
         if (Vector2.Dot(side, miss) < 0f) side = -side;
         var best = float.MinValue;
         way = Vector2.Zero;
-        // The side it would miss by more first; the other only when clearly safer.
+        // The side it would miss by more first; the other only when clearly safer. In a tight spot
+        // half a step still takes the body out of the shot's line.
         for (var sign = 1; sign >= -1; sign -= 2)
         {
             var direction = side * sign;
-            if (!FightMath.StepLands(walk, hero, direction, Step, out var landing)) continue;
+            if (!FightMath.StepLands(walk, hero, direction, Step, out var landing)
+                && !FightMath.StepLands(walk, hero, direction, Step * 0.5f, out landing))
+            {
+                continue;
+            }
             var slack = MathF.Min(FightMath.LeastSlack(threats, landing), Step);
             if (slack <= best) continue;
             best = slack;

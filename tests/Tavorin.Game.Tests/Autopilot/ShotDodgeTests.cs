@@ -71,6 +71,19 @@ public sealed class ShotDodgeTests
     }
 
     [Fact]
+    public void On_a_narrow_strip_half_a_step_aside_still_gets_out_of_the_line()
+    {
+        // Ground from just left of the hero to 0.7 right of it: no room for a whole step either way.
+        var strip = new OpenGround((-0.1f, 0.7f, 0f, 40f));
+        var dodge = new ShotDodge();
+        dodge.See(new Vector3(-0.3f, 0.6f, 15f), new Vector3(0f, 0f, -12f));
+
+        Assert.True(dodge.Decide(Hero, [], strip, 0f, out var way));
+
+        Assert.True(way.X > 0.9f, $"stepped {way}");
+    }
+
+    [Fact]
     public void A_big_one_in_mid_leap_is_run_away_from()
     {
         var leaper = new Threat(Hero + new Vector3(2f, 0f, 5f), EnemyStrike.Blow, ThreatSense.BlowKeepOff, true, null);
