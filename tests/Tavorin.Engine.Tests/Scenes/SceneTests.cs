@@ -69,10 +69,53 @@ public sealed class SceneTests
         Assert.True(operation.IsDone);
     }
 
+    [Fact]
+    public void A_load_built_ahead_of_its_frame_is_only_activated_by_it_and_built_once()
+    {
+        var builds = 0;
+        host.Register("Counted", _ =>
+        {
+            builds++;
+            new GameObject("CountedDriver");
+        });
+        host.Load("Game");
+        var operation = SceneManager.LoadSceneAsync("Counted");
+
+        host.Runtime.BuildNextScene();
+        Assert.Equal(1, builds);
+        Assert.False(operation.IsDone);
+        Assert.Null(GameObject.Find("CountedDriver"));
+        Assert.NotNull(GameObject.Find("GameDriver"));
+
+        host.Runtime.BuildNextScene();
+        host.Step();
+        Assert.True(operation.IsDone);
+        Assert.Equal(1, builds);
+        Assert.NotNull(GameObject.Find("CountedDriver"));
+        Assert.Null(GameObject.Find("GameDriver"));
+    }
+
+    [Fact]
+    public void Building_ahead_leaves_an_unload_in_line_to_its_frame()
+    {
+        host.Load("Game");
+        var add = SceneManager.LoadSceneAsync("Stage1", LoadSceneMode.Additive);
+        host.RunUntil(() => add.IsDone, "the added scene is loaded", 10);
+        var unload = SceneManager.UnloadSceneAsync("Stage1");
+
+        host.Runtime.BuildNextScene();
+        Assert.False(unload.IsDone);
+        Assert.NotNull(GameObject.Find("GameMap"));
+        host.Step();
+        Assert.True(unload.IsDone);
+    }
+
     [Theory]
-    [InlineData("Nowhere", "does not exist")]
-    [InlineData("Broken", "could not be built")]
-    public void A_scene_that_cannot_load_fails_its_operation_with_a_log_line(string path, string reason)
+    [InlineData("Nowhere", "does not exist", false)]
+    [InlineData("Broken", "could not be built", false)]
+    [InlineData("Nowhere", "does not exist", true)]
+    [InlineData("Broken", "could not be built", true)]
+    public void A_scene_that_cannot_load_fails_its_operation_with_a_log_line(string path, string reason, bool builtAhead)
     {
         var lines = new List<string>();
         Action<LogLevel, string> sink = (_, line) => lines.Add(line);
@@ -81,6 +124,11 @@ public sealed class SceneTests
         {
             host.Load("Game");
             var operation = SceneManager.LoadSceneAsync(path);
+            if (builtAhead)
+            {
+                host.Runtime.BuildNextScene();
+                Assert.True(operation.IsDone);
+            }
             host.RunUntil(() => operation.IsDone, "the failed load is done", 5);
             Assert.True(operation.Failed);
             Assert.Contains(reason, operation.Error);
