@@ -29,6 +29,9 @@ public sealed record DesktopOptions
     public bool Autoplay { get; init; }
     public bool AutoplayRespawn { get; init; }
 
+    /// <summary>The autopilot's run ends with the line of its first stage.</summary>
+    public bool OneStage { get; init; }
+
     public bool PrintFps { get; init; }
 
     /// <summary>Print the seconds from process start to the first playable frame.</summary>

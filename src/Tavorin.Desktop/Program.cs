@@ -174,6 +174,7 @@ public static class Program
         var player = AttachTape(runtime, options, dataFolder, replay);
         StartGame(runtime, options);
 
+        var report = runtime.FindSystem<LevelRunReport>();
         var meter = new FrameRateMeter(FpsWarmupFrames, FpsMeasuredFrames);
         var clock = Stopwatch.StartNew();
         var previous = clock.Elapsed;
@@ -185,7 +186,7 @@ public static class Program
             runtime.Tick((float)(now - previous).TotalSeconds);
             previous = now;
             meter.FrameDone(InPlay());
-            if (last || (options.PrintFps && meter.IsComplete)) break;
+            if (last || (options.PrintFps && meter.IsComplete) || OneStageOver(options, report)) break;
         }
         runtime.Settings.Flush();
         new WindowPlacement(backend.WindowedSize.Width, backend.WindowedSize.Height, backend.IsFullscreen).Save(dataFolder);
@@ -212,7 +213,11 @@ public static class Program
         {
             host.Step();
             meter.FrameDone(InPlay());
-            if ((options.Level != null && report?.Finished == true) || lobbyPilot?.Finished == true || report?.Stuck == true) break;
+            if ((options.Level != null && report?.Finished == true) || lobbyPilot?.Finished == true || report?.Stuck == true
+                || OneStageOver(options, report))
+            {
+                break;
+            }
         }
         host.Settings.Flush();
         PrintFps(options, meter);
@@ -258,6 +263,9 @@ public static class Program
         if (options.Autoplay && options.Level == null) LobbyPilot.Enable().Line += Console.WriteLine;
         SceneManager.LoadSceneAsync(ContentRegistry.FirstScene);
     }
+
+    private static bool OneStageOver(DesktopOptions options, LevelRunReport? report) =>
+        options.OneStage && report is { Lines.Count: > 0 };
 
     private static bool InPlay() => GameManager.instance is { loaded: true };
 

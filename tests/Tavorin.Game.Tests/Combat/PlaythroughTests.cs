@@ -126,12 +126,15 @@ public sealed class PlaythroughTests
         Assert.True(GameManager.instance!.returnHome);
     }
 
-    [Fact]
-    public void The_autopilot_steps_out_of_the_way_of_shots_flying_at_the_hero()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_autopilot_steps_out_of_the_way_of_shots_flying_at_the_hero(bool god)
     {
         var host = new HeadlessHost(project: GameProject.Settings);
         GameScene.Register(host.Runtime, Sounds.Value);
-        host.Register(GameManager.StageScene(1, 1), _ => Target());
+        DevelopmentSwitches.god = god;
+        host.Register(GameManager.StageScene(1, 1), _ => IdleSpider(14f, 5000));
         host.Load(GameScene.Path);
         AutoPlayer.Enable(EnemyKinds.StrikeOf);
         Assert.True(host.RunUntil(() => GameManager.instance?.player?.attacking == true, 60 * 20), "the hero never started shooting");
@@ -146,18 +149,48 @@ public sealed class PlaythroughTests
             host.Step(90);
         }
 
-        Assert.Equal(100, hero.healthBar!.value);
+        Assert.Equal((100, 0), (hero.healthBar!.value, hero.SparedDamage));
     }
 
-    // A spider that never attacks and takes long to kill, far up the open ground.
-    private static void Target()
+    [Theory]
+    [InlineData(true, @"^stage 1: cleared in \d+\.\d s, 30 damage$", 100)]
+    [InlineData(false, @"^stage 1: cleared in \d+\.\d s$", 70)]
+    public void Under_god_mode_the_stage_line_tells_the_damage_the_hero_would_have_taken(bool god, string line, int health)
+    {
+        var host = new HeadlessHost(project: GameProject.Settings);
+        GameScene.Register(host.Runtime, Sounds.Value);
+        DevelopmentSwitches.god = god;
+        host.Register(GameManager.StageScene(1, 1), _ => IdleSpider(10f, 400));
+        host.Load(GameScene.Path);
+        AutoPlayer.Enable(EnemyKinds.StrikeOf);
+        var report = LevelRunReport.Start();
+        Assert.True(host.RunUntil(() => GameManager.instance?.player?.attacking == true, 60 * 20), "the hero never started shooting");
+        var driver = GameManager.instance!;
+        var hero = driver.player!;
+
+        // Three shots from beside the hero's chest: too close to dodge, ten damage each.
+        for (var shot = 0; shot < 3; shot++)
+        {
+            var chest = hero.Transform.Position + new Vector3(0f, 0.6f, 0f);
+            driver.NewProjectile()!.Shoot(chest + new Vector3(1f, 0f, 0f), chest);
+            host.Step(20);
+        }
+        Assert.True(host.RunUntil(() => report.Lines.Count > 0, 60 * 60 * 2), "the stage was not cleared");
+
+        Assert.Matches(line, Assert.Single(report.Lines));
+        Assert.Equal(health, hero.healthBar!.value);
+    }
+
+    // A spider that never attacks, up the open ground: a long fight at 5000 health, a few
+    // shots at 400.
+    private static void IdleSpider(float z, int health)
     {
         Ground(new Vector3(0f, -0.5f, 15f), new Vector3(16f, 1f, 40f));
         Map([new(0f, 0.1f, 0f)], door: true);
-        Spawn(EnemyKind.Spider, new Vector3(0f, 0f, 14f), enemy =>
+        Spawn(EnemyKind.Spider, new Vector3(0f, 0f, z), enemy =>
         {
             enemy.idle = true;
-            enemy.maxHealth = 5000;
+            enemy.maxHealth = health;
         });
     }
 

@@ -40,7 +40,7 @@ public sealed class RealStagePlaythroughTests
 
         Assert.True(host.RunUntil(() => report.Lines.Count >= 1, StageFrames));
 
-        Assert.Matches(@"^stage 0: cleared in \d+\.\d s$", report.Lines[0]);
+        Assert.Matches(@"^stage 0: cleared in \d+\.\d s, \d+ damage$", report.Lines[0]);
         // Through the door: the tutorial counts as done once the first stage is on.
         Assert.True(host.RunUntil(() => host.Settings.GetInt("tutorial", 0) == 1, StageFrames));
     }
@@ -61,7 +61,7 @@ public sealed class RealStagePlaythroughTests
 
         Assert.True(host.RunUntil(() => report.Lines.Count >= 1, StageFrames), $"level {level} stage {stage}: no report line");
 
-        Assert.Matches($@"^stage {stage}: cleared in \d+\.\d s$", report.Lines[0]);
+        Assert.Matches($@"^stage {stage}: cleared in \d+\.\d s, \d+ damage$", report.Lines[0]);
     }
 
     [Theory]

@@ -35,9 +35,12 @@ public sealed class StageBuilderTests
     {
         Assert.True(StageId.TryParseFilePath(file, out var id));
         var host = new HeadlessHost(project: GameProject.Settings);
-        StageScenes.RegisterAll(host.Runtime);
+        BuiltStage? built = null;
+        StageScenes.RegisterAll(host.Runtime, stage => built = stage);
         host.Load(id.ScenePath);
         host.Step();
+        Assert.NotNull(built);
+        AssertWalkMapGroundIsTheColliders(file, built.Walk);
 
         var map = GameObject.Find(StageBuilder.MapName);
         Assert.NotNull(map);
@@ -60,6 +63,28 @@ public sealed class StageBuilderTests
                 : agent.Name == SnakeName ? PocketReach
                 : OnTheArea;
             Assert.True(navigation.SamplePosition(feet, reach, out _), $"{file}: the {agent.Name} at {feet} is off the walkable area");
+        }
+    }
+
+    /// <summary>The autopilot takes the walk map's ground for the stage's: under every cell centre
+    /// and near a cell's edge, the ground colliders are where the walk map says, and absent where
+    /// it has none.</summary>
+    private static void AssertWalkMapGroundIsTheColliders(string file, WalkMap walk)
+    {
+        ReadOnlySpan<Vector3> within = [Vector3.Zero, new(0.45f, 0f, 0.45f), new(-0.45f, 0f, -0.45f)];
+        for (var cell = 0; cell < walk.CellCount; cell++)
+        {
+            foreach (var offset in within)
+            {
+                var point = walk.Centre(cell) + offset;
+                var hasGround = walk.GroundAt(point, out var height);
+                var hit = Physics.Raycast(point with { Y = 8f }, -Vector3.UnitY, 10f, Layers.Mask(GameLayers.Ground), out var ground);
+                Assert.True(hasGround == hit, $"{file}: ground at {point} is {hasGround} in the walk map, {hit} in the scene");
+                if (hit)
+                {
+                    Assert.Equal(height, ground.Point.Y, 0.01f);
+                }
+            }
         }
     }
 
@@ -179,25 +204,16 @@ public sealed class StageBuilderTests
     [Fact]
     public void A_stage_file_that_does_not_parse_fails_its_load_naming_file_and_line()
     {
-        var folder = Directory.CreateTempSubdirectory("tavorin-stages-");
-        try
-        {
-            Directory.CreateDirectory(Path.Combine(folder.FullName, "Level1"));
-            File.WriteAllText(Path.Combine(folder.FullName, "Level1", "Stage2.txt"), "theme 1\nmap\n#.#\n#?#\nend\n");
-            var host = new HeadlessHost(project: GameProject.Settings);
-            StageScenes.RegisterAll(host.Runtime, catalog: StageCatalog.FromFolder(folder.FullName));
+        using var folder = new TempStageFolder(new StageId(1, 2), "theme 1\nmap\n#.#\n#?#\nend\n");
+        var host = new HeadlessHost(project: GameProject.Settings);
+        StageScenes.RegisterAll(host.Runtime, catalog: folder.Catalog);
 
-            var operation = SceneManager.LoadSceneAsync(new StageId(1, 2).ScenePath);
-            host.Step(3);
+        var operation = SceneManager.LoadSceneAsync(new StageId(1, 2).ScenePath);
+        host.Step(3);
 
-            Assert.True(operation.Failed);
-            Assert.Contains("Level1/Stage2.txt:4", operation.Error);
-            Assert.Null(GameObject.Find(StageBuilder.MapName));
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        Assert.True(operation.Failed);
+        Assert.Contains("Level1/Stage2.txt:4", operation.Error);
+        Assert.Null(GameObject.Find(StageBuilder.MapName));
     }
 
     private static List<NavMeshAgent> EnemyAgents()

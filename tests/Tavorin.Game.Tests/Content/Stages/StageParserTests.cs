@@ -9,7 +9,7 @@ public sealed class StageParserTests
     private const string Small = """
         theme 2
         map
-        ~~~~~
+        ~~~~H
         .,#=3
         ..1..
         end
@@ -23,11 +23,13 @@ public sealed class StageParserTests
 
         var map = stage.Map;
         Assert.Equal((5, 3), (map.Width, map.Depth));
-        Assert.Equal(Tile.Water, map[0, 2]);
+        Assert.Equal([Tile.Water, Tile.HighWall], new[] { map[0, 2], map[4, 2] });
+        Assert.Equal([5, 4, 3], stage.RowLines);
         Assert.Equal([Tile.Ground, Tile.Path, Tile.Wall, Tile.Bridge, Tile.Raised3], Enumerable.Range(0, 5).Select(c => map[c, 1]));
         Assert.Equal(Tile.Raised1, map[2, 0]);
         Assert.Equal(new Vector3(0f, 1f, 0f), map.ToWorld(stage.Checkpoints[0].Position));
         Assert.Equal(new Vector3(2f, 3f, 1f), map.ToWorld(new TilePoint(4, 1)));
+        Assert.Equal(new Vector3(2f, 4f, 2f), map.ToWorld(new TilePoint(4, 2)));
         Assert.Equal(new Vector3(-1.6f, 0f, 1.4f), map.ToWorld(new TilePoint(0.4f, 1.4f)));
         Assert.Equal(2, stage.Theme);
         Assert.Equal(new EnemySpawn(EnemyKind.Spider, new TilePoint(4, 2), 12.5f, 6f, 90, true, 8), stage.Enemies[0]);

@@ -184,6 +184,42 @@ public sealed class StageValidatorTests
         Assert.Equal("from column 2, row 1 the hero cannot walk back to the door", error.Cause);
     }
 
+    // Map lines 2 to 4 are the terrace's rows 5 down to 3, between edge walls; the hero climbs it
+    // by the ladder and drops off its near edge back onto the ground.
+    private static string WalledTerrace(string terraceRows, float ladder) => $"""
+        map
+        {terraceRows.Replace("|", "\n")}
+        #...#
+        #...#
+        #...#
+        end
+        checkpoint 2 0
+        door 2 5
+        ladder 2 2 {ladder}
+        """;
+
+    [Theory]
+    [InlineData("#222#|#222#|#222#", 2f, new[] { 4, 3, 2 })]
+    [InlineData("H222H|H222H|H222H", 2f, new int[0])]
+    // Raised ground one high leads onto a plain wall's top by a walk, not only by a drop.
+    [InlineData("H111H|H111H|H111#", 1f, new[] { 4 })]
+    public void A_wall_top_the_hero_can_walk_or_drop_onto_is_a_trap(string terraceRows, float ladder, int[] lines)
+    {
+        var errors = Validate(WalledTerrace(terraceRows, ladder), Stage5);
+
+        Assert.Equal(lines, errors.Select(e => e.Line).Distinct());
+        Assert.All(errors, e => Assert.Contains("onto the top of the wall at column", e.Cause));
+    }
+
+    [Fact]
+    public void A_trap_names_the_wall_and_the_cell_it_is_reached_from()
+    {
+        var trap = Assert.Single(Validate(WalledTerrace("H222H|H222H|H222#", 2f), Stage5));
+
+        Assert.Equal(4, trap.Line);
+        Assert.Equal("from column 3, row 3 the hero can get onto the top of the wall at column 4, row 3, where no walk goes on; make it a high wall ('H')", trap.Cause);
+    }
+
     [Fact]
     public void Stage_5_without_a_door_is_a_fault()
     {
