@@ -25,6 +25,8 @@ public static class CommandLine
           --level N          play level N from its first stage instead of going to the lobby
           --stage M          development: start the level at stage M
           --god              development: the hero takes no damage
+          --fail-at-frame N  development: raise an unhandled error in frame N, to see what
+                             one leaves behind (the log line naming the run's replay)
           --autoplay         the autopilot plays and prints a line per stage; with --level it plays
                              that level (with --headless the program exits when the run ends);
                              without, the whole game through the lobby, a line per lobby visit
@@ -90,6 +92,7 @@ public static class CommandLine
                 case "--level": options = options with { Level = ParseInt(name, Value(), 1) }; break;
                 case "--stage": options = options with { Stage = ParseInt(name, Value(), 1) }; break;
                 case "--god": NoValue(); options = options with { God = true }; break;
+                case "--fail-at-frame": options = options with { FailAtFrame = ParseInt(name, Value(), 1) }; break;
                 case "--autoplay": NoValue(); options = options with { Autoplay = true }; break;
                 case "--autoplay-respawn": NoValue(); options = options with { Autoplay = true, AutoplayRespawn = true }; break;
                 case "--one-stage": NoValue(); options = options with { OneStage = true }; break;

@@ -26,6 +26,10 @@ public sealed record DesktopOptions
     public int? Stage { get; init; }
 
     public bool God { get; init; }
+
+    /// <summary>Development: an unhandled error is raised in this frame of the run.</summary>
+    public int? FailAtFrame { get; init; }
+
     public bool Autoplay { get; init; }
     public bool AutoplayRespawn { get; init; }
 

@@ -10,14 +10,14 @@ public sealed class OneStageRunTests
     [InlineData(new string[0], @"^stage 0: cleared in \d+\.\d s, \d+ damage$")]
     public void The_run_ends_with_the_line_of_its_first_stage(string[] where, string line)
     {
-        var root = Directory.CreateTempSubdirectory("tavorin-one-stage-");
+        using var root = new TempFolder("tavorin-one-stage-");
         var output = new StringWriter();
         var standardOutput = Console.Out;
         try
         {
             Console.SetOut(output);
 
-            var exitCode = Program.Main([.. where, "--headless", "--autoplay", "--god", "--one-stage", "--seed", "1", "--data-dir", root.FullName]);
+            var exitCode = Program.Main([.. where, "--headless", "--autoplay", "--god", "--one-stage", "--seed", "1", "--data-dir", root.Path]);
 
             Console.SetOut(standardOutput);
             Assert.Equal(0, exitCode);
@@ -26,7 +26,6 @@ public sealed class OneStageRunTests
         finally
         {
             Console.SetOut(standardOutput);
-            root.Delete(recursive: true);
         }
     }
 }

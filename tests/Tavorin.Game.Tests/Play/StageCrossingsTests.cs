@@ -4,7 +4,6 @@ using Tavorin.Content;
 using Tavorin.Content.Stages;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Objects;
-using Tavorin.Game.Tests.Content.Stages;
 
 namespace Tavorin.Game.Tests.Play;
 
@@ -43,7 +42,7 @@ public sealed class StageCrossingsTests
     {
         var id = new StageId(1, 20);
         using var folder = new TempStageFolder(id, $"map\n{Rows}\nend\ncheckpoint 2 0\n");
-        var host = new HeadlessHost(project: GameProject.Settings);
+        var host = new GameHostBuilder().Build();
         StageScenes.RegisterAll(host.Runtime, StageComponents.Attach, folder.Catalog);
         host.Load(id.ScenePath);
         host.Step();
