@@ -25,6 +25,8 @@ public static class CommandLine
           --level N          play level N from its first stage instead of going to the lobby
           --stage M          development: start the level at stage M
           --god              development: the hero takes no damage
+          --fail-at-frame N  development: raise an unhandled error in frame N, to see what
+                             one leaves behind (the log line naming the run's replay)
           --autoplay         the autopilot plays and prints a line per stage; with --level it plays
                              that level (with --headless the program exits when the run ends);
                              without, the whole game through the lobby, a line per lobby visit
@@ -32,6 +34,9 @@ public static class CommandLine
                              energy is out); a headless run that clears or loses no stage for ten
                              minutes of game time ends with a line saying so and exit code 3
           --autoplay-respawn the autopilot pays gems to respawn when it can (else it gives up)
+          --one-stage        with --autoplay: the run ends with the line of its first stage,
+                             cleared or lost (--level N --stage M for that stage alone; a
+                             fresh data folder for the tutorial alone)
           --print-fps        print the average frames per second of play (after its first
                              300 frames; a window run then ends after 900 measured frames)
           --print-startup    print the seconds from process start to the first playable frame
@@ -87,8 +92,10 @@ public static class CommandLine
                 case "--level": options = options with { Level = ParseInt(name, Value(), 1) }; break;
                 case "--stage": options = options with { Stage = ParseInt(name, Value(), 1) }; break;
                 case "--god": NoValue(); options = options with { God = true }; break;
+                case "--fail-at-frame": options = options with { FailAtFrame = ParseInt(name, Value(), 1) }; break;
                 case "--autoplay": NoValue(); options = options with { Autoplay = true }; break;
                 case "--autoplay-respawn": NoValue(); options = options with { Autoplay = true, AutoplayRespawn = true }; break;
+                case "--one-stage": NoValue(); options = options with { OneStage = true }; break;
                 case "--print-fps": NoValue(); options = options with { PrintFps = true }; break;
                 case "--print-startup": NoValue(); options = options with { PrintStartup = true }; break;
                 case "--uncapped": NoValue(); options = options with { Uncapped = true }; break;
@@ -130,6 +137,8 @@ public static class CommandLine
     {
         if (options.Replay != null && (options.Autoplay || options.PreviewStage != null))
             throw new CommandLineError("--replay plays the recorded input; it cannot be combined with --autoplay or --preview-stage");
+        if (options.OneStage && !options.Autoplay)
+            throw new CommandLineError("--one-stage ends an autopilot run; it needs --autoplay");
         if (options.ExportSave != null && options.ImportSave != null)
             throw new CommandLineError("--export-save and --import-save cannot be used together");
     }

@@ -26,8 +26,15 @@ public sealed record DesktopOptions
     public int? Stage { get; init; }
 
     public bool God { get; init; }
+
+    /// <summary>Development: an unhandled error is raised in this frame of the run.</summary>
+    public int? FailAtFrame { get; init; }
+
     public bool Autoplay { get; init; }
     public bool AutoplayRespawn { get; init; }
+
+    /// <summary>The autopilot's run ends with the line of its first stage.</summary>
+    public bool OneStage { get; init; }
 
     public bool PrintFps { get; init; }
 

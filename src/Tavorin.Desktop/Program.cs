@@ -34,11 +34,17 @@ public static class Program
     private const int FpsWarmupFrames = 300;
     private const int FpsMeasuredFrames = 900;
 
-    /// <summary>The replay of the run in progress, named by the log when the run ends in an error.</summary>
+    /// <summary>The replay being written for the run in progress; finished when the run ends.</summary>
     private static ReplayRecorder? recorder;
+
+    /// <summary>The replay file of the run in progress (being recorded, or played back), named by
+    /// the log when the run ends in an unhandled error.</summary>
+    private static string? runReplay;
 
     public static int Main(string[] args)
     {
+        recorder = null;
+        runReplay = null;
         DesktopOptions options;
         try
         {
@@ -76,7 +82,9 @@ public static class Program
             }
         }
 
-        AppDomain.CurrentDomain.UnhandledException += (_, e) => LogUnhandled(e.ExceptionObject);
+        // Once per process however often Main runs (the tests run it many times).
+        AppDomain.CurrentDomain.UnhandledException -= OnUnhandledException;
+        AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
         GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
         if (DataFolder.Resolve(args) is not { } dataFolder)
             return CannotStart($"no data folder: there is no home folder; name one with {DataFolder.Option} DIR or {DataFolder.EnvironmentVariable}");
@@ -93,6 +101,7 @@ public static class Program
             options = options with
             {
                 Screenshot = options.Screenshot is { } shot ? Path.GetFullPath(shot) : null,
+                Replay = options.Replay is { } played ? Path.GetFullPath(played) : null,
                 Font = options.Font is { } font ? Path.GetFullPath(font) : null,
                 ExportSave = options.ExportSave is { } export ? Path.GetFullPath(export) : null,
                 ImportSave = options.ImportSave is { } import ? Path.GetFullPath(import) : null,
@@ -115,8 +124,10 @@ public static class Program
         }
     }
 
+    private static void OnUnhandledException(object sender, UnhandledExceptionEventArgs e) => LogUnhandled(e.ExceptionObject);
+
     private static void LogUnhandled(object error) =>
-        Log.Error(recorder is { } run ? $"unhandled error (the run's replay: {run.Path}): {error}" : $"unhandled error: {error}");
+        Log.Error(runReplay is { } path ? $"unhandled error (the run's replay: {path}): {error}" : $"unhandled error: {error}");
 
     /// <summary>The player's saved settings, or for a replay the settings its run found, in memory
     /// so that playing it back changes nothing on disk.</summary>
@@ -126,11 +137,16 @@ public static class Program
     /// <summary>Plays the replay on the runtime, or starts recording the new run into the data folder.</summary>
     private static ReplayPlayer? AttachTape(Runtime runtime, DesktopOptions options, string dataFolder, ReplayRecording? replay)
     {
-        if (replay != null) return new ReplayPlayer(replay, runtime);
+        if (replay != null)
+        {
+            runReplay = options.Replay;
+            return new ReplayPlayer(replay, runtime);
+        }
         try
         {
             var path = ReplayFolder.NewFile(dataFolder, DateTime.Now);
             recorder = ReplayRecorder.Start(runtime, path, GameVersion.Current, ReplayLaunch.Arguments(options));
+            runReplay = path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -157,23 +173,25 @@ public static class Program
             Uncapped = options.Uncapped,
             PlainDraw = options.PlainDraw,
         });
-        backend.Open();
         backend.ReadsPlayerInput = replay == null;
         backend.PlayerScreenshotSaved += path => PostLoader.ShowMessage($"Screenshot saved: {Path.GetFileName(path)}", false);
-        var runtime = new Runtime(new RuntimeOptions
+        // Opening the window and its GL context takes the window library a fifth of a second or
+        // more; the engine, the sound device and the first scene are made on another thread
+        // meanwhile. Nothing made there touches the window.
+        var setup = Task.Run(() => PrepareWindowedRun(backend, options, dataFolder, replay));
+        try
         {
-            Backend = backend,
-            Seed = replay?.Seed ?? options.Seed ?? Environment.TickCount,
-            Settings = OpenSettings(dataFolder, replay),
-            Project = GameProject.Settings,
-        });
-        using var audio = new RaylibAudioOutput();
-        runtime.GetSystem<AudioSystem>().Output = audio;
-        ChooseFont(runtime, options);
-        ChooseSafeArea(options);
-        var player = AttachTape(runtime, options, dataFolder, replay);
-        StartGame(runtime, options);
+            backend.Open();
+        }
+        catch
+        {
+            ((IAsyncResult)setup).AsyncWaitHandle.WaitOne();
+            throw;
+        }
+        var (runtime, audioOutput, player) = setup.GetAwaiter().GetResult();
+        using var audio = audioOutput;
 
+        var report = runtime.FindSystem<LevelRunReport>();
         var meter = new FrameRateMeter(FpsWarmupFrames, FpsMeasuredFrames);
         var clock = Stopwatch.StartNew();
         var previous = clock.Elapsed;
@@ -185,12 +203,28 @@ public static class Program
             runtime.Tick((float)(now - previous).TotalSeconds);
             previous = now;
             meter.FrameDone(InPlay());
-            if (last || (options.PrintFps && meter.IsComplete)) break;
+            if (last || (options.PrintFps && meter.IsComplete) || OneStageOver(options, report)) break;
         }
         runtime.Settings.Flush();
         new WindowPlacement(backend.WindowedSize.Width, backend.WindowedSize.Height, backend.IsFullscreen).Save(dataFolder);
         PrintFps(options, meter);
         return 0;
+    }
+
+    private static (Runtime Runtime, RaylibAudioOutput Audio, ReplayPlayer? Player) PrepareWindowedRun(
+        RaylibBackend backend, DesktopOptions options, string dataFolder, ReplayRecording? replay)
+    {
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            Backend = backend,
+            Seed = replay?.Seed ?? options.Seed ?? Environment.TickCount,
+            Settings = OpenSettings(dataFolder, replay),
+            Project = GameProject.Settings,
+        });
+        var audio = new RaylibAudioOutput();
+        runtime.GetSystem<AudioSystem>().Output = audio;
+        var player = PrepareGame(runtime, options, dataFolder, replay);
+        return (runtime, audio, player);
     }
 
     /// <summary>Fixed 1/60 s frames as fast as the machine goes; the local clock follows game
@@ -201,10 +235,7 @@ public static class Program
         if (options.Screenshot != null) Log.Warn("--screenshot needs a window; no screenshot is taken with --headless");
         var host = new HeadlessHost(replay?.Seed ?? options.Seed ?? Environment.TickCount, DateTime.Now,
             OpenSettings(dataFolder, replay), GameProject.Settings);
-        ChooseFont(host.Runtime, options);
-        ChooseSafeArea(options);
-        var player = AttachTape(host.Runtime, options, dataFolder, replay);
-        StartGame(host.Runtime, options);
+        var player = PrepareGame(host.Runtime, options, dataFolder, replay);
         var report = host.Runtime.FindSystem<LevelRunReport>();
         var lobbyPilot = host.Runtime.FindSystem<LobbyPilot>();
         var meter = new FrameRateMeter(FpsWarmupFrames, FpsMeasuredFrames);
@@ -212,17 +243,33 @@ public static class Program
         {
             host.Step();
             meter.FrameDone(InPlay());
-            if ((options.Level != null && report?.Finished == true) || lobbyPilot?.Finished == true || report?.Stuck == true) break;
+            if ((options.Level != null && report?.Finished == true) || lobbyPilot?.Finished == true || report?.Stuck == true
+                || OneStageOver(options, report))
+            {
+                break;
+            }
         }
         host.Settings.Flush();
         PrintFps(options, meter);
         return report is { Stuck: true } ? 3 : 0;
     }
 
-    private static void ChooseFont(Runtime runtime, DesktopOptions options)
+    /// <summary>Everything a run needs before its first frame: the fonts, the safe area, the replay
+    /// tape and the game with its first scene built (the first frame activates it).</summary>
+    private static ReplayPlayer? PrepareGame(Runtime runtime, DesktopOptions options, string dataFolder, ReplayRecording? replay)
     {
-        if (options.Font != null) runtime.GetSystem<InterfaceSystem>().Fonts = InterfaceFonts.Load(options.Font);
+        ChooseFont(runtime, options);
+        ChooseSafeArea(options);
+        var player = AttachTape(runtime, options, dataFolder, replay);
+        StartGame(runtime, options);
+        runtime.BuildNextScene();
+        return player;
     }
+
+    // Found now rather than at the first text: the system's fonts are looked up with fontconfig,
+    // which starts a process for each face.
+    private static void ChooseFont(Runtime runtime, DesktopOptions options) =>
+        runtime.GetSystem<InterfaceSystem>().Fonts = options.Font != null ? InterfaceFonts.Load(options.Font) : InterfaceFonts.System;
 
     private static void ChooseSafeArea(DesktopOptions options)
     {
@@ -246,6 +293,7 @@ public static class Program
         if (options.Level is { } level) PostLoader.startLevel = level;
         if (options.Stage is { } stage) GameManager.developmentStartStage = stage;
         DevelopmentSwitches.god = options.God;
+        if (options.FailAtFrame is { } failAt) DevelopmentFault.Arm(runtime, failAt);
         if (options.PrintStartup)
         {
             StartupWatch.Start().Reached += seconds =>
@@ -258,6 +306,9 @@ public static class Program
         if (options.Autoplay && options.Level == null) LobbyPilot.Enable().Line += Console.WriteLine;
         SceneManager.LoadSceneAsync(ContentRegistry.FirstScene);
     }
+
+    private static bool OneStageOver(DesktopOptions options, LevelRunReport? report) =>
+        options.OneStage && report is { Lines.Count: > 0 };
 
     private static bool InPlay() => GameManager.instance is { loaded: true };
 

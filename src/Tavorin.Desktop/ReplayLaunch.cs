@@ -2,7 +2,8 @@ namespace Tavorin.Desktop;
 
 /// <summary>The launch options that shape a run, kept in its replay so the replay starts the same
 /// run: the level and stage, god mode, a simulated notch and the interface font (both move the
-/// interface the pointer presses). The autopilot is not among them: in a replay the recorded input plays instead.</summary>
+/// interface the pointer presses), and a development error asked for, so that its replay meets it
+/// again. The autopilot is not among them: in a replay the recorded input plays instead.</summary>
 internal static class ReplayLaunch
 {
     public static IReadOnlyList<string> Arguments(DesktopOptions options)
@@ -13,6 +14,7 @@ internal static class ReplayLaunch
         if (options.God) arguments.Add("--god");
         if (options.SafeArea is { } area) arguments.Add($"--safe-area={area}");
         if (options.Font is { } font) arguments.Add($"--font={font}");
+        if (options.FailAtFrame is { } frame) arguments.Add($"--fail-at-frame={frame}");
         return arguments;
     }
 
@@ -28,6 +30,7 @@ internal static class ReplayLaunch
             God = run.God,
             SafeArea = run.SafeArea,
             Font = run.Font,
+            FailAtFrame = run.FailAtFrame,
             Autoplay = false,
             AutoplayRespawn = false,
             PreviewStage = null,

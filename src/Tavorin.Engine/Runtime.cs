@@ -107,6 +107,10 @@ public sealed class Runtime
 
     public void RegisterScene(string path, Action<Scene> builder) => Scenes.Register(path, builder);
 
+    /// <summary>Builds the scene whose load is next in line now instead of in the next frame, which
+    /// then only activates it: a host makes its first scene while the window is still opening.</summary>
+    public void BuildNextScene() => Scenes.BuildNext();
+
     /// <summary>Runs one frame whose measured length is <paramref name="deltaTime"/> seconds.</summary>
     public void Tick(float deltaTime)
     {

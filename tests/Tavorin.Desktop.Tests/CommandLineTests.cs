@@ -8,7 +8,7 @@ public sealed class CommandLineTests
         var options = CommandLine.Parse([
             "--data-dir", "/tmp/t", "--size=720x1280", "--fullscreen", "--frames", "120", "--screenshot=/tmp/s.png",
             "--headless", "--seed", "-5", "--font", "/f.ttf", "--safe-area", "0,80,1080,1760", "--level", "2",
-            "--stage=7", "--god", "--autoplay-respawn", "--print-fps", "--uncapped", "--plain-draw", "--print-startup",
+            "--stage=7", "--god", "--fail-at-frame=30", "--autoplay-respawn", "--one-stage", "--print-fps", "--uncapped", "--plain-draw", "--print-startup",
         ]);
 
         Assert.Equal("/tmp/t", options.DataDir);
@@ -23,7 +23,8 @@ public sealed class CommandLineTests
         Assert.Equal(2, options.Level);
         Assert.Equal(7, options.Stage);
         Assert.True(options.God);
-        Assert.True(options.Autoplay && options.AutoplayRespawn);
+        Assert.Equal(30, options.FailAtFrame);
+        Assert.True(options.Autoplay && options.AutoplayRespawn && options.OneStage);
         Assert.True(options.PrintFps);
         Assert.True(options.Uncapped && options.PlainDraw && options.PrintStartup);
     }
@@ -73,6 +74,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--replay", "run.tavreplay", "--autoplay" }, "--replay plays the recorded input")]
     [InlineData(new[] { "--replay", "run.tavreplay", "--preview-stage", "Level1/Stage2" }, "--replay plays the recorded input")]
     [InlineData(new[] { "--export-save", "a.txt", "--import-save", "b.txt" }, "--export-save and --import-save cannot be used together")]
+    [InlineData(new[] { "--level", "1", "--stage", "3", "--one-stage" }, "--one-stage ends an autopilot run; it needs --autoplay")]
     public void Options_that_cannot_go_together_are_refused(string[] args, string message)
     {
         var error = Assert.Throws<CommandLineError>(() => CommandLine.Parse(args));
@@ -92,7 +94,7 @@ public sealed class CommandLineTests
     public void The_usage_names_every_option()
     {
         foreach (var option in new[] { "--data-dir", "--size", "--fullscreen", "--frames", "--screenshot", "--headless",
-                     "--seed", "--font", "--safe-area", "--level", "--stage", "--god", "--autoplay", "--print-fps", "--uncapped", "--plain-draw", "--print-startup", "--replay", "--export-save", "--import-save", "--help" })
+                     "--seed", "--font", "--safe-area", "--level", "--stage", "--god", "--fail-at-frame", "--autoplay", "--one-stage", "--print-fps", "--uncapped", "--plain-draw", "--print-startup", "--replay", "--export-save", "--import-save", "--help" })
         {
             Assert.Contains(option, CommandLine.Usage);
         }

@@ -19,18 +19,18 @@ public sealed class DataFolderStartTests
     [InlineData(Trouble.HeldByAnotherCopy, "the game is already running with the data folder")]
     public void The_start_is_refused_with_one_line(Trouble trouble, string reason)
     {
-        var root = Directory.CreateTempSubdirectory("tavorin-start-test-");
+        using var root = new TempFolder("tavorin-start-test-");
         var error = new StringWriter();
         var standardError = Console.Error;
         try
         {
-            var inTheWay = Path.Combine(root.FullName, "settings");
+            var inTheWay = Path.Combine(root.Path, "settings");
             File.WriteAllText(inTheWay, "not a folder");
             var folder = trouble switch
             {
                 Trouble.FileInTheWay => inTheWay,
                 Trouble.BelowAFile => Path.Combine(inTheWay, "tavorin"),
-                _ => root.FullName,
+                _ => root.Path,
             };
             using var otherCopy = trouble == Trouble.HeldByAnotherCopy ? DataFolderLock.TryAcquire(folder, out _) : null;
             Console.SetError(error);
@@ -45,7 +45,6 @@ public sealed class DataFolderStartTests
         finally
         {
             Console.SetError(standardError);
-            root.Delete(recursive: true);
         }
     }
 }

@@ -20,13 +20,13 @@ public sealed class ReplayStartTests
     [InlineData(Damage.Missing, "cannot be read")]
     public void A_damaged_replay_is_a_message_and_exit_code_2(Damage damage, string reason)
     {
-        var root = Directory.CreateTempSubdirectory("tavorin-replay-start-");
+        using var root = new TempFolder("tavorin-replay-start-");
         var error = new StringWriter();
         var standardError = Console.Error;
         try
         {
-            Assert.Equal(0, Program.Main(["--headless", "--frames", "60", "--data-dir", root.FullName]));
-            var replay = Assert.Single(Directory.GetFiles(Path.Combine(root.FullName, "replays")));
+            Assert.Equal(0, Program.Main(["--headless", "--frames", "60", "--data-dir", root.Path]));
+            var replay = Assert.Single(Directory.GetFiles(Path.Combine(root.Path, "replays")));
             var bytes = File.ReadAllBytes(replay);
             switch (damage)
             {
@@ -40,7 +40,7 @@ public sealed class ReplayStartTests
             }
             Console.SetError(error);
 
-            var exitCode = Program.Main(["--headless", "--replay", replay, "--data-dir", root.FullName]);
+            var exitCode = Program.Main(["--headless", "--replay", replay, "--data-dir", root.Path]);
 
             Assert.Equal(2, exitCode);
             var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -50,43 +50,28 @@ public sealed class ReplayStartTests
         finally
         {
             Console.SetError(standardError);
-            root.Delete(recursive: true);
         }
     }
 
     [Fact]
     public void A_replays_folder_that_cannot_be_made_leaves_the_run_unrecorded_but_played()
     {
-        var root = Directory.CreateTempSubdirectory("tavorin-replay-start-");
-        try
-        {
-            File.WriteAllText(Path.Combine(root.FullName, "replays"), "in the way");
-            Assert.Equal(0, Program.Main(["--headless", "--frames", "30", "--data-dir", root.FullName]));
-            Assert.Contains("this run is not recorded", File.ReadAllText(Path.Combine(root.FullName, "tavorin.log")));
-        }
-        finally
-        {
-            root.Delete(recursive: true);
-        }
+        using var root = new TempFolder("tavorin-replay-start-");
+        File.WriteAllText(Path.Combine(root.Path, "replays"), "in the way");
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "30", "--data-dir", root.Path]));
+        Assert.Contains("this run is not recorded", File.ReadAllText(Path.Combine(root.Path, "tavorin.log")));
     }
 
     [Fact]
     public void Only_the_last_ten_runs_keep_their_replays_and_a_replay_records_none()
     {
-        var root = Directory.CreateTempSubdirectory("tavorin-replay-start-");
-        try
-        {
-            for (var run = 0; run < 12; run++) Assert.Equal(0, Program.Main(["--headless", "--frames", "2", "--data-dir", root.FullName]));
-            var replays = Directory.GetFiles(Path.Combine(root.FullName, "replays"));
-            Assert.Equal(10, replays.Length);
+        using var root = new TempFolder("tavorin-replay-start-");
+        for (var run = 0; run < 12; run++) Assert.Equal(0, Program.Main(["--headless", "--frames", "2", "--data-dir", root.Path]));
+        var replays = Directory.GetFiles(Path.Combine(root.Path, "replays"));
+        Assert.Equal(10, replays.Length);
 
-            Array.Sort(replays, StringComparer.Ordinal);
-            Assert.Equal(0, Program.Main(["--headless", "--replay", replays[^1], "--data-dir", root.FullName]));
-            Assert.Equal(replays, Directory.GetFiles(Path.Combine(root.FullName, "replays")).Order(StringComparer.Ordinal));
-        }
-        finally
-        {
-            root.Delete(recursive: true);
-        }
+        Array.Sort(replays, StringComparer.Ordinal);
+        Assert.Equal(0, Program.Main(["--headless", "--replay", replays[^1], "--data-dir", root.Path]));
+        Assert.Equal(replays, Directory.GetFiles(Path.Combine(root.Path, "replays")).Order(StringComparer.Ordinal));
     }
 }

@@ -10,48 +10,41 @@ public sealed class SaveTransferTests
     [Fact]
     public void An_export_imported_into_a_fresh_folder_gives_the_same_progress_and_keeps_the_old_settings()
     {
-        var root = Directory.CreateTempSubdirectory("tavorin-save-transfer-");
-        try
-        {
-            var (from, to, file) = (Folder(root, "from"), Folder(root, "to"), Path.Combine(root.FullName, "save.txt"));
-            var played = new FileSettingsStore(from, () => DateTime.Now);
-            played.SetInt("coins", 444);
-            played.SetInt("level1_stage", 12);
-            played.SetInt("hp", 3);
-            played.SetInt("give_coins", 50);
-            Assert.True(played.Flush());
-            var other = new FileSettingsStore(to, () => DateTime.Now);
-            other.SetInt("coins", 7);
-            other.SetInt("give_coins", 80);
-            Assert.True(other.Flush());
+        using var root = new TempFolder("tavorin-save-transfer-");
+        var (from, to, file) = (Folder(root, "from"), Folder(root, "to"), Path.Combine(root.Path, "save.txt"));
+        var played = new FileSettingsStore(from, () => DateTime.Now);
+        played.SetInt("coins", 444);
+        played.SetInt("level1_stage", 12);
+        played.SetInt("hp", 3);
+        played.SetInt("give_coins", 50);
+        Assert.True(played.Flush());
+        var other = new FileSettingsStore(to, () => DateTime.Now);
+        other.SetInt("coins", 7);
+        other.SetInt("give_coins", 80);
+        Assert.True(other.Flush());
 
-            Assert.Equal(0, Program.Main(["--data-dir", from, "--export-save", file]));
-            Assert.Equal(0, Program.Main(["--data-dir", to, "--import-save", file]));
+        Assert.Equal(0, Program.Main(["--data-dir", from, "--export-save", file]));
+        Assert.Equal(0, Program.Main(["--data-dir", to, "--import-save", file]));
 
-            var imported = new FileSettingsStore(to, () => DateTime.Now);
-            Assert.Equal((444, 12, 3, 30), (imported.GetInt("coins", 0), imported.GetInt("level1_stage", 0), imported.GetInt("hp", 0), imported.GetInt("gems", 0)));
-            // The replaced progress's unpaid reward does not pay into the imported wallet.
-            Assert.Equal(0, imported.GetInt("give_coins", -1));
-            var backup = Assert.Single(Directory.GetFiles(to, "settings.before-import-*"));
-            var check = Folder(root, "check");
-            File.Copy(backup, Path.Combine(check, FileSettingsStore.FileName));
-            Assert.Equal(7, new FileSettingsStore(check, () => DateTime.Now).GetInt("coins", 0));
-        }
-        finally
-        {
-            root.Delete(recursive: true);
-        }
+        var imported = new FileSettingsStore(to, () => DateTime.Now);
+        Assert.Equal((444, 12, 3, 30), (imported.GetInt("coins", 0), imported.GetInt("level1_stage", 0), imported.GetInt("hp", 0), imported.GetInt("gems", 0)));
+        // The replaced progress's unpaid reward does not pay into the imported wallet.
+        Assert.Equal(0, imported.GetInt("give_coins", -1));
+        var backup = Assert.Single(Directory.GetFiles(to, "settings.before-import-*"));
+        var check = Folder(root, "check");
+        File.Copy(backup, Path.Combine(check, FileSettingsStore.FileName));
+        Assert.Equal(7, new FileSettingsStore(check, () => DateTime.Now).GetInt("coins", 0));
     }
 
     [Fact]
     public void A_refused_import_is_a_message_and_exit_2_and_leaves_the_settings_file_as_it_was()
     {
-        var root = Directory.CreateTempSubdirectory("tavorin-save-transfer-");
+        using var root = new TempFolder("tavorin-save-transfer-");
         var error = new StringWriter();
         var standardError = Console.Error;
         try
         {
-            var (folder, file) = (Folder(root, "data"), Path.Combine(root.FullName, "save.txt"));
+            var (folder, file) = (Folder(root, "data"), Path.Combine(root.Path, "save.txt"));
             var settings = new FileSettingsStore(folder, () => DateTime.Now);
             settings.SetInt("coins", 9);
             Assert.True(settings.Flush());
@@ -69,9 +62,8 @@ public sealed class SaveTransferTests
         finally
         {
             Console.SetError(standardError);
-            root.Delete(recursive: true);
         }
     }
 
-    private static string Folder(DirectoryInfo root, string name) => root.CreateSubdirectory(name).FullName;
+    private static string Folder(TempFolder root, string name) => Directory.CreateDirectory(root.File(name)).FullName;
 }

@@ -1,12 +1,9 @@
-using Tavorin.Content;
 using Tavorin.Content.Screens;
 using Tavorin.Engine.Audio;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Interface;
-using Tavorin.Engine.Interface.Text;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Platform;
-using Tavorin.Loader;
 
 namespace Tavorin.Game.Tests;
 
@@ -22,24 +19,25 @@ internal sealed class MiniGame
 
     public MiniGame(int startStage = 1, int wallet = 30, ISettingsStore? settings = null, int level = 1, bool termsAccepted = true)
     {
-        Host = new HeadlessHost(settings: settings, project: GameProject.Settings);
-        Ui = new UiDriver(Host);
-        Host.Runtime.GetSystem<InterfaceSystem>().Fonts = new InterfaceFonts(new FixedFontMetrics(baseSize: 10, advance: 5));
-        if (termsAccepted) Host.Settings.SetInt("terms", 1);
-        GameManager.developmentStartStage = startStage;
-        GameManager.loadLevel = level;
-        PostLoader.LoadGems0();
-        PostLoader.gems = wallet;
+        var builder = new GameHostBuilder().FixedFonts().TermsAccepted(termsAccepted)
+            .FromStage(startStage).Level(level).Wallet(wallet);
+        if (settings != null)
+        {
+            builder.Settings(settings);
+        }
         for (var stage = 1; stage <= GameManager.LastStage; stage++)
-            Host.Register(GameManager.StageScene(level, stage), BuildStage);
-        Host.Register(Lobby, _ =>
+        {
+            builder.Scene(GameManager.StageScene(level, stage), BuildStage);
+        }
+        builder.Scene(Lobby, _ =>
         {
             LobbyLoads++;
             new GameObject("LobbyMarker");
         });
-        Host.Register("Game/Game", _ => Build());
-        Host.Load("Game/Game");
-        Host.RunUntil(() => Driver.loaded, 100);
+        builder.Scene("Game/Game", _ => Build());
+        Host = builder.Start("Game/Game");
+        Ui = new UiDriver(Host);
+        Host.RunUntil(() => Driver.loaded, "the first stage loads", 100);
     }
 
     public HeadlessHost Host { get; }
@@ -56,9 +54,9 @@ internal sealed class MiniGame
 
     public BuyMoreGemsScreen Popup => Death.moreGemsScreen!;
 
-    public IReadOnlyList<PlayedSound> Played => ((NullAudioOutput)Host.Runtime.GetSystem<AudioSystem>().Output).Played;
+    public IReadOnlyList<PlayedSound> Played => Host.Played();
 
-    public int TimesPlayed(string clip) => Played.Count(p => p.Clip == clip);
+    public int TimesPlayed(string clip) => Host.TimesPlayed(clip);
 
     /// <summary>The hero dies as the driver sees it: death screen, joystick off.</summary>
     public void Die() => Driver.OnDeath();
@@ -104,11 +102,9 @@ internal sealed class MiniGame
         var audio = obj.AddComponent<GameAudioManager>();
         audio.sound = obj.AddComponent<AudioSource>();
         audio.music = obj.AddComponent<AudioSource>();
-        audio.clickSound = Clip("clickSound");
-        audio.gemPurchaseSound = Clip("gemPurchaseSound");
-        audio.gemCollectSound = Clip("gemCollectSound");
+        audio.clickSound = HostSounds.Silent("clickSound");
+        audio.gemPurchaseSound = HostSounds.Silent("gemPurchaseSound");
+        audio.gemCollectSound = HostSounds.Silent("gemCollectSound");
         return audio;
     }
-
-    private static AudioClip Clip(string name) => new(name, 1000, new float[1000]);
 }

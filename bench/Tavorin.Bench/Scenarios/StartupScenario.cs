@@ -3,17 +3,15 @@ using System.Globalization;
 using Tavorin.Autopilot;
 using Tavorin.Content;
 using Tavorin.Engine.Hosting;
-using Tavorin.Engine.Objects;
-using Tavorin.Loader;
 
 namespace Tavorin.Bench.Scenarios;
 
 /// <summary>
 /// A first run of the app, headless but paced like the window (frames of measured length, at most
 /// 60 a second): from process start to the first frame with the loader's overlay switched off
-/// over the game scene, beside the least time the start-up's fixed waits allow; then the same
-/// for a first run of the Release desktop in a window under a virtual screen. Run it first or
-/// alone, since the process clock starts before any other scenario.
+/// over the tutorial's game scene, beside the least time the start-up's fixed waits allow; then
+/// the same for a first run of the Release desktop in a window under a virtual screen. Run it
+/// first or alone, since the process clock starts before any other scenario.
 /// </summary>
 public sealed class StartupScenario : IScenario
 {
@@ -33,7 +31,6 @@ public sealed class StartupScenario : IScenario
     {
         var host = new HeadlessHost(project: GameProject.Settings);
         ContentRegistry.RegisterAll(host.Runtime);
-        RegisterStandInGameScene(host);
         var watch = StartupWatch.Start();
         host.Load(ContentRegistry.FirstScene);
 
@@ -89,15 +86,5 @@ public sealed class StartupScenario : IScenario
         {
             data.Delete(recursive: true);
         }
-    }
-
-    // The tutorial's game scene is not part of this build yet: a stand-in reports ready at once,
-    // as the real scene does once its first stage has loaded.
-    private static void RegisterStandInGameScene(HeadlessHost host) =>
-        host.Register(PostLoader.GameScene, _ => new GameObject("GameStandIn").AddComponent<ReadyAtOnce>());
-
-    private sealed class ReadyAtOnce : Behaviour
-    {
-        protected override void Awake() => PostLoader.loaded0 = true;
     }
 }

@@ -14,5 +14,19 @@ public static class GameSounds
     public static Engine.Audio.AudioClip Intro => intro.Value;
 
     /// <summary>Starts building the library in the background; later reads wait for it.</summary>
-    public static void Prepare() => ThreadPool.QueueUserWorkItem(_ => _ = library.Value);
+    public static void Prepare() => ThreadPool.QueueUserWorkItem(_ => BuildLibrary());
+
+    private static void BuildLibrary()
+    {
+        try
+        {
+            _ = library.Value;
+        }
+        catch (Exception)
+        {
+            // An error here would end the process from a worker thread. The lazy value keeps it
+            // and throws it again where the library is read, on the main thread, in the scene
+            // that needs the sounds.
+        }
+    }
 }

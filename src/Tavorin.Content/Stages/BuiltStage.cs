@@ -1,12 +1,13 @@
 using Tavorin.Content.Templates;
 using Tavorin.Engine.Interface;
 using Tavorin.Engine.Objects;
+using Tavorin.Game;
 
 namespace Tavorin.Content.Stages;
 
 /// <summary>
 /// What the stage builder placed, for the game to attach its own components to before the stage
-/// comes alive: the "GameMap" object and its parent of checkpoint markers (in order), the door
+/// comes alive: the "GameMap" object, the stage's walk map and the parent of checkpoint markers (in order), the door
 /// (absent on a level's last stage) with the label that shows its number, each enemy with its
 /// spawn line (kind and overrides), and the ladders, plates (with their far markers) and cubes.
 /// </summary>
@@ -15,6 +16,7 @@ public sealed class BuiltStage
     public required StageId Id { get; init; }
     public required StageFile File { get; init; }
     public required GameObject Map { get; init; }
+    public required WalkMap Walk { get; init; }
     public required Transform Checkpoints { get; init; }
     public DoorTemplate? Door { get; init; }
     public Label? DoorLabel { get; init; }

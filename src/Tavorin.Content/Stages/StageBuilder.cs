@@ -33,6 +33,8 @@ public static class StageBuilder
             Id = id,
             File = stage,
             Map = map,
+            // Its faults are the validator's to report.
+            Walk = StageWalk.Build(stage, (_, _) => { }),
             Checkpoints = checkpoints,
             Door = door,
             DoorLabel = doorLabel,

@@ -7,7 +7,7 @@ namespace Tavorin.Content.Stages;
 
 /// <summary>
 /// Gives a built stage the game's own components, as a scene designer would set them: the map
-/// with its checkpoints and door, each enemy of its kind with the file's overrides (the goblin's
+/// with its checkpoints, door and walk map, each enemy of its kind with the file's overrides (the goblin's
 /// blow point and sounds too), the door's label and animator, ladders, plates with their far
 /// markers and cubes with their hinges, each cube started at its phase of the swing.
 /// </summary>
@@ -15,7 +15,7 @@ public static class StageComponents
 {
     public static void Attach(BuiltStage stage)
     {
-        var map = stage.Map.AddComponent(new GameMap { checkpoints = stage.Checkpoints });
+        var map = stage.Map.AddComponent(new GameMap { checkpoints = stage.Checkpoints, walkMap = stage.Walk });
         map.nextDoor = StageDoor.Attach(stage);
         foreach (var (spawn, parts) in stage.Enemies)
         {

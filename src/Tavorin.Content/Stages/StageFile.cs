@@ -12,6 +12,9 @@ public sealed class StageFile
 
     public required TileMap Map { get; init; }
 
+    /// <summary>The file's line of each map row, nearest row first; empty for a stage not read from a file.</summary>
+    public IReadOnlyList<int> RowLines { get; init; } = [];
+
     public IReadOnlyList<Marker> Checkpoints { get; init; } = [];
 
     public IReadOnlyList<EnemySpawn> Enemies { get; init; } = [];

@@ -49,7 +49,7 @@ internal static class StageGeometry
             var height = map.SurfaceHeight(column, row);
             var (target, top, side) = tile switch
             {
-                Tile.Wall => (walls, theme.WallTop, theme.WallSide),
+                Tile.Wall or Tile.HighWall => (walls, theme.WallTop, theme.WallSide),
                 Tile.Raised1 or Tile.Raised2 or Tile.Raised3 => (raised, theme.RaisedTop, theme.RaisedSide),
                 Tile.Path => (ground, theme.Path, theme.Cliff),
                 Tile.Bridge => (ground, theme.Bridge, theme.Bridge),
@@ -143,7 +143,7 @@ internal static class StageGeometry
         var walls = new GameObject("WallColliders") { Layer = GameLayers.Default };
         foreach (var box in MergedBoxes(map))
         {
-            var holder = map[box.Column, box.Row] == Tile.Wall ? walls : ground;
+            var holder = map.IsWall(box.Column, box.Row) ? walls : ground;
             var height = map.SurfaceHeight(box.Column, box.Row);
             var bottom = map[box.Column, box.Row] == Tile.Bridge ? -BridgeThickness : GroundBottom;
             var first = CellCenter(map, box.Column, box.Row);
@@ -197,6 +197,7 @@ internal static class StageGeometry
         Tile.Raised1 => 3,
         Tile.Raised2 => 4,
         Tile.Raised3 => 5,
+        Tile.HighWall => 6,
         _ => 0,
     };
 

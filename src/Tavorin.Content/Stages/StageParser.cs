@@ -24,6 +24,7 @@ public static class StageParser
         private readonly List<CubeSpawn> cubes = [];
         private readonly List<DecorSpawn> decorations = [];
         private readonly List<string> mapRows = [];
+        private readonly List<int> mapRowLines = [];
         private readonly List<(TilePoint Point, int Line, string What)> placed = [];
         private int themeLine;
         private int theme = 1;
@@ -84,6 +85,7 @@ public static class StageParser
                 SourceName = sourceName,
                 Theme = theme,
                 Map = map,
+                RowLines = Enumerable.Reverse(mapRowLines).ToArray(),
                 Checkpoints = checkpoints,
                 Enemies = enemies,
                 Door = door,
@@ -108,7 +110,7 @@ public static class StageParser
             var insideMap = mapLine != 0 && !mapEnded;
             if (insideMap)
             {
-                return ReadMapRow(line);
+                return ReadMapRow(line, number);
             }
 
             if (line.Length == 0)
@@ -134,7 +136,7 @@ public static class StageParser
             };
         }
 
-        private string? ReadMapRow(string row)
+        private string? ReadMapRow(string row, int line)
         {
             if (row == "end")
             {
@@ -161,6 +163,7 @@ public static class StageParser
             }
 
             mapRows.Add(row);
+            mapRowLines.Add(line);
             return null;
         }
 

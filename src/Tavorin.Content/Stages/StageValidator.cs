@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tavorin.Game;
 
 namespace Tavorin.Content.Stages;
@@ -32,35 +33,20 @@ public static class StageValidator
             return errors;
         }
 
-        var grid = new WalkGrid(stage.Map);
-        foreach (var plate in stage.Plates)
-        {
-            if (grid.AddPlate(plate) is { } cause)
-            {
-                Fault(plate.Line, cause);
-            }
-        }
-
-        foreach (var ladder in stage.Ladders)
-        {
-            if (grid.AddLadder(ladder) is { } cause)
-            {
-                Fault(ladder.Line, cause);
-            }
-        }
-
+        var walk = StageWalk.Build(stage, Fault);
         var spawn = stage.Checkpoints[0];
-        if (!grid.IsWalkable(spawn.Position))
+        if (!stage.Map.Contains(spawn.Position) || !walk.IsWalkable(StageWalk.CellOf(walk, spawn.Position)))
         {
             Fault(spawn.Line, "the spawn (checkpoint 0) is not on ground");
             return errors;
         }
 
-        var region = grid.RegionFrom(spawn.Position);
-        CheckCheckpoints(stage, region, Fault);
-        CheckDoor(stage, id, region, Fault);
-        CheckEnemies(stage, grid, region, Fault);
-        CheckDeadEnds(stage, grid, region, Fault);
+        var region = walk.RegionFrom(StageWalk.CellOf(walk, spawn.Position));
+        CheckCheckpoints(stage, walk, region, Fault);
+        CheckDoor(stage, id, walk, region, Fault);
+        CheckEnemies(stage, walk, region, Fault);
+        CheckDeadEnds(stage, walk, region, Fault);
+        CheckWallTops(stage, walk, region, Fault);
         if (id.IsTutorial)
         {
             CheckTutorial(stage, Fault);
@@ -69,18 +55,18 @@ public static class StageValidator
         return errors;
     }
 
-    private static void CheckCheckpoints(StageFile stage, WalkRegion region, Action<int, string> fault)
+    private static void CheckCheckpoints(StageFile stage, WalkMap walk, WalkRegion region, Action<int, string> fault)
     {
         for (var i = 1; i < stage.Checkpoints.Count; i++)
         {
-            if (!region.Contains(stage.Checkpoints[i].Position))
+            if (!Reached(walk, region, stage.Checkpoints[i].Position))
             {
                 fault(stage.Checkpoints[i].Line, $"checkpoint {i} cannot be walked to from the spawn");
             }
         }
     }
 
-    private static void CheckDoor(StageFile stage, StageId id, WalkRegion region, Action<int, string> fault)
+    private static void CheckDoor(StageFile stage, StageId id, WalkMap walk, WalkRegion region, Action<int, string> fault)
     {
         if (stage.Door is null)
         {
@@ -96,7 +82,7 @@ public static class StageValidator
         {
             fault(stage.Door.Line, $"{id.Name} is the last stage of its level and must have no door");
         }
-        else if (!region.Contains(stage.Door.Position))
+        else if (!Reached(walk, region, stage.Door.Position))
         {
             fault(stage.Door.Line, "the door cannot be walked to from the spawn");
         }
@@ -104,17 +90,17 @@ public static class StageValidator
 
     private static readonly string Fliers = string.Join(", ", EnemyKinds.All.Where(row => row.Flies).Select(row => row.Name));
 
-    private static void CheckEnemies(StageFile stage, WalkGrid grid, WalkRegion region, Action<int, string> fault)
+    private static void CheckEnemies(StageFile stage, WalkMap walk, WalkRegion region, Action<int, string> fault)
     {
         var spawn = stage.Checkpoints[0].Position;
         foreach (var enemy in stage.Enemies)
         {
-            if (!grid.IsWalkable(enemy.Position) && !EnemyKinds.Of(enemy.Kind).Flies)
+            if (!walk.IsWalkable(StageWalk.CellOf(walk, enemy.Position)) && !EnemyKinds.Of(enemy.Kind).Flies)
             {
                 fault(enemy.Line, $"the {enemy.Kind} stands in water or a wall; only fliers ({Fliers}) may hover");
             }
 
-            if (region.DistanceTo(enemy.Position, GroundHeight(grid, enemy)) >= ShotRange)
+            if (region.DistanceTo(StandPoint(stage, walk, enemy.Position)) >= ShotRange)
             {
                 fault(enemy.Line, $"the {enemy.Kind} is not within {ShotRange} of any ground the hero can walk to");
             }
@@ -131,43 +117,50 @@ public static class StageValidator
     /// be within its walk, or the stage could never be finished from there. Each fault names the
     /// first such cell.
     /// </summary>
-    private static void CheckDeadEnds(StageFile stage, WalkGrid grid, WalkRegion region, Action<int, string> fault)
+    private static void CheckDeadEnds(StageFile stage, WalkMap walk, WalkRegion region, Action<int, string> fault)
     {
-        if (stage.Door is { } door && region.Contains(door.Position)
-            && FirstCellOutside(region, grid.RegionReaching(door.Position, grid.HeightAt(door.Position), DoorCell)) is { } lost)
+        if (stage.Door is { } door && Reached(walk, region, door.Position)
+            && region.FirstCellOutside(walk.RegionReaching(StandPoint(stage, walk, door.Position), DoorCell)) is var lost and >= 0)
         {
-            fault(door.Line, $"from {Cell(lost)} the hero cannot walk back to the door");
+            fault(door.Line, $"from {StageWalk.Describe(walk, lost)} the hero cannot walk back to the door");
         }
 
         foreach (var enemy in stage.Enemies)
         {
-            var height = GroundHeight(grid, enemy);
-            if (region.DistanceTo(enemy.Position, height) < ShotRange
-                && FirstCellOutside(region, grid.RegionReaching(enemy.Position, height, ShotRange)) is { } cut)
+            var target = StandPoint(stage, walk, enemy.Position);
+            if (region.DistanceTo(target) < ShotRange
+                && region.FirstCellOutside(walk.RegionReaching(target, ShotRange)) is var cut and >= 0)
             {
-                fault(enemy.Line, $"from {Cell(cut)} the hero cannot get back within a shot of the {enemy.Kind}");
+                fault(enemy.Line, $"from {StageWalk.Describe(walk, cut)} the hero cannot get back within a shot of the {enemy.Kind}");
             }
         }
     }
 
-    private static TilePoint? FirstCellOutside(WalkRegion region, WalkRegion other)
+    /// <summary>
+    /// A wall top has no ground the hero walks on: one it can step or drop onto holds it where no
+    /// walk leads on (an edge wall one high beside a terrace two or three high). Each fault is on
+    /// the wall's map row.
+    /// </summary>
+    private static void CheckWallTops(StageFile stage, WalkMap walk, WalkRegion region, Action<int, string> fault)
     {
-        foreach (var cell in region.Cells)
+        foreach (var (wall, from) in walk.WallTopsReached(region))
         {
-            if (!other.Contains(cell))
-            {
-                return cell;
-            }
+            var row = walk.RowOf(wall);
+            var line = row < stage.RowLines.Count ? stage.RowLines[row] : 0;
+            fault(line, $"from {StageWalk.Describe(walk, from)} the hero can get onto the top of the wall at {StageWalk.Describe(walk, wall)}, where no walk goes on; make it a high wall ('H')");
         }
-
-        return null;
     }
 
-    /// <summary>The ground under an enemy; a flier over water counts from the water's level.</summary>
-    private static float GroundHeight(WalkGrid grid, EnemySpawn enemy) =>
-        grid.IsWalkable(enemy.Position) ? grid.HeightAt(enemy.Position) : 0f;
+    private static bool Reached(WalkMap walk, WalkRegion region, TilePoint point) =>
+        region.Contains(StageWalk.CellOf(walk, point));
 
-    private static string Cell(TilePoint cell) => $"column {cell.X}, row {cell.Z}";
+    /// <summary>The world point of a map point at the height the hero stands there; a flier over
+    /// water counts from the water's level.</summary>
+    private static Vector3 StandPoint(StageFile stage, WalkMap walk, TilePoint point)
+    {
+        var height = walk.StandHeight(StageWalk.CellOf(walk, point));
+        return stage.Map.ToWorld(point) with { Y = float.IsNaN(height) ? 0f : height };
+    }
 
     /// <summary>
     /// The tutorial advances when the hero passes a line GoalLead short of each goal: along +z

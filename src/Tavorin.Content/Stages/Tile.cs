@@ -26,4 +26,8 @@ public enum Tile
 
     /// <summary>Raised ground three units high ('3').</summary>
     Raised3,
+
+    /// <summary>A solid block four units high, above the tallest raised ground, so nothing can
+    /// walk or drop onto its top ('H').</summary>
+    HighWall,
 }

@@ -43,17 +43,20 @@ public sealed class TileMap
     public static int RowOf(TilePoint point) => (int)MathF.Floor(point.Z + 0.5f);
 
     /// <summary>Ground, path, bridge and raised cells carry the hero; walls and water do not.</summary>
-    public bool IsWalkable(int column, int row) => this[column, row] is not (Tile.Wall or Tile.Water);
+    public bool IsWalkable(int column, int row) => !IsWall(column, row) && this[column, row] != Tile.Water;
+
+    public bool IsWall(int column, int row) => this[column, row] is Tile.Wall or Tile.HighWall;
 
     public bool IsWalkable(TilePoint point) => Contains(point) && IsWalkable(ColumnOf(point), RowOf(point));
 
-    /// <summary>Height of the top of a cell: 0 for ground, 1 to 3 raised, 1 for a wall's top.</summary>
+    /// <summary>Height of the top of a cell: 0 for ground, 1 to 3 raised, 1 for a wall's top, 4 for a high wall's.</summary>
     public float SurfaceHeight(int column, int row) => this[column, row] switch
     {
         Tile.Water => WaterSurface,
         Tile.Wall or Tile.Raised1 => 1f,
         Tile.Raised2 => 2f,
         Tile.Raised3 => 3f,
+        Tile.HighWall => 4f,
         _ => 0f,
     };
 

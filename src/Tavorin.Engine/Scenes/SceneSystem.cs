@@ -67,6 +67,17 @@ internal sealed class SceneSystem
         if (finished) operations.Dequeue();
     }
 
+    /// <summary>Builds the load next in line, as the next frame's step 6 would, so that frame only
+    /// activates it. Does nothing when the next operation is not a load waiting to be built.</summary>
+    public void BuildNext()
+    {
+        if (operations.Count == 0) return;
+        var operation = operations.Peek();
+        if (operation.Kind != SceneOperationKind.Load || operation.Stage != 0) return;
+        // A scene that cannot be built fails here, as it would have in the frame.
+        if (AdvanceLoad(operation)) operations.Dequeue();
+    }
+
     /// <summary>Builds a scene immediately (the host's first scene and tests).</summary>
     public Scene LoadNow(string path)
     {

@@ -78,7 +78,6 @@ public sealed class AutoPlayer : EngineSystem
     private const float OnLedge = 0.2f;
     private const float BackOnTrack = 2f;
     private const float LookAhead = 0.6f;
-    private const float StepUp = 0.35f;
     // A frame's walk shorter than this is standing still.
     private const float Moving = 0.01f;
     private const float ProbeHeight = 1.5f;
@@ -197,8 +196,9 @@ public sealed class AutoPlayer : EngineSystem
             Steer(joystick, steering);
             return;
         }
-        // Under god mode shots do no harm: no need to dodge them.
-        if (!DevelopmentSwitches.god && IncomingShot(position, out var dodge))
+        // Dodged under god mode too: a god run measures what the stage would cost, so it must
+        // play as a run that can be hurt.
+        if (IncomingShot(position, out var dodge))
         {
             Steer(joystick, dodge);
             return;
@@ -227,7 +227,7 @@ public sealed class AutoPlayer : EngineSystem
             Cross(driver, hero, joystick, position, now);
             return;
         }
-        var way = crossing != null && StageCrossings.StraightOverGround(position, crossing.Entry)
+        var way = crossing != null && stage.StraightOverGround(position, crossing.Entry)
             ? Toward(position, crossing.Entry)
             : Heading(position, crossing?.Entry ?? goal, now);
         if (way == Vector2.Zero || cubes.InTheWay(position, way, HeroMetrics.WalkSpeed)) Hold(joystick);
@@ -648,7 +648,7 @@ public sealed class AutoPlayer : EngineSystem
 
     /// <summary>Ground a step this way that is no higher than a step: not water, not a wall.</summary>
     private static bool OpenGround(Vector3 position, Vector2 direction) =>
-        SolidAhead(position, direction, out var top) && top < position.Y + StepUp;
+        SolidAhead(position, direction, out var top) && top <= position.Y + HeroMetrics.StepHeight;
 
     /// <summary>Something solid under the point a step this way, and the height of its top.</summary>
     private static bool SolidAhead(Vector3 position, Vector2 direction, out float top)

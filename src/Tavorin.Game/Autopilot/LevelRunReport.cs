@@ -7,8 +7,9 @@ using Tavorin.Game;
 namespace Tavorin.Autopilot;
 
 /// <summary>
-/// Watches each run of the game scene and writes one line per stage — "stage 3: cleared in 41.2 s" —
-/// and one per death ("stage 3: died"), and when the run ends (the last stage won, or the player
+/// Watches each run of the game scene and writes one line per stage — "stage 3: cleared in 41.2 s",
+/// under god mode with the damage the hero would have taken there: "stage 3: cleared in 41.2 s,
+/// 35 damage" — and one per death ("stage 3: died"), and when the run ends (the last stage won, or the player
 /// leaving after a death) a last line "level 1: 20/20 stages cleared". A new game scene starts a
 /// new run. When no stage is cleared or lost for <see cref="StuckAfter"/> seconds of game time,
 /// in a run or between runs, a last line says where the game stands and the report stops. Lines
@@ -23,6 +24,7 @@ public sealed class LevelRunReport : EngineSystem
     private GameManager? watchedDriver;
     private int watchedStage = -1;
     private float stageStart;
+    private int stageSparedDamageStart;
     private bool stageDone;
     private bool deathWritten;
     private bool stageLive;
@@ -72,6 +74,7 @@ public sealed class LevelRunReport : EngineSystem
             if (driver.stageCleared) return;
             stageLive = true;
             stageStart = Time.SinceStart;
+            stageSparedDamageStart = driver.player.SparedDamage;
         }
         if (stageDone) return;
         if (driver.stageCleared)
@@ -81,7 +84,8 @@ public sealed class LevelRunReport : EngineSystem
             Cleared++;
             if (watchedStage >= 1) levelStagesCleared++;
             Write("stage " + Number(watchedStage) + ": cleared in "
-                + (Time.SinceStart - stageStart).ToString("0.0", CultureInfo.InvariantCulture) + " s");
+                + (Time.SinceStart - stageStart).ToString("0.0", CultureInfo.InvariantCulture) + " s"
+                + (DevelopmentSwitches.god ? ", " + Number(driver.player.SparedDamage - stageSparedDamageStart) + " damage" : ""));
             if (driver.gameMap?.nextDoor == null) Finish(driver);
         }
         else if (driver.player.dead)

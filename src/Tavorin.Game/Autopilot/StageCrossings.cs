@@ -10,7 +10,9 @@ namespace Tavorin.Autopilot;
 /// <summary>
 /// The ladders, moving plates and hanging cubes of the stage being played. Ladders, plates, drops
 /// off ledges and one-cell bridges become crossings between the walkable islands, and <see cref="FirstCrossing"/> finds the
-/// shortest way to a goal over them, walking the navigation layer's paths in between.
+/// shortest way to a goal over them, walking the navigation layer's paths in between. Where the
+/// ground is comes from the stage's walk map, the one the stage checks walk; only where the
+/// ladders, plates and cubes stand is read from the live scene.
 /// </summary>
 internal sealed class StageCrossings
 {
@@ -31,12 +33,6 @@ internal sealed class StageCrossings
     private const float StraightStep = 0.25f;
     private const float ClimbCostPerUnit = 1.5f;
     private const float PlateCostPerUnit = 2.5f;
-    // The stage grid felt for narrow ground: cell centres at whole x and z, the map centred on x = 0.
-    private const int ProbeSide = 7;
-    private const int ProbeNear = -1;
-    private const int ProbeFar = 60;
-    private const float ProbeTop = 8f;
-    private const float StageFloor = -2f;
     private const float NarrowMiss = 0.45f;
     private const int MaxNarrowRun = 8;
     // A goal this much higher or lower than the path's end is on another level.
@@ -52,6 +48,7 @@ internal sealed class StageCrossings
     private float[] arrival = [];
     private int[] first = [];
     private bool[] settled = [];
+    private WalkMap? walkMap;
 
     /// <summary>The map surveyed last.</summary>
     public GameMap? Map { get; private set; }
@@ -62,6 +59,7 @@ internal sealed class StageCrossings
     public void Survey(GameMap map)
     {
         Map = map;
+        walkMap = map.walkMap;
         crossings.Clear();
         cubes.Clear();
         cubeLengths.Clear();
@@ -79,8 +77,12 @@ internal sealed class StageCrossings
             foreach (var cube in cubes) cubeLengths.Add(ChainLength(cube));
             foreach (var ladder in ladders) AddLadder(ladder);
             foreach (var plate in plates) AddPlate(plate);
-            AddNarrowPassages();
-            AddDrops();
+            if (walkMap != null)
+            {
+                AddNarrowPassages();
+                AddDrops();
+            }
+
             ladders.Clear();
             plates.Clear();
         }
@@ -165,8 +167,8 @@ internal sealed class StageCrossings
         // Either end may be narrow ground, a plate's shore on a strip under or over a cliff.
         var below = foot - facing * FootBack;
         var above = foot + facing + new Vector3(0f, height, 0f);
-        if (!navigation.SamplePosition(below, SnapReach, out var bottom) && !Ground(below.X, below.Z, out bottom)) return;
-        if (!navigation.SamplePosition(above, SnapReach, out var top) && !Ground(above.X, above.Z, out top)) return;
+        if (!navigation.SamplePosition(below, SnapReach, out var bottom) && !Ground(below, out bottom)) return;
+        if (!navigation.SamplePosition(above, SnapReach, out var top) && !Ground(above, out top)) return;
         var cost = 1f + height * ClimbCostPerUnit;
         crossings.Add(new Crossing { Kind = CrossingKind.ClimbLadder, Entry = bottom, Exit = top, Direction = facing, Cost = cost });
         crossings.Add(new Crossing { Kind = CrossingKind.DropOffLedge, Entry = top, Exit = bottom, Direction = -facing, Cost = 1f });
@@ -211,7 +213,7 @@ internal sealed class StageCrossings
     /// the plate — the same point, or the bridge's end when a straight one-cell bridge leads there
     /// (<paramref name="walk"/> its length).
     /// </summary>
-    private static bool PlateShore(Vector3 stop, Vector3 away, out Vector3 entry, out Vector3 shore, out float walk)
+    private bool PlateShore(Vector3 stop, Vector3 away, out Vector3 entry, out Vector3 shore, out float walk)
     {
         var navigation = Runtime.Current.GetSystem<NavigationSystem>();
         walk = 0f;
@@ -242,21 +244,20 @@ internal sealed class StageCrossings
     }
 
     /// <summary>Ground under the point within a step of <paramref name="height"/>.</summary>
-    private static bool Level(Vector3 point, float height, out Vector3 ground) =>
-        Ground(point.X, point.Z, out ground) && MathF.Abs(ground.Y - height) <= HeroMetrics.StepHeight;
+    private bool Level(Vector3 point, float height, out Vector3 ground) =>
+        Ground(point, out ground) && MathF.Abs(ground.Y - height) <= HeroMetrics.StepHeight;
 
     /// <summary>
     /// Ground the walkable area leaves out because it is too narrow for its margin — a bridge one
-    /// cell wide — found by feeling for ground at every cell centre of the stage's grid. A straight
-    /// run of such cells with walkable ground at both ends is a crossing both ways.
+    /// cell wide — found among the walk map's cells. A straight run of such cells with walkable
+    /// ground at both ends is a crossing both ways.
     /// </summary>
     private void AddNarrowPassages()
     {
         ReadOnlySpan<(int X, int Z)> axes = [(0, 1), (1, 0)];
-        for (var z = ProbeNear; z <= ProbeFar; z++)
+        for (var cell = 0; cell < walkMap!.CellCount; cell++)
         {
-            for (var x = -ProbeSide; x <= ProbeSide; x++)
-        {
+            var (x, z) = CentreOf(cell);
             if (!Narrow(x, z, out _)) continue;
             foreach (var (dx, dz) in axes)
             {
@@ -273,20 +274,18 @@ internal sealed class StageCrossings
                 crossings.Add(new Crossing { Kind = CrossingKind.WalkNarrow, Entry = after, Exit = before, Direction = -direction, Cost = cost });
             }
         }
-        }
     }
 
     /// <summary>
     /// Ledges with lower walkable ground beside them and no ladder needed to go down: one drop
-    /// from the middle of each straight stretch of ledge, felt for at the stage grid's cells.
+    /// from the middle of each straight stretch of ledge, found among the walk map's cells.
     /// </summary>
     private void AddDrops()
     {
         ReadOnlySpan<(int X, int Z)> ways = [(0, 1), (0, -1), (1, 0), (-1, 0)];
-        for (var z = ProbeNear; z <= ProbeFar; z++)
+        for (var cell = 0; cell < walkMap!.CellCount; cell++)
         {
-            for (var x = -ProbeSide; x <= ProbeSide; x++)
-        {
+            var (x, z) = CentreOf(cell);
             foreach (var (dx, dz) in ways)
             {
                 // Only from a stretch's first cell; the stretch runs across the way down.
@@ -301,35 +300,41 @@ internal sealed class StageCrossings
                 crossings.Add(new Crossing { Kind = CrossingKind.DropOffLedge, Entry = top, Exit = bottom, Direction = direction, Cost = DropCost });
             }
         }
-        }
+    }
+
+    private (float X, float Z) CentreOf(int cell)
+    {
+        var centre = walkMap!.Centre(cell);
+        return (centre.X, centre.Z);
     }
 
     /// <summary>Walkable ground in this cell over walkable ground in the next one along the way.</summary>
-    private static bool DropsHere(int x, int z, int dx, int dz) =>
+    private bool DropsHere(float x, float z, int dx, int dz) =>
         WalkableOnLevel(x, z, out var top) && WalkableOnLevel(x + dx, z + dz, out var bottom) && top.Y - bottom.Y >= DropHeight;
 
     /// <summary>A walkable point near the cell centre on its own ground's level, not a ledge's beside it.</summary>
-    private static bool WalkableOnLevel(int x, int z, out Vector3 point) =>
-        Walkable(x, z, out point) && Ground(x, z, out var ground) && MathF.Abs(point.Y - ground.Y) <= HeroMetrics.StepHeight;
+    private bool WalkableOnLevel(float x, float z, out Vector3 point) =>
+        Walkable(x, z, out point) && Ground(new Vector3(x, 0f, z), out var ground) && MathF.Abs(point.Y - ground.Y) <= HeroMetrics.StepHeight;
 
     /// <summary>Solid ground at the cell centre that the walkable area has no place for.</summary>
-    private static bool Narrow(int x, int z, out Vector3 ground) =>
-        Ground(x, z, out ground) && !Runtime.Current.GetSystem<NavigationSystem>().SamplePosition(ground, NarrowMiss, out _);
+    private bool Narrow(float x, float z, out Vector3 ground) =>
+        Ground(new Vector3(x, 0f, z), out ground) && !Runtime.Current.GetSystem<NavigationSystem>().SamplePosition(ground, NarrowMiss, out _);
 
     /// <summary>A walkable point near the cell centre.</summary>
-    private static bool Walkable(int x, int z, out Vector3 point)
+    private bool Walkable(float x, float z, out Vector3 point)
     {
         point = default;
-        return Ground(x, z, out var ground)
+        return Ground(new Vector3(x, 0f, z), out var ground)
             && Runtime.Current.GetSystem<NavigationSystem>().SamplePosition(ground, SnapReach, out point);
     }
 
-    private static bool Ground(float x, float z, out Vector3 ground)
+    /// <summary>The fixed ground under a point, from the walk map; none on a stage without one.</summary>
+    private bool Ground(Vector3 point, out Vector3 ground)
     {
-        var above = new Vector3(x, ProbeTop, z);
-        var found = Physics.Raycast(above, -Vector3.UnitY, ProbeTop - StageFloor, 1 << GameLayers.Ground, out var hit);
-        ground = found ? hit.Point : default;
-        return found;
+        ground = default;
+        if (walkMap == null || !walkMap.GroundAt(point, out var height)) return false;
+        ground = point with { Y = height };
+        return true;
     }
 
     /// <summary>The length of the walk between two walkable points; unreachable when the path
@@ -343,7 +348,7 @@ internal sealed class StageCrossings
 
     /// <summary>Whether a short straight walk between the points stays on solid ground of one
     /// level all the way — the way over narrow ground the walkable area leaves out.</summary>
-    public static bool StraightOverGround(Vector3 from, Vector3 to)
+    public bool StraightOverGround(Vector3 from, Vector3 to)
     {
         var distance = Flat(to - from).Length();
         if (distance > MaxStraight || MathF.Abs(to.Y - from.Y) > HeroMetrics.StepHeight) return false;
@@ -351,7 +356,7 @@ internal sealed class StageCrossings
         for (var i = 0; i <= steps; i++)
         {
             var point = Vector3.Lerp(from, to, steps == 0 ? 0f : (float)i / steps);
-            if (!Ground(point.X, point.Z, out var ground) || MathF.Abs(ground.Y - from.Y) > HeroMetrics.StepHeight) return false;
+            if (!Ground(point, out var ground) || MathF.Abs(ground.Y - from.Y) > HeroMetrics.StepHeight) return false;
         }
         return true;
     }

@@ -20,7 +20,6 @@ public sealed class Bullet : Behaviour, ITriggerEnterHandler
     private const float KnockbackScale = 0.4f;
     private const float KnockbackTime = 0.3f;
     private const float StuckTime = 3f;
-    private const float FallLine = -3f;
 
     private static readonly WaitForSeconds StuckWait = new(StuckTime);
 
@@ -83,7 +82,7 @@ public sealed class Bullet : Behaviour, ITriggerEnterHandler
 
     protected override void Update()
     {
-        if (dead || Transform.Position.Y > FallLine) return;
+        if (dead || Transform.Position.Y > GameMap.WaterLine) return;
         dead = true;
         GameObject.Destroy(GameObject);
     }

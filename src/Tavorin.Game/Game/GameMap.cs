@@ -11,12 +11,16 @@ namespace Tavorin.Game;
 /// the markers; checkpoint 0 is where the hero starts and comes back after a revival.</summary>
 public sealed class GameMap : Behaviour
 {
-    /// <summary>Below this height a body has fallen into the water.</summary>
+    /// <summary>Below this height a body (the hero, an enemy, a shot) has fallen into the water.</summary>
     public const float WaterLine = -3f;
 
     public Transform? checkpoints;
     public Vector3[] checkpoints0 = [];
     public NextDoor? nextDoor;
+
+    /// <summary>Where the hero can walk on the stage, as the stage checks saw it; none on a scene
+    /// built without a tile map.</summary>
+    public WalkMap? walkMap;
 
     public void Init(int stage)
     {

@@ -141,9 +141,18 @@ public sealed class Player : Behaviour, IControllerHitHandler
         if (!first) healthBar?.Reset();
     }
 
+    /// <summary>The damage god mode kept off the hero since it was made: what the stages would
+    /// have cost, for measuring them.</summary>
+    public int SparedDamage { get; private set; }
+
     public void Damage(int damage)
     {
-        if (DevelopmentSwitches.god || healthBar == null || healthBar.value <= 0) return;
+        if (DevelopmentSwitches.god)
+        {
+            SparedDamage += damage;
+            return;
+        }
+        if (healthBar == null || healthBar.value <= 0) return;
         healthBar.SetValue(Math.Max(healthBar.value - damage, 0));
         ShowHurt(damage);
         if (healthBar.value == 0) Driver?.OnDeath();

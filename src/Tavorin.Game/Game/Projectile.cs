@@ -11,7 +11,6 @@ public sealed class Projectile : Behaviour, ITriggerEnterHandler
     private const float LaunchImpulse = 14f;
     private const float LiftImpulse = 4f;
     private const int HitDamage = 10;
-    private const float FallLine = -3f;
 
     /// <summary>Places the projectile at <paramref name="from"/> and launches it toward
     /// <paramref name="target"/>; its rotation stays as the template has it.</summary>
@@ -37,7 +36,7 @@ public sealed class Projectile : Behaviour, ITriggerEnterHandler
 
     protected override void Update()
     {
-        if (Transform.Position.Y <= FallLine) Kill();
+        if (Transform.Position.Y <= GameMap.WaterLine) Kill();
     }
 
     private void Kill() => GameObject.Destroy(GameObject);

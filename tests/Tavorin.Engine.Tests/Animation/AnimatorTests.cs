@@ -84,7 +84,7 @@ public sealed class AnimatorTests
         Assert.Equal("attack", animator.CurrentStateName);
         AssertArmOffset(new Vector3(1f, 0f, 0f));
 
-        host.RunUntil(() => animator.CurrentStateName == "idle", 20);
+        host.RunUntil(() => animator.CurrentStateName == "idle", "the animator is back in idle", 20);
         Assert.Equal("idle", animator.CurrentStateName);
         var framesInIdle = 0;
         for (var i = 0; i < 40; i++)
@@ -109,7 +109,7 @@ public sealed class AnimatorTests
         host.Step(2);
         Assert.Equal("attack", animator.CurrentStateName);
 
-        host.RunUntil(() => animator.CurrentStateName == "idle", 20);
+        host.RunUntil(() => animator.CurrentStateName == "idle", "the animator is back in idle", 20);
         animator.SetTrigger("attack");
         animator.ResetTrigger("attack");
         host.Step(5);

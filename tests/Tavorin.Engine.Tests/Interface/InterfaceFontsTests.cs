@@ -12,14 +12,14 @@ public sealed class InterfaceFontsTests
     [InlineData("not a font file")]
     public void A_chosen_font_that_cannot_be_used_gives_way_to_the_system_font_with_one_warning(string kind)
     {
-        var folder = Directory.CreateTempSubdirectory("tavorin-font-");
-        var path = Path.Combine(folder.FullName, kind == "not a font file" ? "font.txt" : "font.ttf");
+        using var folder = new TempFolder("tavorin-font-");
+        var path = Path.Combine(folder.Path, kind == "not a font file" ? "font.txt" : "font.ttf");
         if (kind == "broken") File.WriteAllBytes(path, [0, 1, 0, 0, 9, 9, 9, 9, 9, 9, 9, 9, 9, 9]);
         if (kind == "not a font file") File.WriteAllText(path, "hello");
         var warnings = new List<string>();
         void Sink(LogLevel level, string message)
         {
-            if (level == LogLevel.Warning && message.Contains(folder.FullName, StringComparison.Ordinal))
+            if (level == LogLevel.Warning && message.Contains(folder.Path, StringComparison.Ordinal))
                 lock (warnings) warnings.Add(message);
         }
         Log.AddSink(Sink);
@@ -35,7 +35,6 @@ public sealed class InterfaceFontsTests
         finally
         {
             Log.RemoveSink(Sink);
-            folder.Delete(recursive: true);
         }
     }
 

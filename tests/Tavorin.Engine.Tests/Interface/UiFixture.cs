@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Interface;
 using Tavorin.Engine.Interface.Text;
@@ -24,32 +23,13 @@ internal sealed class UiFixture
 
     public UiDrawList DrawList => Host.Runtime.GetSystem<InterfaceSystem>().DrawList;
 
-    public GameObject MakeCanvas(string name, int sortOrder)
-    {
-        var obj = new GameObject(name);
-        obj.AddComponent<RectTransform>();
-        obj.AddComponent(new Canvas { SortOrder = sortOrder });
-        return obj;
-    }
+    public GameObject MakeCanvas(string name, int sortOrder) => UiBoxes.Canvas(name, sortOrder);
 
-    public GameObject Box(string name, GameObject parent, float x, float y, float width, float height)
-    {
-        var obj = Node(name, parent, x, y, width, height);
-        obj.AddComponent<Image>();
-        return obj;
-    }
+    public GameObject Box(string name, GameObject parent, float x, float y, float width, float height) =>
+        UiBoxes.Box(name, parent, x, y, width, height);
 
-    public GameObject Node(string name, GameObject parent, float x, float y, float width, float height)
-    {
-        var obj = new GameObject(name);
-        obj.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        obj.AddComponent(new RectTransform
-        {
-            AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, Pivot = Vector2.Zero,
-            AnchoredPosition = new Vector2(x, y), SizeDelta = new Vector2(width, height),
-        });
-        return obj;
-    }
+    public GameObject Node(string name, GameObject parent, float x, float y, float width, float height) =>
+        UiBoxes.Rect(name, parent, x, y, width, height);
 
     public T Add<T>(GameObject obj, T component) where T : Component => obj.AddComponent(component);
 }

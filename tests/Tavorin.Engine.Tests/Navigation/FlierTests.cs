@@ -29,10 +29,10 @@ public sealed class FlierTests
         return agent!;
     }
 
-    private bool MoveUntilStill(NavMeshAgent agent)
+    private void MoveUntilStill(NavMeshAgent agent, string what = "the flier comes to a stop")
     {
         host.Step();
-        return host.RunUntil(() => agent.Velocity == Vector3.Zero, 1200);
+        host.RunUntil(() => agent.Velocity == Vector3.Zero, what, 1200);
     }
 
     public static TheoryData<string, float, float, Vector3, bool> Crossings => new()
@@ -52,11 +52,11 @@ public sealed class FlierTests
 
         var lowest = float.PositiveInfinity;
         host.Step();
-        Assert.True(host.RunUntil(() =>
+        host.RunUntil(() =>
         {
             lowest = MathF.Min(lowest, agent.Transform.Position.Y);
             return agent.Velocity == Vector3.Zero;
-        }, 1200), why);
+        }, why, 1200);
 
         var at = agent.Transform.Position;
         Assert.True(Planar(at, stop) < 0.05f, $"{why}: stopped at {at}, expected {stop}");
@@ -80,7 +80,7 @@ public sealed class FlierTests
             extra: () => Wall(-2f, wallNear, 2f, wallNear + 0.5f, bottom, height));
         bee.SetDestination(new Vector3(0f, 0f, 12f));
 
-        Assert.True(MoveUntilStill(bee), why);
+        MoveUntilStill(bee, why);
         Assert.False(bee.PathComplete, why);
         Assert.InRange(bee.Transform.Position.Z, wallNear - 1f, wallNear - 0.4f);
     }
@@ -91,7 +91,7 @@ public sealed class FlierTests
         var bee = LoadOverWater(new Vector3(0f, Hover, 6f), Hover);
         bee.SetDestination(new Vector3(8f, 0f, 6f));
 
-        Assert.True(MoveUntilStill(bee));
+        MoveUntilStill(bee);
         Assert.False(bee.PathComplete);
         Assert.True(Planar(bee.Transform.Position, new Vector3(2f - 0.5f, 0f, 6f)) < 0.05f, $"stopped at {bee.Transform.Position}");
     }
@@ -109,7 +109,7 @@ public sealed class FlierTests
         host.Step();
         Assert.True(bee.IsOnNavMesh);
         Assert.True(bee.HasPath);
-        Assert.True(MoveUntilStill(bee));
+        MoveUntilStill(bee);
         Assert.True(bee.PathComplete);
         Assert.True(Planar(bee.Transform.Position, goal) < 0.01f, $"stopped at {bee.Transform.Position}");
     }
@@ -131,11 +131,11 @@ public sealed class FlierTests
     {
         var agent = LoadOverWater(Vector3.Zero, 0f);
         agent.SetDestination(new Vector3(0f, 0f, 11f));
-        Assert.True(MoveUntilStill(agent));
+        MoveUntilStill(agent);
         Assert.False(agent.PathComplete);
 
         agent.BaseOffset = Hover;
-        Assert.True(MoveUntilStill(agent));
+        MoveUntilStill(agent);
         Assert.True(agent.PathComplete);
         Assert.True(Planar(agent.Transform.Position, new Vector3(0f, 0f, 11f)) < 0.01f);
         Assert.Equal(Hover, agent.Transform.Position.Y, 4);

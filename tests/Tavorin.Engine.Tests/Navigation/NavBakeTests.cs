@@ -4,7 +4,6 @@ using Tavorin.Engine.Navigation;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Physics;
 using Tavorin.Engine.Scenes;
-using Tavorin.Engine.Tests.Platform;
 using static Tavorin.Engine.Tests.Navigation.NavStage;
 
 namespace Tavorin.Engine.Tests.Navigation;
@@ -170,11 +169,11 @@ public sealed class NavBakeTests
         var far = new Vector3(0f, 0f, 10f);
 
         var load = SceneManager.LoadSceneAsync("Stage", LoadSceneMode.Additive);
-        host.RunUntil(() => load.IsDone, 10);
+        host.RunUntil(() => load.IsDone, "the stage is loaded", 10);
         Assert.True(Navigation.CalculatePath(agent.Transform.Position, far, corners));
 
         var unload = SceneManager.UnloadSceneAsync("Stage");
-        host.RunUntil(() => unload.IsDone, 10);
+        host.RunUntil(() => unload.IsDone, "the stage is unloaded", 10);
         Assert.False(Navigation.SamplePosition(far, 1f, out _));
         Assert.False(Navigation.CalculatePath(agent.Transform.Position, far, corners));
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Navigation;
-using Tavorin.Engine.Objects;
 using static Tavorin.Engine.Tests.Navigation.NavStage;
 
 namespace Tavorin.Engine.Tests.Navigation;
@@ -23,10 +22,10 @@ public sealed class NavMeshAgentTests
         return agent!;
     }
 
-    private bool WalkUntilStill(NavMeshAgent agent, int maxFrames = 1200)
+    private void WalkUntilStill(NavMeshAgent agent, string what = "the agent comes to a stop", int maxFrames = 1200)
     {
         host.Step();
-        return host.RunUntil(() => agent.Velocity == Vector3.Zero, maxFrames);
+        host.RunUntil(() => agent.Velocity == Vector3.Zero, what, maxFrames);
     }
 
     [Fact]
@@ -76,7 +75,7 @@ public sealed class NavMeshAgentTests
         }, new Vector3(-3f, 0f, -3f));
 
         agent.SetDestination(goal);
-        Assert.True(WalkUntilStill(agent), why);
+        WalkUntilStill(agent, why);
         var stop = agent.Transform.Position;
         host.Step(120);
 
@@ -103,7 +102,7 @@ public sealed class NavMeshAgentTests
         Assert.Equal(goal, agent.Destination);
 
         agent.Enabled = true;
-        Assert.True(WalkUntilStill(agent));
+        WalkUntilStill(agent);
         Assert.True(Planar(agent.Transform.Position, goal) < 0.01f);
     }
 
@@ -123,7 +122,7 @@ public sealed class NavMeshAgentTests
         Assert.Equal(Vector3.Zero, agent!.Transform.Position);
 
         agent.Enabled = true;
-        Assert.True(WalkUntilStill(agent));
+        WalkUntilStill(agent);
         Assert.True(Planar(agent.Transform.Position, new Vector3(3f, 0f, 3f)) < 0.01f);
     }
 
@@ -145,7 +144,7 @@ public sealed class NavMeshAgentTests
         Assert.InRange(agent.Transform.Position.Z, expected - 0.15f, expected + 0.15f);
         Assert.InRange(agent.Velocity.Length(), speed * 0.99f, speed * 1.01f);
 
-        Assert.True(WalkUntilStill(agent));
+        WalkUntilStill(agent);
         Assert.InRange(Planar(agent.Transform.Position, goal), stoppingDistance - 0.02f, stoppingDistance + 0.02f);
     }
 
@@ -178,7 +177,7 @@ public sealed class NavMeshAgentTests
 
         host.Step();
         Assert.Equal(3.5f, bee.Transform.Position.Y, 4);
-        Assert.True(WalkUntilStill(bee));
+        WalkUntilStill(bee);
         Assert.Equal(3.7f, bee.Transform.Position.Y, 4);
         Assert.True(Planar(bee.Transform.Position, new Vector3(0f, 0f, 8f)) < 0.01f);
     }
@@ -275,7 +274,7 @@ public sealed class NavMeshAgentTests
 
         Wall(-2f, 10f, 2f, 10.5f);
         host.Runtime.GetSystem<NavigationSystem>().Bake();
-        Assert.True(WalkUntilStill(agent));
+        WalkUntilStill(agent);
 
         Assert.False(agent.PathComplete);
         Assert.InRange(agent.Transform.Position.Z, 9f, 10f - 0.4f);
@@ -297,11 +296,11 @@ public sealed class NavMeshAgentTests
             agent.SetDestination(target);
             host.Step();
         }
-        Assert.True(host.RunUntil(() =>
+        host.RunUntil(() =>
         {
             agent.SetDestination(target);
             return Planar(agent.Transform.Position, target) < 0.01f;
-        }, 600));
+        }, "the agent reaches the target", 600);
     }
 
     [Fact]
@@ -328,7 +327,7 @@ public sealed class NavMeshAgentTests
         Assert.False(agent.HasPath);
 
         Assert.True(agent.Warp(new Vector3(3f, 0f, 0f)));
-        Assert.True(WalkUntilStill(agent));
+        WalkUntilStill(agent);
         Assert.True(Planar(agent.Transform.Position, Vector3.Zero) < 0.01f);
     }
 }

@@ -38,7 +38,7 @@ public sealed class LifecycleTests
         host.Step();
         Assert.NotNull(recorder);
         Assert.Empty(journal);
-        host.RunUntil(() => operation.IsDone, 5);
+        host.RunUntil(() => operation.IsDone, "the scene load is done", 5);
         Assert.Equal(["b.Awake", "b.OnEnable"], journal);
     }
 

@@ -3,7 +3,6 @@ using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Input;
 using Tavorin.Engine.Interface;
 using Tavorin.Engine.Replays;
-using Tavorin.Engine.Tests.Platform;
 using Tavorin.Engine.Timing;
 
 namespace Tavorin.Engine.Tests.Replays;
@@ -66,7 +65,7 @@ public sealed class ReplayTapeTests
         var replay = new HeadlessHost(recording.Seed);
         var played = replay.Runtime.GetSystem<Witness>();
         var player = new ReplayPlayer(recording, replay.Runtime);
-        replay.RunUntil(() => player.Finished, 10);
+        replay.RunUntil(() => player.Finished, "the tape plays to its end", 10);
 
         Assert.Equal(recorded.Seen, played.Seen);
     }

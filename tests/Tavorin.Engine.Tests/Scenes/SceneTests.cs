@@ -28,7 +28,7 @@ public sealed class SceneTests
 
         var operation = SceneManager.LoadSceneAsync("Game");
         Assert.False(operation.IsDone);
-        Assert.True(host.RunUntil(() => operation.IsDone, 10));
+        host.RunUntil(() => operation.IsDone, "the scene load is done", 10);
 
         Assert.False(menuDriver.IsAlive());
         Assert.Null(GameObject.Find("MenuDriver"));
@@ -43,14 +43,14 @@ public sealed class SceneTests
     {
         host.Load("Game");
         var add = SceneManager.LoadSceneAsync("Stage1", LoadSceneMode.Additive);
-        host.RunUntil(() => add.IsDone, 10);
+        host.RunUntil(() => add.IsDone, "the added scene is loaded", 10);
         var map = GameObject.Find("GameMap");
         Assert.NotNull(map);
         Assert.Equal(2, SceneManager.LoadedScenes.Count);
         Assert.Equal("Game", SceneManager.ActiveScene!.Path);
 
         var unload = SceneManager.UnloadSceneAsync("Stage1");
-        host.RunUntil(() => unload.IsDone, 10);
+        host.RunUntil(() => unload.IsDone, "the unload is done", 10);
         Assert.False(map.IsAlive());
         Assert.NotNull(GameObject.Find("GameDriver"));
         Assert.Single(SceneManager.LoadedScenes);
@@ -69,10 +69,53 @@ public sealed class SceneTests
         Assert.True(operation.IsDone);
     }
 
+    [Fact]
+    public void A_load_built_ahead_of_its_frame_is_only_activated_by_it_and_built_once()
+    {
+        var builds = 0;
+        host.Register("Counted", _ =>
+        {
+            builds++;
+            new GameObject("CountedDriver");
+        });
+        host.Load("Game");
+        var operation = SceneManager.LoadSceneAsync("Counted");
+
+        host.Runtime.BuildNextScene();
+        Assert.Equal(1, builds);
+        Assert.False(operation.IsDone);
+        Assert.Null(GameObject.Find("CountedDriver"));
+        Assert.NotNull(GameObject.Find("GameDriver"));
+
+        host.Runtime.BuildNextScene();
+        host.Step();
+        Assert.True(operation.IsDone);
+        Assert.Equal(1, builds);
+        Assert.NotNull(GameObject.Find("CountedDriver"));
+        Assert.Null(GameObject.Find("GameDriver"));
+    }
+
+    [Fact]
+    public void Building_ahead_leaves_an_unload_in_line_to_its_frame()
+    {
+        host.Load("Game");
+        var add = SceneManager.LoadSceneAsync("Stage1", LoadSceneMode.Additive);
+        host.RunUntil(() => add.IsDone, "the added scene is loaded", 10);
+        var unload = SceneManager.UnloadSceneAsync("Stage1");
+
+        host.Runtime.BuildNextScene();
+        Assert.False(unload.IsDone);
+        Assert.NotNull(GameObject.Find("GameMap"));
+        host.Step();
+        Assert.True(unload.IsDone);
+    }
+
     [Theory]
-    [InlineData("Nowhere", "does not exist")]
-    [InlineData("Broken", "could not be built")]
-    public void A_scene_that_cannot_load_fails_its_operation_with_a_log_line(string path, string reason)
+    [InlineData("Nowhere", "does not exist", false)]
+    [InlineData("Broken", "could not be built", false)]
+    [InlineData("Nowhere", "does not exist", true)]
+    [InlineData("Broken", "could not be built", true)]
+    public void A_scene_that_cannot_load_fails_its_operation_with_a_log_line(string path, string reason, bool builtAhead)
     {
         var lines = new List<string>();
         Action<LogLevel, string> sink = (_, line) => lines.Add(line);
@@ -81,7 +124,12 @@ public sealed class SceneTests
         {
             host.Load("Game");
             var operation = SceneManager.LoadSceneAsync(path);
-            Assert.True(host.RunUntil(() => operation.IsDone, 5));
+            if (builtAhead)
+            {
+                host.Runtime.BuildNextScene();
+                Assert.True(operation.IsDone);
+            }
+            host.RunUntil(() => operation.IsDone, "the failed load is done", 5);
             Assert.True(operation.Failed);
             Assert.Contains(reason, operation.Error);
             Assert.Contains(lines, l => l.Contains(path) && l.Contains(reason));

@@ -27,15 +27,15 @@ public sealed class AnimationCueTests
         Assert.Equal("Walk", hero.CurrentStateName);
 
         game.Lift();
-        Assert.True(game.Host.RunUntil(() => hero.CurrentStateName == "Attack", 10), $"shooting plays {hero.CurrentStateName}");
-        Assert.True(game.Host.RunUntil(() => game.Played.Any(p => p.Clip == "playerShootSound"), 30), "the shot made no sound");
+        game.Host.RunUntil(() => hero.CurrentStateName == "Attack", "shooting plays the attack state", 10);
+        game.Host.RunUntil(() => game.Played.Any(p => p.Clip == "playerShootSound"), "the shot sounds", 30);
 
         PostLoader.gems = 50;
         game.Hero.Damage(1000);
         game.Seconds(1f);
         Assert.Equal("Die", hero.CurrentStateName);
         new UiDriver(game.Host).Tap(game.Driver.deathScreen!.GameObject, ScreenPilot.RespawnButton);
-        Assert.True(game.Host.RunUntil(() => hero.CurrentStateName != "Die", 10), "the revived hero still lies dead");
+        game.Host.RunUntil(() => hero.CurrentStateName != "Die", "the revived hero gets up", 10);
     }
 
     [Theory]
@@ -48,8 +48,8 @@ public sealed class AnimationCueTests
         var game = new CombatFixture().With(kind, new Vector3(0f, 0f, 9f)).Start();
         game.Push(Vector2.Zero);
         var enemy = game.Enemy();
-        Assert.True(game.Host.RunUntil(() => Plays(enemy, "Walk"), 120), $"closing in plays {enemy.animator!.CurrentStateName}");
-        Assert.True(game.Host.RunUntil(() => enemy.alreadyAttacked, 600), "the enemy never came to strike");
+        game.Host.RunUntil(() => Plays(enemy, "Walk"), "closing in plays the walk state", 120);
+        game.Host.RunUntil(() => enemy.alreadyAttacked, "the enemy comes to strike", 600);
         Assert.True(game.Played.Any(p => p.Clip == "enemyShootSound"), "the strike made no sound");
         game.Frames(2);
         Assert.Equal(attackShows, Plays(enemy, "Attack"));
@@ -68,7 +68,7 @@ public sealed class AnimationCueTests
         var enemy = game.Enemy();
         var spot = enemy.Transform.Position;
         enemy.Damage(1000);
-        Assert.True(game.Host.RunUntil(() => BurstAt(spot), 180), "no burst where the enemy fell");
+        game.Host.RunUntil(() => BurstAt(spot), "a burst shows where the enemy fell", 180);
         if (kind == EnemyKind.Goblin) Assert.Equal("Death", enemy.animator!.CurrentStateName);
     }
 

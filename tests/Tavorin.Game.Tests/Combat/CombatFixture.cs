@@ -1,15 +1,9 @@
 using System.Numerics;
-using Tavorin.Content;
-using Tavorin.Content.Audio;
-using Tavorin.Content.Scenes;
 using Tavorin.Content.Stages;
 using Tavorin.Engine.Audio;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Objects;
-using Tavorin.Engine.Physics;
 using Tavorin.Engine.Platform;
-using Tavorin.Game.Objects;
-using Tavorin.Loader;
 
 namespace Tavorin.Game.Tests.Combat;
 
@@ -23,18 +17,24 @@ internal sealed class CombatFixture
 {
     public const float DoorZ = 40f;
 
-    private static readonly Lazy<SoundLibrary> Sounds = new(SoundLibrary.Build);
-
     private readonly List<(EnemyKind Kind, Vector3 Position, Action<Enemy>? Setup)> spawns = [];
+    private readonly GameHostBuilder builder;
 
     public CombatFixture(bool tutorial = false, ISettingsStore? settings = null, HeadlessHost? host = null)
     {
-        Host = host ?? new HeadlessHost(settings: settings, project: GameProject.Settings);
-        GameScene.Register(Host.Runtime, Sounds.Value);
-        PostLoader.tutorial = tutorial;
+        builder = new GameHostBuilder().GameScene().Tutorial(tutorial);
+        if (settings != null)
+        {
+            builder.Settings(settings);
+        }
+        if (host != null)
+        {
+            builder.Onto(host);
+        }
         var path = tutorial ? GameManager.TutorialStageScene : GameManager.StageScene(1, 1);
-        Host.Register(path, _ => BuildStage());
-        Host.Register(GameManager.StageScene(1, tutorial ? 1 : 2), _ => BuildStage());
+        builder.Scene(path, _ => BuildStage());
+        builder.Scene(GameManager.StageScene(1, tutorial ? 1 : 2), _ => BuildStage());
+        Host = builder.Build();
     }
 
     public HeadlessHost Host { get; }
@@ -47,7 +47,7 @@ internal sealed class CombatFixture
 
     public PlayerInput Joystick => Driver.playerInput!;
 
-    public IReadOnlyList<PlayedSound> Played => ((NullAudioOutput)Host.Runtime.GetSystem<AudioSystem>().Output).Played;
+    public IReadOnlyList<PlayedSound> Played => Host.Played();
 
     /// <summary>An enemy of the stage, of that kind, placed when the stage loads.</summary>
     public CombatFixture With(EnemyKind kind, Vector3 position, Action<Enemy>? setup = null)
@@ -59,8 +59,7 @@ internal sealed class CombatFixture
     /// <summary>Loads the game scene and runs until its first stage is live.</summary>
     public CombatFixture Start()
     {
-        Host.Load(GameScene.Path);
-        Assert.True(Host.RunUntil(() => Driver.loaded, 30), "the first stage never loaded");
+        builder.StartGame();
         return this;
     }
 
@@ -80,22 +79,12 @@ internal sealed class CombatFixture
     {
         Lift();
         Frames(1);
-        var frames = 0;
-        while (!Hero.canAttack)
-        {
-            Frames(1);
-            frames++;
-        }
+        var frames = Host.RunUntil(() => Hero.canAttack, "the hero can attack again", 60 * 60);
         return frames * Host.FrameTime;
     }
 
     /// <summary>Holds the joystick pushed by <paramref name="deflection"/> of its radius.</summary>
-    public void Push(Vector2 deflection, int pointerId = 1)
-    {
-        var home = Joystick.originalPosition;
-        Joystick.Press(pointerId, home);
-        Joystick.DragTo(pointerId, home + deflection * Joystick.joystickSize);
-    }
+    public void Push(Vector2 deflection, int pointerId = 1) => Joystick.Push(deflection, pointerId);
 
     public void Lift(int pointerId = 1) => Joystick.Release(pointerId);
 
@@ -114,22 +103,15 @@ internal sealed class CombatFixture
         foreach (var scene in Tavorin.Engine.Scenes.SceneManager.LoadedScenes)
         {
             foreach (var root in scene.RootObjects)
-                if (!root.Destroyed && root.GetComponent<T>() is { } found) yield return found;
+            {
+                if (!root.Destroyed && root.GetComponent<T>() is { } found)
+                {
+                    yield return found;
+                }
+            }
         }
     }
 
-    private void BuildStage()
-    {
-        var ground = new GameObject("Ground") { Layer = GameLayers.Ground };
-        ground.Transform.Position = new Vector3(0f, -0.5f, 15f);
-        ground.AddComponent(new BoxCollider { Size = new Vector3(30f, 1f, 60f) });
-
-        TestMaps.Build(Checkpoints, DoorZ);
-
-        foreach (var (kind, position, setup) in spawns)
-        {
-            var enemy = StageComponents.PlaceEnemy(kind, position);
-            setup?.Invoke(enemy);
-        }
-    }
+    private void BuildStage() =>
+        TestStage.Build(new StageLayout { Ground = new Vector2(30f, 60f), Checkpoints = Checkpoints, DoorZ = DoorZ, Kinds = spawns });
 }

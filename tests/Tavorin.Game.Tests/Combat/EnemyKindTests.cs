@@ -27,11 +27,11 @@ public sealed class EnemyKindTests
     public void A_goblin_jumps_first_at_five_seconds_and_then_at_most_every_five()
     {
         var (game, goblin) = GoblinFacingHero();
-        Assert.True(game.Host.RunUntil(() => goblin.jumpAttacking, 600));
+        game.Host.RunUntil(() => goblin.jumpAttacking, "the goblin leaps", 600);
         var first = Time.SinceStart;
         Assert.InRange(first, 5f, 5f + 2f / 60f);
-        Assert.True(game.Host.RunUntil(() => !goblin.alreadyAttacked, 600));
-        Assert.True(game.Host.RunUntil(() => goblin.jumpAttacking, 600));
+        game.Host.RunUntil(() => !goblin.alreadyAttacked, "the goblin's strike is over", 600);
+        game.Host.RunUntil(() => goblin.jumpAttacking, "the goblin leaps again", 600);
         Assert.InRange(Time.SinceStart - first, 5f, 5f + 2f / 60f);
     }
 
@@ -41,7 +41,7 @@ public sealed class EnemyKindTests
     public void The_jump_blow_lands_only_on_a_hero_within_two_of_the_hit_point(bool stayInReach, int health)
     {
         var (game, goblin) = GoblinFacingHero();
-        Assert.True(game.Host.RunUntil(() => goblin.jumpAttacking, 600));
+        game.Host.RunUntil(() => goblin.jumpAttacking, "the goblin leaps", 600);
         if (stayInReach) PutHero(game, 6.5f);
         game.Seconds(1.2f);
         Assert.False(goblin.jumpAttacking);
@@ -66,7 +66,7 @@ public sealed class EnemyKindTests
     public void A_goblin_killed_in_mid_jump_still_lands_its_blow_while_it_dies()
     {
         var (game, goblin) = GoblinFacingHero();
-        Assert.True(game.Host.RunUntil(() => goblin.jumpAttacking, 600));
+        game.Host.RunUntil(() => goblin.jumpAttacking, "the goblin leaps", 600);
         PutHero(game, 6.5f);
         goblin.Damage(60);
         game.Frames(1);
@@ -83,7 +83,7 @@ public sealed class EnemyKindTests
     public void A_goblin_in_mid_jump_takes_no_knockback_but_takes_damage()
     {
         var (game, goblin) = GoblinFacingHero();
-        Assert.True(game.Host.RunUntil(() => goblin.jumpAttacking, 600));
+        game.Host.RunUntil(() => goblin.jumpAttacking, "the goblin leaps", 600);
         goblin.StartCoroutine(goblin.ApplyKnockback(new Vector3(0.4f, 0f, 0f), 0.3f));
         goblin.Damage(10);
         Assert.False(goblin.takingKb1);
@@ -122,13 +122,12 @@ public sealed class EnemyKindTests
         Assert.Equal(90, game.HeroHealth);
         var model = enemy.Transform.GetChild(0);
         var farthest = 0f;
-        var frames = 0;
-        while (enemy.takingKb1)
+        var frames = game.Host.RunUntil(() =>
         {
+            if (!enemy.takingKb1) return true;
             farthest = MathF.Max(farthest, model.LocalPosition.Length());
-            game.Frames(1);
-            frames++;
-        }
+            return false;
+        }, "the lunge ends", 600);
         Assert.Equal(lunge, farthest, 1);
         Assert.InRange(frames, (int)(lungeTime * 60f) - 1, (int)(lungeTime * 60f) + 2);
     }
@@ -141,17 +140,18 @@ public sealed class EnemyKindTests
         var bug = game.Enemy();
         CombatFixture.Pin(bug, game.Hero.Transform.Position + new Vector3(0f, 0f, 3f));
         bug.StartCoroutine(bug.ApplyKnockback(new Vector3(0.4f, 0f, 0f), 0.3f));
-        Assert.True(game.Host.RunUntil(() => bug.alreadyAttacked, 30));
+        game.Host.RunUntil(() => bug.alreadyAttacked, "the lady bug strikes", 30);
         Assert.True(bug.takingKb1);
         Assert.Equal(90, game.HeroHealth);
         game.Frames(3);
         // The model follows the bullet's small push (at most 0.4), not a lunge of 2 at the hero.
         var farthest = 0f;
-        while (bug.takingKb1)
+        game.Host.RunUntil(() =>
         {
+            if (!bug.takingKb1) return true;
             farthest = MathF.Max(farthest, bug.Transform.GetChild(0).LocalPosition.Length());
-            game.Frames(1);
-        }
+            return false;
+        }, "the knockback ends", 600);
         Assert.InRange(farthest, 0.2f, 0.4f);
     }
 

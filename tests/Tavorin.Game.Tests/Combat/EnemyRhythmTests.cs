@@ -49,7 +49,7 @@ public sealed class EnemyRhythmTests
     {
         var (game, enemy) = Facing(kind, 5.5f);
         enemy.agent!.Enabled = true;
-        Assert.True(game.Host.RunUntil(() => enemy.alreadyAttacked && !enemy.attacking, 60), "no attack turned");
+        game.Host.RunUntil(() => enemy.alreadyAttacked && !enemy.attacking, "an attack is over", 60);
         var before = Vector3.Distance(enemy.Transform.Position, game.Hero.Transform.Position);
         game.Seconds(0.5f);
         Assert.True(enemy.alreadyAttacked, "the cool-down is still running");

@@ -46,7 +46,7 @@ public sealed class EnemyTests
             .With(EnemyKind.Goblin, new Vector3(0f, 0f, 20f), NoAttacks)
             .Start();
         foreach (var enemy in game.Driver.enemies) CombatFixture.Pin(enemy, game.Hero.Transform.Position);
-        Assert.True(game.Host.RunUntil(() => game.HeroHealth < 100, 200));
+        game.Host.RunUntil(() => game.HeroHealth < 100, "the hero is hurt", 200);
         Assert.Equal(90, game.HeroHealth);
         game.Seconds(0.95f);
         Assert.Equal(90, game.HeroHealth);

@@ -94,7 +94,7 @@ public sealed class HitFeedbackTests
         var game = new CombatFixture().With(kind, new Vector3(0f, 0f, 30f)).Start();
         game.Frames(2);
         CombatFixture.Pin(game.Enemy(), game.Hero.Transform.Position + new Vector3(0f, 0f, distance));
-        Assert.True(game.Host.RunUntil(() => game.HeroHealth < 100, 200));
+        game.Host.RunUntil(() => game.HeroHealth < 100, "the hero is hurt", 200);
         game.Frames(1);
 
         Assert.Contains(game.Played, sound => sound.Clip == heard);

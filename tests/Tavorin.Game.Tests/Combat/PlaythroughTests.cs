@@ -1,13 +1,9 @@
 using System.Numerics;
 using Tavorin.Autopilot;
-using Tavorin.Content;
-using Tavorin.Content.Audio;
 using Tavorin.Content.Scenes;
 using Tavorin.Content.Stages;
-using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Physics;
-using Tavorin.Game.Objects;
 using Tavorin.Loader;
 
 namespace Tavorin.Game.Tests.Combat;
@@ -21,15 +17,13 @@ namespace Tavorin.Game.Tests.Combat;
 public sealed class PlaythroughTests
 {
     private const float DoorZ = 30f;
-    private static readonly Lazy<SoundLibrary> Sounds = new(SoundLibrary.Build);
     private static readonly EnemyKind[] Kinds =
         [EnemyKind.Spider, EnemyKind.LadyBug, EnemyKind.Snake, EnemyKind.Bee, EnemyKind.Goblin];
 
     [Fact]
     public void With_god_mode_the_autopilot_clears_the_tutorial_and_every_stage_of_the_level()
     {
-        var host = new HeadlessHost(project: GameProject.Settings);
-        GameScene.Register(host.Runtime, Sounds.Value);
+        var host = new GameHostBuilder().GameScene().Build();
         PostLoader.tutorial = true;
         DevelopmentSwitches.god = true;
         host.Register(GameManager.TutorialStageScene, _ => Tutorial());
@@ -42,7 +36,7 @@ public sealed class PlaythroughTests
         AutoPlayer.Enable(EnemyKinds.StrikeOf);
         var report = LevelRunReport.Start();
 
-        host.RunUntil(() => report.Finished, 60 * 60 * 30);
+        host.RunUntil(() => report.Finished, "the run report ends", 60 * 60 * 30);
 
         Assert.Equal("level 1: 20/20 stages cleared", report.Lines[^1]);
         Assert.StartsWith("stage 0: cleared in ", report.Lines[0]);
@@ -53,15 +47,14 @@ public sealed class PlaythroughTests
     [Fact]
     public void Without_god_mode_a_death_ends_the_report_with_the_stages_cleared_so_far()
     {
-        var host = new HeadlessHost(project: GameProject.Settings);
-        GameScene.Register(host.Runtime, Sounds.Value);
+        var host = new GameHostBuilder().GameScene().Build();
         host.Register(GameManager.StageScene(1, 1), _ => Stage(1));
         host.Register(GameManager.StageScene(1, 2), _ => Crowd());
         host.Load(GameScene.Path);
         AutoPlayer.Enable(EnemyKinds.StrikeOf);
         var report = LevelRunReport.Start();
 
-        host.RunUntil(() => report.Finished, 60 * 60 * 5);
+        host.RunUntil(() => report.Finished, "the run report ends", 60 * 60 * 5);
 
         Assert.Equal(3, report.Lines.Count);
         Assert.Matches(@"^stage 1: cleared in \d+\.\d s$", report.Lines[0]);
@@ -72,16 +65,15 @@ public sealed class PlaythroughTests
     [Fact]
     public void A_stage_that_is_neither_cleared_nor_lost_for_ten_minutes_of_game_time_ends_the_run_as_stuck()
     {
-        var host = new HeadlessHost(project: GameProject.Settings);
-        GameScene.Register(host.Runtime, Sounds.Value);
+        var host = new GameHostBuilder().GameScene().Build();
         host.Register(GameManager.StageScene(1, 1), _ => Stage(1));
         host.Load(GameScene.Path);
         var report = LevelRunReport.Start();
-        Assert.True(host.RunUntil(() => GameManager.instance!.loaded, 60));
+        host.RunUntil(() => GameManager.instance!.loaded, "the first stage loads", 60);
         // Nobody plays: the run stands paused.
         GameManager.instance!.pauseScreen!.Show();
 
-        Assert.True(host.RunUntil(() => report.Stuck, 60 * 60 * 11));
+        host.RunUntil(() => report.Stuck, "the run is reported stuck", 60 * 60 * 11);
 
         Assert.Equal(["stuck: stage 1 of level 1 was neither cleared nor lost in 600 s of game time"], report.Lines);
     }
@@ -89,20 +81,19 @@ public sealed class PlaythroughTests
     [Fact]
     public void Each_new_game_scene_is_a_new_run_of_the_report()
     {
-        var host = new HeadlessHost(project: GameProject.Settings);
-        GameScene.Register(host.Runtime, Sounds.Value);
+        var host = new GameHostBuilder().GameScene().Build();
         host.Register(GameManager.StageScene(1, 1), _ => Crowd());
         host.Register(GameManager.StageScene(2, 1), _ => Crowd());
         host.Load(GameScene.Path);
         AutoPlayer.Enable(EnemyKinds.StrikeOf);
         var report = LevelRunReport.Start();
-        Assert.True(host.RunUntil(() => report.Finished, 60 * 60 * 5));
+        host.RunUntil(() => report.Finished, "the run report ends", 60 * 60 * 5);
 
         GameManager.loadLevel = 2;
         host.Load(GameScene.Path);
         host.Step();
         Assert.False(report.Finished);
-        Assert.True(host.RunUntil(() => report.Finished, 60 * 60 * 5));
+        host.RunUntil(() => report.Finished, "the run report ends", 60 * 60 * 5);
 
         Assert.Equal(["stage 1: died", "level 1: 0/20 stages cleared", "stage 1: died", "level 2: 0/20 stages cleared"], report.Lines);
     }
@@ -110,15 +101,14 @@ public sealed class PlaythroughTests
     [Fact]
     public void Paying_to_respawn_plays_on_until_the_gems_run_out_and_the_report_ends_when_the_player_gives_up()
     {
-        var host = new HeadlessHost(project: GameProject.Settings);
-        GameScene.Register(host.Runtime, Sounds.Value);
+        var host = new GameHostBuilder().GameScene().Build();
         host.Register(GameManager.StageScene(1, 1), _ => Crowd());
         host.Load(GameScene.Path);
         AutoPlayer.Enable(EnemyKinds.StrikeOf).PaysToRespawn = true;
         var report = LevelRunReport.Start();
         PostLoader.gems = 12;
 
-        host.RunUntil(() => report.Finished, 60 * 60 * 5);
+        host.RunUntil(() => report.Finished, "the run report ends", 60 * 60 * 5);
 
         // 12 gems pay two revivals at 5 on stage 1; the third death gives up.
         Assert.Equal(["stage 1: died", "stage 1: died", "stage 1: died", "level 1: 0/20 stages cleared"], report.Lines);
@@ -126,15 +116,17 @@ public sealed class PlaythroughTests
         Assert.True(GameManager.instance!.returnHome);
     }
 
-    [Fact]
-    public void The_autopilot_steps_out_of_the_way_of_shots_flying_at_the_hero()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_autopilot_steps_out_of_the_way_of_shots_flying_at_the_hero(bool god)
     {
-        var host = new HeadlessHost(project: GameProject.Settings);
-        GameScene.Register(host.Runtime, Sounds.Value);
-        host.Register(GameManager.StageScene(1, 1), _ => Target());
+        var host = new GameHostBuilder().GameScene().Build();
+        DevelopmentSwitches.god = god;
+        host.Register(GameManager.StageScene(1, 1), _ => IdleSpider(14f, 5000));
         host.Load(GameScene.Path);
         AutoPlayer.Enable(EnemyKinds.StrikeOf);
-        Assert.True(host.RunUntil(() => GameManager.instance?.player?.attacking == true, 60 * 20), "the hero never started shooting");
+        host.RunUntil(() => GameManager.instance?.player?.attacking == true, "the hero starts shooting", 60 * 20);
         var driver = GameManager.instance!;
         var hero = driver.player!;
 
@@ -146,18 +138,47 @@ public sealed class PlaythroughTests
             host.Step(90);
         }
 
-        Assert.Equal(100, hero.healthBar!.value);
+        Assert.Equal((100, 0), (hero.healthBar!.value, hero.SparedDamage));
     }
 
-    // A spider that never attacks and takes long to kill, far up the open ground.
-    private static void Target()
+    [Theory]
+    [InlineData(true, @"^stage 1: cleared in \d+\.\d s, 30 damage$", 100)]
+    [InlineData(false, @"^stage 1: cleared in \d+\.\d s$", 70)]
+    public void Under_god_mode_the_stage_line_tells_the_damage_the_hero_would_have_taken(bool god, string line, int health)
+    {
+        var host = new GameHostBuilder().GameScene().Build();
+        DevelopmentSwitches.god = god;
+        host.Register(GameManager.StageScene(1, 1), _ => IdleSpider(10f, 400));
+        host.Load(GameScene.Path);
+        AutoPlayer.Enable(EnemyKinds.StrikeOf);
+        var report = LevelRunReport.Start();
+        host.RunUntil(() => GameManager.instance?.player?.attacking == true, "the hero starts shooting", 60 * 20);
+        var driver = GameManager.instance!;
+        var hero = driver.player!;
+
+        // Three shots from beside the hero's chest: too close to dodge, ten damage each.
+        for (var shot = 0; shot < 3; shot++)
+        {
+            var chest = hero.Transform.Position + new Vector3(0f, 0.6f, 0f);
+            driver.NewProjectile()!.Shoot(chest + new Vector3(1f, 0f, 0f), chest);
+            host.Step(20);
+        }
+        host.RunUntil(() => report.Lines.Count > 0, "the stage is cleared", 60 * 60 * 2);
+
+        Assert.Matches(line, Assert.Single(report.Lines));
+        Assert.Equal(health, hero.healthBar!.value);
+    }
+
+    // A spider that never attacks, up the open ground: a long fight at 5000 health, a few
+    // shots at 400.
+    private static void IdleSpider(float z, int health)
     {
         Ground(new Vector3(0f, -0.5f, 15f), new Vector3(16f, 1f, 40f));
         Map([new(0f, 0.1f, 0f)], door: true);
-        Spawn(EnemyKind.Spider, new Vector3(0f, 0f, 14f), enemy =>
+        Spawn(EnemyKind.Spider, new Vector3(0f, 0f, z), enemy =>
         {
             enemy.idle = true;
-            enemy.maxHealth = 5000;
+            enemy.maxHealth = health;
         });
     }
 
@@ -204,14 +225,9 @@ public sealed class PlaythroughTests
             Spawn(Kinds[(stage + i) % Kinds.Length], new Vector3(-4f + 4f * i, 0f, 18f + 3f * i));
     }
 
-    private static void Ground(Vector3 center, Vector3 size)
-    {
-        var ground = new GameObject("Ground") { Layer = GameLayers.Ground };
-        ground.Transform.Position = center;
-        ground.AddComponent(new BoxCollider { Size = size });
-    }
+    private static void Ground(Vector3 center, Vector3 size) => TestStage.Box("Ground", center, size, GameLayers.Ground);
 
-    private static void Map(Vector3[] checkpoints, bool door) => TestMaps.Build(checkpoints, door ? DoorZ : null);
+    private static void Map(Vector3[] checkpoints, bool door) => TestStage.Map(checkpoints, door ? DoorZ : null);
 
     private static void Spawn(EnemyKind kind, Vector3 position, Action<Enemy>? setup = null)
     {

@@ -38,7 +38,7 @@ public sealed class PooledShotTests
                 bullet.Shoot(new Vector3(40f, 0f, 0f), new Vector3(41f, 0f, 0f));
                 break;
         }
-        Assert.True(game.Host.RunUntil(() => !bullet.GameObject.IsAlive(), 300));
+        game.Host.RunUntil(() => !bullet.GameObject.IsAlive(), "the bullet is gone", 300);
         // Past any knockback, and out of the hierarchy.
         game.Seconds(0.5f);
     }
@@ -67,7 +67,7 @@ public sealed class PooledShotTests
         bullet.Shoot(Muzzle, far.shootTarget!.Position);
         Assert.Equal(fresh.rb!.Velocity.Length(), bullet.rb!.Velocity.Length(), 4);
 
-        Assert.True(game.Host.RunUntil(() => near.healthBar.value < nearHealth, 60));
+        game.Host.RunUntil(() => near.healthBar.value < nearHealth, "the near enemy is hit", 60);
         Assert.True(near.takingKb1);
         Assert.False(bullet.GameObject.IsAlive());
         game.Seconds(1f);
@@ -88,7 +88,7 @@ public sealed class PooledShotTests
             var projectile = game.Driver.NewProjectile()!;
             if (last != null) Assert.Same(last, projectile);
             projectile.Shoot(from, to);
-            Assert.True(game.Host.RunUntil(() => !projectile.GameObject.IsAlive(), 120));
+            game.Host.RunUntil(() => !projectile.GameObject.IsAlive(), "the projectile is gone", 120);
             Assert.Equal(100 - 10 * life, game.HeroHealth);
             game.Frames(2);
             last = projectile;

@@ -61,7 +61,7 @@ public sealed class ShotTests
         var game = TwoIdleSpiders();
         var bullet = NewBullet(game);
         bullet.Shoot(new Vector3(-5f, 0.5f, 1f), new Vector3(-5f, -1f, 2f));
-        Assert.True(game.Host.RunUntil(() => bullet.dead, 60));
+        game.Host.RunUntil(() => bullet.dead, "the bullet dies", 60);
         var stuck = bullet.Transform.Position;
         Assert.True(bullet.rb!.IsKinematic);
         game.Driver.pauseScreen!.paused = true;
@@ -114,13 +114,13 @@ public sealed class ShotTests
         var game = new CombatFixture().Start();
         var wide = NewProjectile(game);
         wide.Shoot(new Vector3(5f, 1f, 0f), new Vector3(5f, -1f, 1f));
-        Assert.True(game.Host.RunUntil(() => !wide.GameObject.IsAlive(), 120));
+        game.Host.RunUntil(() => !wide.GameObject.IsAlive(), "the wide shot is gone", 120);
         Assert.Equal(100, game.HeroHealth);
 
         var hero = game.Hero.Transform.Position;
         var aimed = NewProjectile(game);
         aimed.Shoot(hero + new Vector3(0f, 1f, 3f), hero + new Vector3(0f, 0.6f, 0f));
-        Assert.True(game.Host.RunUntil(() => !aimed.GameObject.IsAlive(), 120));
+        game.Host.RunUntil(() => !aimed.GameObject.IsAlive(), "the aimed shot is gone", 120);
         Assert.Equal(90, game.HeroHealth);
         Assert.Contains(game.Played, sound => sound.Clip == game.Driver.audioManager!.playerHitSound!.Name);
     }

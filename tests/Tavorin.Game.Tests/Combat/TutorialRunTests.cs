@@ -91,11 +91,11 @@ public sealed class TutorialRunTests
     {
         var game = Tutorial(new Vector3(0f, 0f, 10f));
         game.Push(new Vector2(0f, 1f));
-        Assert.True(game.Host.RunUntil(() => game.Hero.Transform.Position.Z > 4f, 300));
+        game.Host.RunUntil(() => game.Hero.Transform.Position.Z > 4f, "the hero walks past z = 4", 300);
         game.Lift();
-        Assert.True(game.Host.RunUntil(() => game.Driver.enemies.Count == 0, 600), "the hero never shot the enemy down");
+        game.Host.RunUntil(() => game.Driver.enemies.Count == 0, "the hero shoots the enemy down", 600);
         game.Push(new Vector2(0f, 1f));
-        Assert.True(game.Host.RunUntil(() => game.Driver.stage == 1 && !game.Hero.loadingNextStage, 900), "the door never led on");
+        game.Host.RunUntil(() => game.Driver.stage == 1 && !game.Hero.loadingNextStage, "the door leads to the next stage", 900);
 
         Assert.False(game.Driver.tutorialObj1!.ActiveInHierarchy);
         Assert.True(game.Driver.stageText!.GameObject.ActiveInHierarchy);
@@ -107,10 +107,10 @@ public sealed class TutorialRunTests
         var ui = new UiDriver(game.Host);
         ui.Tap(game.Driver.deathScreen!.GameObject, ScreenPilot.GiveUpButton);
         ui.Tap(game.Driver.failScreen!.GameObject, ScreenPilot.ContinueButton);
-        Assert.True(game.Host.RunUntil(() => GameObject.Find("LobbyMarker") != null, 120), "giving up never led to the lobby");
+        game.Host.RunUntil(() => GameObject.Find("LobbyMarker") != null, "giving up leads to the lobby", 120);
 
         game.Host.Load(GameScene.Path);
-        Assert.True(game.Host.RunUntil(() => game.Driver.loaded, 30));
+        game.Host.RunUntil(() => game.Driver.loaded, "the stage loads", 30);
         Assert.False(game.Driver.tutorial);
         Assert.Equal(1, game.Driver.stage);
         Assert.False(game.Driver.tutorialObj1!.ActiveInHierarchy);

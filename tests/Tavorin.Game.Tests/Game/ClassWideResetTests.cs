@@ -3,8 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Tavorin.Content;
-using Tavorin.Engine.Hosting;
 using Tavorin.Loader;
 using Tavorin.Lobby;
 
@@ -16,7 +14,7 @@ public sealed class ClassWideResetTests
     [Fact]
     public void A_new_host_starts_from_the_start_values_of_every_class_wide_field()
     {
-        _ = new HeadlessHost(project: GameProject.Settings);
+        _ = new GameHostBuilder().Build();
         GameManager.loadLevel = 3;
         GameManager.showFade0 = true;
         PostLoader.gems = 99;
@@ -24,7 +22,7 @@ public sealed class ClassWideResetTests
         PreLoader.muteMusic = true;
         HeroStatsArea.hp = 4;
 
-        _ = new HeadlessHost(project: GameProject.Settings);
+        _ = new GameHostBuilder().Build();
 
         Assert.Equal(1, GameManager.loadLevel);
         Assert.False(GameManager.showFade0);
@@ -37,7 +35,7 @@ public sealed class ClassWideResetTests
     [Fact]
     public void The_wallet_is_read_once_per_run_with_its_defaults()
     {
-        var host = new HeadlessHost(project: GameProject.Settings);
+        var host = new GameHostBuilder().Build();
         PostLoader.LoadGems0();
         Assert.Equal((30, 120), (PostLoader.gems, PostLoader.coins));
         host.Settings.SetInt("gems", 5);
@@ -50,14 +48,14 @@ public sealed class ClassWideResetTests
     [Fact]
     public void Every_mutable_class_wide_field_of_the_game_is_put_back_by_a_new_host()
     {
-        _ = new HeadlessHost(project: GameProject.Settings);
+        _ = new GameHostBuilder().Build();
         var fields = MutableClassWideFields();
         Assert.NotEmpty(fields);
         var start = fields.Select(field => field.GetValue(null)).ToArray();
         var planted = fields.Select((field, i) => Changed(field, start[i])).ToArray();
         for (var i = 0; i < fields.Length; i++) fields[i].SetValue(null, planted[i]);
 
-        _ = new HeadlessHost(project: GameProject.Settings);
+        _ = new GameHostBuilder().Build();
 
         var leaked = fields.Where((field, i) => !BackToStart(field.GetValue(null), start[i], planted[i]))
             .Select(field => $"{field.DeclaringType!.FullName}.{field.Name}");

@@ -45,7 +45,7 @@ public sealed class PauseScreenTests
         game.Ui.Tap(Pause.pauseButton!);
 
         game.Ui.Tap(Pause.GameObject, "HomeButton");
-        game.Host.RunUntil(() => game.InLobby, 120);
+        game.Host.RunUntil(() => game.InLobby, "the lobby loads", 120);
 
         Assert.Equal(7, game.Host.Settings.GetInt("level1_stage", 0));
         Assert.Equal(15, game.Host.Settings.GetInt("give_coins", 0));

@@ -99,9 +99,8 @@ public sealed class RunEndScreenTests
 
         game.Ui.Tap(screen, "ContinueButton");
         game.Ui.Tap(screen, "ContinueButton");
-        game.Host.RunUntil(() => game.InLobby, 120);
+        game.Host.RunUntil(() => game.InLobby, "the lobby loads", 120);
 
-        Assert.True(game.InLobby);
         game.Host.Step(30);
         Assert.Equal(1, game.LobbyLoads);
     }

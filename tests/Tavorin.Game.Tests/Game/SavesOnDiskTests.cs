@@ -2,7 +2,6 @@ using System.Numerics;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Platform;
 using Tavorin.Game.Tests.Combat;
-using Tavorin.Loader;
 
 namespace Tavorin.Game.Tests.Game;
 
@@ -11,11 +10,11 @@ namespace Tavorin.Game.Tests.Game;
 [Collection(HostCollection.Name)]
 public sealed class SavesOnDiskTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("tavorin-saves-").FullName;
+    private readonly TempFolder folder = new("tavorin-saves-");
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
-    private FileSettingsStore OpenSaves() => new(folder, () => HeadlessHost.DefaultStartTime);
+    private FileSettingsStore OpenSaves() => new(folder.Path, () => HeadlessHost.DefaultStartTime);
 
     // The run had 12 coins and 5 gems so far; winning the level adds 3 coins for the last enemy
     // and 40 gems for the first completion.
@@ -32,7 +31,7 @@ public sealed class SavesOnDiskTests : IDisposable
         {
             case "won":
                 game.Driver.enemies[0].dead = true;
-                Assert.True(game.Host.RunUntil(() => game.Driver.winScreen!.GameObject.ActiveSelf, 120));
+                game.Host.RunUntil(() => game.Driver.winScreen!.GameObject.ActiveSelf, "the win screen shows", 120);
                 break;
             case "given up":
                 game.Die();
@@ -64,7 +63,7 @@ public sealed class SavesOnDiskTests : IDisposable
     {
         var game = new CombatFixture(tutorial: true, settings: OpenSaves()) { Checkpoints = TutorialRunTests.Goals }.Start();
         game.Push(new Vector2(0f, 1f));
-        Assert.True(game.Host.RunUntil(() => game.Driver.stage == 1, 900), "the door never led on");
+        game.Host.RunUntil(() => game.Driver.stage == 1, "the door leads to the next stage", 900);
         Assert.Equal(1, OpenSaves().GetInt("tutorial", 0));
     }
 }

@@ -33,9 +33,8 @@ public sealed class ScreenPilotTests
         game.Die();
         game.Ui.Tap(ScreenPilot.ButtonToPress(false)!);
         game.Ui.Tap(ScreenPilot.ButtonToPress(false)!);
-        game.Host.RunUntil(() => game.InLobby, 120);
+        game.Host.RunUntil(() => game.InLobby, "the lobby loads", 120);
 
-        Assert.True(game.InLobby);
         Assert.Equal(30, PostLoader.gems);
     }
 

@@ -66,9 +66,9 @@ public sealed class BootSceneTests
     {
         var run = new StartupRun();
         run.Boot();
-        Assert.True(run.Host.RunUntil(() => run.Played.Count > 0, 10));
+        run.Host.RunUntil(() => run.Played.Count > 0, "the boot plays a sound", 10);
         var started = run.Now;
-        Assert.True(run.Host.RunUntil(() => LoaderLoaded, 200));
+        run.Host.RunUntil(() => LoaderLoaded, "the loader scene loads", 200);
 
         Assert.True(Tavorin.Content.Audio.GameSounds.Library.IntroSound.Length < run.Now - started);
     }
@@ -127,15 +127,16 @@ public sealed class BootSceneTests
         run.Boot();
         var drawn = run.Host.Runtime.GetSystem<RenderWorld>().Frame;
 
-        while (true)
+        run.Host.Step();
+        run.Host.RunUntil(() =>
         {
-            run.Host.Step();
-            if (LoaderLoaded) break;
+            if (LoaderLoaded) return true;
             Assert.All(run.Played, sound => Assert.Equal("introSound", sound.Clip));
             Assert.Empty(drawn.Opaque);
             Assert.Empty(drawn.Transparent);
             Assert.Null(GameObject.Find("GameMap"));
             Assert.False(Physics.Raycast(new Vector3(0f, 10f, 5f), -Vector3.UnitY, 20f, Physics.AllLayers, out _, includeTriggers: true));
-        }
+            return false;
+        }, "the loader scene loads", 2000);
     }
 }

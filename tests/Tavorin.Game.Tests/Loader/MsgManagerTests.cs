@@ -84,12 +84,16 @@ public sealed class MsgManagerTests
         var lift = Height(message) - StartHeight;
         var lowest = float.MaxValue;
         var fadeStart = float.NaN;
-        while (manager.list.Count > 0)
+        // Read as each frame ends: the fade is looked for after a step, the height before the next.
+        var stepped = false;
+        run.Host.RunUntil(() =>
         {
+            if (stepped && float.IsNaN(fadeStart) && message.Color.A < 1f) fadeStart = Height(message) - lift;
+            stepped = true;
+            if (manager.list.Count == 0) return true;
             lowest = MathF.Min(lowest, message.RectTransform.WorldRect.Y);
-            run.Host.Step();
-            if (float.IsNaN(fadeStart) && message.Color.A < 1f) fadeStart = Height(message) - lift;
-        }
+            return false;
+        }, "the toast is gone", 2000);
 
         Assert.True(lowest > manager.keepClearOf.WorldRect.YMax, $"the toast came down to {lowest}");
         Assert.InRange(fadeStart, 400f, 400f + 100f * StartupRun.FrameTime);

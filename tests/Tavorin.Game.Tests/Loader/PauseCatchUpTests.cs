@@ -32,7 +32,7 @@ public sealed class PauseCatchUpTests
         else
         {
             run.Boot();
-            Assert.True(run.Host.RunUntil(() => PostLoader.instance != null, 200));
+            run.Host.RunUntil(() => PostLoader.instance != null, "the loader starts", 200);
             Assert.False(run.Loader.trackt);
         }
 
@@ -41,7 +41,7 @@ public sealed class PauseCatchUpTests
         run.Host.Step(5);
         run.Host.Runtime.SetApplicationPaused(false);
         run.Host.Step(1);
-        if (!inPlay) Assert.True(run.Host.RunUntil(() => run.Loader.trackt, 200));
+        if (!inPlay) run.Host.RunUntil(() => run.Loader.trackt, "the loader counts the start as tracked", 200);
         run.Host.Step(1);
 
         Assert.Equal(energyAfter, LobbyHeader.energy);

@@ -1,7 +1,6 @@
 using Tavorin.Content.Scenes;
 using Tavorin.Engine.Interface;
 using Tavorin.Engine.Objects;
-using Tavorin.Engine.Platform;
 using Tavorin.Engine.Timing;
 using Tavorin.Loader;
 using Tavorin.Lobby;
@@ -16,7 +15,7 @@ public sealed class PostLoaderTests
     private static List<Frame> RecordUntilHidden(StartupRun run, int maxFrames = 2000)
     {
         run.Boot();
-        Assert.True(run.Host.RunUntil(() => PostLoader.instance != null, 200));
+        run.Host.RunUntil(() => PostLoader.instance != null, "the loader starts", 200);
         var frames = new List<Frame>();
         while (frames.Count < maxFrames)
         {
@@ -65,11 +64,11 @@ public sealed class PostLoaderTests
     {
         var run = new StartupRun();
         run.Boot();
-        Assert.True(run.Host.RunUntil(() => PostLoader.instance is { loaderHiding: true }, 2000));
+        run.Host.RunUntil(() => PostLoader.instance is { loaderHiding: true }, "the loader starts hiding", 2000);
         var content = UiDriver.Find(run.Loader.cg!.GameObject, "Content").GetComponent<CanvasGroup>()!;
         Assert.Equal(1f, content.Alpha);
 
-        Assert.True(run.Host.RunUntil(() => run.Loader.cg!.Alpha < 1f, 10));
+        run.Host.RunUntil(() => run.Loader.cg!.Alpha < 1f, "the overlay starts fading", 10);
         run.Host.Step();
 
         Assert.InRange(run.Loader.cg!.Alpha, 0.01f, 0.99f);
@@ -257,7 +256,7 @@ public sealed class PostLoaderTests
         run.Store.SetString("last_energy_update1", LocalClock.Format(run.Host.Clock.Now.AddMinutes(-21)));
         run.Boot();
 
-        Assert.True(run.Host.RunUntil(() => PostLoader.instance is { trackt: true }, 400));
+        run.Host.RunUntil(() => PostLoader.instance is { trackt: true }, "the loader counts the start as tracked", 400);
         Assert.Equal(10, LobbyHeader.energy);
         run.Host.Step();
 
@@ -290,7 +289,7 @@ public sealed class PostLoaderTests
         var run = new StartupRun();
         run.Store.SetInt("energy1", 5);
         run.Boot();
-        Assert.True(run.Host.RunUntil(() => PostLoader.instance != null, 200));
+        run.Host.RunUntil(() => PostLoader.instance != null, "the loader starts", 200);
         Assert.False(run.Loader.trackt);
 
         run.Host.Runtime.SetApplicationPaused(true);
@@ -309,13 +308,13 @@ public sealed class PostLoaderTests
         var run = new StartupRun();
         run.Store.SetInt("energy1", 5);
         run.Boot();
-        Assert.True(run.Host.RunUntil(() => PostLoader.instance != null, 200));
+        run.Host.RunUntil(() => PostLoader.instance != null, "the loader starts", 200);
 
         run.Host.Runtime.SetApplicationPaused(true);
         run.Host.Step(100);
         Assert.False(run.Loader.trackt);
         run.Host.Runtime.SetApplicationPaused(false);
-        Assert.True(run.Host.RunUntil(() => run.Loader.trackt, 100));
+        run.Host.RunUntil(() => run.Loader.trackt, "the loader counts the start as tracked", 100);
         run.Host.Step();
 
         Assert.Equal(5, LobbyHeader.energy);

@@ -45,25 +45,18 @@ public sealed class SavingTroubleTests
     [Fact]
     public void A_settings_file_that_is_a_folder_is_set_aside_with_a_toast_and_the_game_saves_into_a_fresh_one()
     {
-        var folder = Directory.CreateTempSubdirectory("tavorin-game-test-");
-        try
-        {
-            var damaged = Path.Combine(folder.FullName, FileSettingsStore.FileName);
-            Directory.CreateDirectory(damaged);
-            var run = new StartupRun(settings: new FileSettingsStore(folder.FullName, () => HeadlessHostStart));
+        using var folder = new TempFolder("tavorin-game-test-");
+        var damaged = Path.Combine(folder.Path, FileSettingsStore.FileName);
+        Directory.CreateDirectory(damaged);
+        var run = new StartupRun(settings: new FileSettingsStore(folder.Path, () => HeadlessHostStart));
 
-            run.Boot();
+        run.Boot();
 
-            Assert.True(run.Host.RunUntil(() => PostLoader.instance?.msgManager?.list.Exists(toast => toast.Text == PostLoader.DamagedSaveText) == true, 200));
-            SavedSettings.SetInt("coins", 77);
-            Assert.True(SavedSettings.Flush());
-            Assert.Equal(77, new FileSettingsStore(folder.FullName, () => HeadlessHostStart).GetInt("coins", 0));
-            Assert.Single(Directory.GetDirectories(folder.FullName, FileSettingsStore.FileName + ".corrupt-*"));
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        run.Host.RunUntil(() => PostLoader.instance?.msgManager?.list.Exists(toast => toast.Text == PostLoader.DamagedSaveText) == true, "the damaged-save toast shows", 200);
+        SavedSettings.SetInt("coins", 77);
+        Assert.True(SavedSettings.Flush());
+        Assert.Equal(77, new FileSettingsStore(folder.Path, () => HeadlessHostStart).GetInt("coins", 0));
+        Assert.Single(Directory.GetDirectories(folder.Path, FileSettingsStore.FileName + ".corrupt-*"));
     }
 
     private static DateTime HeadlessHostStart => Tavorin.Engine.Hosting.HeadlessHost.DefaultStartTime;

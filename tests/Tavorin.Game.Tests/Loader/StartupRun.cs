@@ -19,13 +19,27 @@ internal sealed class StartupRun
     /// <summary><paramref name="settings"/> replaces <see cref="Store"/> as the host's settings.</summary>
     public StartupRun(float readyAfter = 0f, bool lobbyExists = true, bool gameExists = true, bool realGame = false, ISettingsStore? settings = null)
     {
-        Host = new HeadlessHost(settings: settings ?? Store, project: GameProject.Settings) { FrameTime = FrameTime };
-        ContentRegistry.RegisterAll(Host.Runtime);
-        if (lobbyExists) Host.Register(PostLoader.LobbyScene, scene => StandIn("Lobby", readyAfter));
-        else Host.Register(PostLoader.LobbyScene, _ => throw new InvalidOperationException("no lobby in this build"));
-        if (realGame) return;
-        if (gameExists) Host.Register(PostLoader.GameScene, scene => StandIn("Game", readyAfter));
-        else Host.Register(PostLoader.GameScene, _ => throw new InvalidOperationException("no game scene in this build"));
+        var builder = new GameHostBuilder().Settings(settings ?? Store).FrameTime(FrameTime).RealScenes();
+        if (lobbyExists)
+        {
+            builder.Scene(PostLoader.LobbyScene, scene => StandIn("Lobby", readyAfter));
+        }
+        else
+        {
+            builder.Scene(PostLoader.LobbyScene, _ => throw new InvalidOperationException("no lobby in this build"));
+        }
+        if (!realGame)
+        {
+            if (gameExists)
+            {
+                builder.Scene(PostLoader.GameScene, scene => StandIn("Game", readyAfter));
+            }
+            else
+            {
+                builder.Scene(PostLoader.GameScene, _ => throw new InvalidOperationException("no game scene in this build"));
+            }
+        }
+        Host = builder.Build();
     }
 
     public MemorySettingsStore Store { get; } = new();
@@ -38,7 +52,7 @@ internal sealed class StartupRun
 
     public float Now => Time.SinceStart;
 
-    public IReadOnlyList<PlayedSound> Played => ((NullAudioOutput)Host.Runtime.GetSystem<AudioSystem>().Output).Played;
+    public IReadOnlyList<PlayedSound> Played => Host.Played();
 
     public void Boot() => Host.Load(ContentRegistry.FirstScene);
 
@@ -46,7 +60,7 @@ internal sealed class StartupRun
     public void BootToHidden()
     {
         Boot();
-        Assert.True(Host.RunUntil(() => PostLoader.instance is { loaderHiding: true, cg.GameObject.ActiveSelf: false }, 2000));
+        Host.RunUntil(() => PostLoader.instance is { loaderHiding: true, cg.GameObject.ActiveSelf: false }, "the loader's overlay is switched off", 2000);
     }
 
     private static void StandIn(string name, float readyAfter)

@@ -1,4 +1,3 @@
-using Tavorin.Content;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Platform;
 using Tavorin.Engine.Timing;
@@ -12,7 +11,7 @@ public sealed class EnergyTests
     private readonly MemorySettingsStore store = new();
     private readonly HeadlessHost host;
 
-    public EnergyTests() => host = new HeadlessHost(settings: store, project: GameProject.Settings);
+    public EnergyTests() => host = new GameHostBuilder().Settings(store).Build();
 
     private DateTime Now => host.Clock.Now;
 

@@ -83,9 +83,8 @@ public sealed class GemCollectorTests
         var flyIn = Play(count, amount);
         var lastLanding = flyIn.gems[^1].collectTime + flyIn.collectSpeed;
 
-        ui.Host.RunUntil(() => flyIn.Destroyed, 1000);
+        ui.Host.RunUntil(() => flyIn.Destroyed, "the fly-in lands and is gone", 1000);
 
-        Assert.True(flyIn.Destroyed);
         Assert.Equal(amount, payments.Sum(p => p.Amount));
         Assert.All(payments, p => Assert.True(p.Amount >= 1));
         Assert.All(payments, p => Assert.True(p.Time > flyIn.gems[0].collectTime + flyIn.collectSpeed - Frame));
@@ -99,7 +98,7 @@ public sealed class GemCollectorTests
         var flyIn = Play(14, 25);
         Assert.Equal(25f / 14f, flyIn.gemsPerCollector, 5);
 
-        ui.Host.RunUntil(() => flyIn.Destroyed, 1000);
+        ui.Host.RunUntil(() => flyIn.Destroyed, "the fly-in lands and is gone", 1000);
 
         // Fourteen landings of about 1.79: whole coins as they accumulate, the remainder last.
         Assert.InRange(payments.Count, 7, 14);
@@ -113,7 +112,7 @@ public sealed class GemCollectorTests
 
         ui.Host.RunSeconds(2.2f);
         Assert.False(flyIn.Destroyed);
-        ui.Host.RunUntil(() => flyIn.Destroyed, 1000);
+        ui.Host.RunUntil(() => flyIn.Destroyed, "the fly-in lands and is gone", 1000);
 
         Assert.True(flyIn.gems.All(gem => gem.done));
         Assert.Empty(payments);

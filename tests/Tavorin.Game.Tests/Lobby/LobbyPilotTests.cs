@@ -1,6 +1,4 @@
 using Tavorin.Autopilot;
-using Tavorin.Engine.Interface;
-using Tavorin.Engine.Objects;
 using Tavorin.Engine.Platform;
 using Tavorin.Loader;
 using Tavorin.Lobby;
@@ -41,7 +39,7 @@ public sealed class LobbyPilotTests
         LobbyHeader.energy = energy;
         var pilot = OpenWithPilot(best1, best2, best3);
 
-        lobby.Host.RunUntil(() => pilot.Finished || lobby.GameLoads > 0, 10 * Seconds);
+        lobby.Host.RunUntil(() => pilot.Finished || lobby.GameLoads > 0, "the pilot finishes or the game scene loads", 10 * Seconds);
 
         Assert.Equal([$"lobby: energy {energy}/15, coins 120, gems 30, best L1 {best1}/20 L2 {best2}/20 L3 {best3}/20 upgrades dmg 0 spd 0 hp 0"], lines);
         Assert.Equal((finished, finished ? 0 : 1), (pilot.Finished, lobby.GameLoads));
@@ -55,7 +53,7 @@ public sealed class LobbyPilotTests
         store.SetInt("give_gems", 40);
         var pilot = OpenWithPilot();
 
-        Assert.True(lobby.Host.RunUntil(() => lines.Count > 0, 10 * Seconds));
+        lobby.Host.RunUntil(() => lines.Count > 0, "the pilot writes its first line", 10 * Seconds);
 
         Assert.Equal((145, 70), (lobby.Header.coinsValue, lobby.Header.gemsValue));
         Assert.StartsWith("lobby: energy 15/15, coins 145, gems 70, ", lines[0]);
@@ -70,7 +68,7 @@ public sealed class LobbyPilotTests
         lobby.Start.loadingGame0 = true;
         using var log = new LogCapture();
 
-        Assert.True(lobby.Host.RunUntil(() => pilot.Finished, 10 * Seconds));
+        lobby.Host.RunUntil(() => pilot.Finished, "the pilot finishes", 10 * Seconds);
 
         Assert.True(log.Has("pressing start did not leave the lobby"));
         Assert.Equal(0, lobby.GameLoads);
@@ -92,7 +90,7 @@ public sealed class LobbyPilotTests
         lobby.Open();
         LobbyPilot.Enable();
 
-        Assert.True(lobby.Host.RunUntil(() => lobby.GameLoads > 0, 10 * Seconds));
+        lobby.Host.RunUntil(() => lobby.GameLoads > 0, "the game scene loads", 10 * Seconds);
 
         Assert.Equal((damageAfter, speedAfter, healthAfter), (HeroStatsArea.attackDamage, HeroStatsArea.attackSpeed, HeroStatsArea.hp));
         Assert.Equal((coinsAfter, coinsAfter), (PostLoader.coins, store.GetInt("coins", -1)));
@@ -117,7 +115,7 @@ public sealed class LobbyPilotTests
         Assert.False(GameManager.loadLevel == level && lobby.Start.startButton!.unlock1!.ActiveSelf, "start would already play the level");
 
         var pilot = LobbyPilot.Enable();
-        Assert.True(lobby.Host.RunUntil(() => lobby.GameLoads > 0 || pilot.Finished, 20 * Seconds));
+        lobby.Host.RunUntil(() => lobby.GameLoads > 0 || pilot.Finished, "the game scene loads or the pilot finishes", 20 * Seconds);
 
         Assert.Equal((1, level), (lobby.GameLoads, GameManager.loadLevel));
         Assert.Same(lobby.Tile(level - 1), lobby.Maps.target);

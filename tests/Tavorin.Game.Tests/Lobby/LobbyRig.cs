@@ -1,10 +1,8 @@
 using System.Numerics;
-using Tavorin.Content;
 using Tavorin.Content.Screens;
 using Tavorin.Engine.Audio;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Interface;
-using Tavorin.Engine.Interface.Text;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Platform;
 using Tavorin.Engine.Rendering;
@@ -49,17 +47,16 @@ internal sealed class LobbyRig
     {
         this.heroRows = heroRows;
         Store = store ?? new MemorySettingsStore();
-        Host = new HeadlessHost(settings: Store, project: GameProject.Settings);
-        Host.Runtime.GetSystem<InterfaceSystem>().Fonts = new InterfaceFonts(new FixedFontMetrics(baseSize: 10, advance: 5));
+        Host = new GameHostBuilder().Settings(Store).FixedFonts().Energy(LobbyHeader.MaxEnergy0)
+            .Scene(LobbyPath, _ => Build())
+            .Scene(PostLoader.GameScene, _ =>
+            {
+                GameLoads++;
+                new GameObject("GameMarker");
+            })
+            .Build();
         Toasts = new ToastBoard();
         Loader.loaderHiding = true;
-        LobbyHeader.energy = LobbyHeader.MaxEnergy0;
-        Host.Register(LobbyPath, _ => Build());
-        Host.Register(PostLoader.GameScene, _ =>
-        {
-            GameLoads++;
-            new GameObject("GameMarker");
-        });
     }
 
     public HeadlessHost Host { get; }
@@ -86,9 +83,9 @@ internal sealed class LobbyRig
     public Dictionary<string, HeroStatsArea> Rows { get; } = [];
     public List<CoinShopButton> CoinButtons { get; } = [];
 
-    public IReadOnlyList<PlayedSound> Played => ((NullAudioOutput)Host.Runtime.GetSystem<AudioSystem>().Output).Played;
+    public IReadOnlyList<PlayedSound> Played => Host.Played();
 
-    public int TimesPlayed(string clip) => Played.Count(p => p.Clip == clip);
+    public int TimesPlayed(string clip) => Host.TimesPlayed(clip);
 
     /// <summary>The fly-ins now under the shop's fly-in parent whose template has that name.</summary>
     public List<GemCollector> FlyIns(string template) =>
@@ -227,7 +224,7 @@ internal sealed class LobbyRig
     // A row as the scene places it: its labels show "?" until the row fills them.
     private static HeroStatsArea BuildRow(GameObject screen, string stat, float y)
     {
-        var row = UiScene.Rect("Row_" + stat, screen, 40f, y, 1000f, 200f);
+        var row = UiBoxes.Rect("Row_" + stat, screen, 40f, y, 1000f, 200f);
         var area = row.AddComponent<HeroStatsArea>();
         area.statName = stat;
         area.value = Label(row, "Value", ValueX, 60f, "?", 40f);
@@ -349,10 +346,10 @@ internal sealed class LobbyRig
     }
 
     private static GameObject Box(string name, GameObject parent, float x, float y, float width, float height) =>
-        UiScene.NewBox(name, parent, x, y, width, height);
+        UiBoxes.Box(name, parent, x, y, width, height);
 
     private static Label Label(GameObject parent, string name, float x, float y, string text, float size) =>
-        UiScene.Rect(name, parent, x, y, 240f, 80f).AddComponent(new Label { Text = text, FontSize = size, RaycastTarget = false });
+        UiBoxes.Rect(name, parent, x, y, 240f, 80f).AddComponent(new Label { Text = text, FontSize = size, RaycastTarget = false });
 
     private static Label HeaderLabel(GameObject parent, string name, float x)
     {
@@ -378,14 +375,12 @@ internal sealed class LobbyRig
     {
         var audio = obj.AddComponent<LobbyAudioManager>();
         audio.sound = obj.AddComponent<AudioSource>();
-        audio.music = obj.AddComponent(new AudioSource { Clip = Clip("music"), Loop = true });
-        audio.clickSound = Clip("clickSound");
-        audio.gemPurchaseSound = Clip("gemPurchaseSound");
-        audio.gemCollectSound = Clip("gemCollectSound");
-        audio.upgradeSound1 = Clip("upgradeSound1");
-        audio.mapSound1 = Clip("mapSound1");
+        audio.music = obj.AddComponent(new AudioSource { Clip = HostSounds.Silent("music"), Loop = true });
+        audio.clickSound = HostSounds.Silent("clickSound");
+        audio.gemPurchaseSound = HostSounds.Silent("gemPurchaseSound");
+        audio.gemCollectSound = HostSounds.Silent("gemCollectSound");
+        audio.upgradeSound1 = HostSounds.Silent("upgradeSound1");
+        audio.mapSound1 = HostSounds.Silent("mapSound1");
         return audio;
     }
-
-    private static AudioClip Clip(string name) => new(name, 1000, new float[1000]);
 }

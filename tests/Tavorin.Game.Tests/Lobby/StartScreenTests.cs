@@ -96,7 +96,7 @@ public sealed class StartScreenTests
 
         lobby.Tap(LobbyControls.StartControl);
         lobby.Tap(LobbyControls.StartControl);
-        lobby.Host.RunUntil(() => lobby.GameLoads > 0, 60);
+        lobby.Host.RunUntil(() => lobby.GameLoads > 0, "the game scene loads", 60);
         lobby.Host.Step(10);
 
         Assert.Equal(14, LobbyHeader.energy);

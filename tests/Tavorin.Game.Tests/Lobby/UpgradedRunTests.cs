@@ -37,7 +37,7 @@ public sealed class UpgradedRunTests
         var enemy = game.Enemy();
         var full = enemy.healthBar!.value;
         game.Lift();
-        Assert.True(game.Host.RunUntil(() => enemy.healthBar.value < full, 120), "the hero never hit the enemy");
+        game.Host.RunUntil(() => enemy.healthBar.value < full, "the hero hits the enemy", 120);
 
         Assert.Equal(full - 13, enemy.healthBar.value);
         Assert.Equal((102, 102), (game.Hero.healthBar!.health, game.HeroHealth));

@@ -21,7 +21,7 @@ public sealed class HeroHealthTests
         game.Hero.Damage(hurt);
 
         game.Push(new Vector2(0f, 1f));
-        Assert.True(game.Host.RunUntil(() => game.Driver.stage == 2 && !game.Hero.loadingNextStage, 900), "the door never led on");
+        game.Host.RunUntil(() => game.Driver.stage == 2 && !game.Hero.loadingNextStage, "the door leads to the next stage", 900);
         game.Lift();
         game.Frames(1);
         Assert.Equal(left, game.Hero.healthBar!.value);

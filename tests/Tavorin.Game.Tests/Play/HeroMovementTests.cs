@@ -98,7 +98,7 @@ public sealed class HeroMovementTests
     {
         var game = Started(() =>
         {
-            var ladder = PlayFixture.Box("Ladder", new Vector3(0f, 3f, 2f), new Vector3(2f, 6f, 0.5f), GameLayers.Default);
+            var ladder = TestStage.Box("Ladder", new Vector3(0f, 3f, 2f), new Vector3(2f, 6f, 0.5f), GameLayers.Default);
             ladder.AddComponent<Ladder>();
         });
         game.Push(new Vector2(0f, 1f));
@@ -127,7 +127,7 @@ public sealed class HeroMovementTests
             Enemies = [new(5f, 0f, 35f)],
             Extra = () =>
             {
-                var obj = PlayFixture.Box("Plate", new Vector3(0f, 4.5f, 30f), new Vector3(3f, 1f, 3f), GameLayers.Ground);
+                var obj = TestStage.Box("Plate", new Vector3(0f, 4.5f, 30f), new Vector3(3f, 1f, 3f), GameLayers.Ground);
                 var marker = new GameObject("PlateEnd");
                 marker.Transform.Position = new Vector3(10f, 0f, 30f);
                 plate = obj.AddComponent(new MovingPlate { target = marker.Transform });

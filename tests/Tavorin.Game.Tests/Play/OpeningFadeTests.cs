@@ -39,7 +39,7 @@ public sealed class OpeningFadeTests
         var game = new PlayFixture(4);
         game.Host.Register(PostLoader.LobbyScene, _ => { });
         game.Host.Load(Tavorin.Content.Scenes.GameScene.Path);
-        Assert.True(game.Host.RunUntil(() => Engine.Scenes.SceneManager.GetLoadedScene(PostLoader.LobbyScene) != null, 60));
+        game.Host.RunUntil(() => Engine.Scenes.SceneManager.GetLoadedScene(PostLoader.LobbyScene) != null, "the lobby loads", 60);
         Assert.True(Tavorin.Loader.PostLoader.loaded0);
     }
 }

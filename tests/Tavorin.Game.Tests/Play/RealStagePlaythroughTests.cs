@@ -1,9 +1,7 @@
 using Tavorin.Autopilot;
 using Tavorin.Content;
-using Tavorin.Content.Stages;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Scenes;
-using Tavorin.Loader;
 
 namespace Tavorin.Game.Tests.Play;
 
@@ -35,33 +33,27 @@ public sealed class RealStagePlaythroughTests
     [Fact]
     public void A_first_run_starts_in_the_tutorial_and_the_autopilot_clears_it_and_goes_through_its_door()
     {
-        var host = new HeadlessHost(project: GameProject.Settings);
-        var report = Boot(host);
+        var (host, report) = Boot(new GameHostBuilder());
 
-        Assert.True(host.RunUntil(() => report.Lines.Count >= 1, StageFrames));
+        host.RunUntil(() => report.Lines.Count >= 1, "the stage reports a line", StageFrames);
 
-        Assert.Matches(@"^stage 0: cleared in \d+\.\d s$", report.Lines[0]);
+        Assert.Matches(@"^stage 0: cleared in \d+\.\d s, \d+ damage$", report.Lines[0]);
         // Through the door: the tutorial counts as done once the first stage is on.
-        Assert.True(host.RunUntil(() => host.Settings.GetInt("tutorial", 0) == 1, StageFrames));
+        host.RunUntil(() => host.Settings.GetInt("tutorial", 0) == 1, "the tutorial is saved as done", StageFrames);
     }
 
     [Theory]
     [MemberData(nameof(Stages))]
     public void With_god_mode_the_autopilot_clears_the_stage(int level, int stage)
     {
-        var host = new HeadlessHost(project: GameProject.Settings);
         // A data folder that holds progress: no terms screen takes the autopilot's first touches
         // while the loader's overlay is still fading out.
-        host.Settings.SetInt("terms", 1);
-        host.Settings.SetInt("tutorial", 1);
-        host.Settings.SetInt("level" + level + "_stage", stage);
-        PostLoader.startLevel = level;
-        GameManager.developmentStartStage = stage;
-        var report = Boot(host);
+        var (host, report) = Boot(new GameHostBuilder().TermsAccepted().TutorialDone()
+            .Saved("level" + level + "_stage", stage).StartLevel(level).FromStage(stage));
 
-        Assert.True(host.RunUntil(() => report.Lines.Count >= 1, StageFrames), $"level {level} stage {stage}: no report line");
+        host.RunUntil(() => report.Lines.Count >= 1, $"level {level} stage {stage} reports a line", StageFrames);
 
-        Assert.Matches($@"^stage {stage}: cleared in \d+\.\d s$", report.Lines[0]);
+        Assert.Matches($@"^stage {stage}: cleared in \d+\.\d s, \d+ damage$", report.Lines[0]);
     }
 
     [Theory]
@@ -70,11 +62,9 @@ public sealed class RealStagePlaythroughTests
     [InlineData(3)]
     public void With_god_mode_the_autopilot_plays_through_the_whole_level(int level)
     {
-        var host = new HeadlessHost(project: GameProject.Settings);
-        PostLoader.startLevel = level;
-        var report = Boot(host);
+        var (host, report) = Boot(new GameHostBuilder().StartLevel(level));
 
-        Assert.True(host.RunUntil(() => report.Finished, StageFrames * GameManager.LastStage), $"level {level}: no level line");
+        host.RunUntil(() => report.Finished, $"level {level} reports its level line", StageFrames * GameManager.LastStage);
 
         Assert.Equal($"level {level}: 20/20 stages cleared", report.Lines[^1]);
     }
@@ -82,23 +72,19 @@ public sealed class RealStagePlaythroughTests
     [Fact]
     public void A_run_of_a_level_that_does_not_exist_ends_as_stuck_after_ten_minutes_of_game_time()
     {
-        var host = new HeadlessHost(project: GameProject.Settings);
-        PostLoader.startLevel = 9;
-        var report = Boot(host);
+        var (host, report) = Boot(new GameHostBuilder().StartLevel(9));
 
-        Assert.True(host.RunUntil(() => report.Stuck, 60 * 60 * 11));
+        host.RunUntil(() => report.Stuck, "the run is reported stuck", 60 * 60 * 11);
 
         Assert.Equal(["stuck: no stage of level 9 was played in 600 s of game time"], report.Lines);
         Assert.InRange(Tavorin.Engine.Timing.Time.SinceStart, LevelRunReport.StuckAfter, LevelRunReport.StuckAfter + 10.0);
     }
 
-    private static LevelRunReport Boot(HeadlessHost host)
+    private static (HeadlessHost Host, LevelRunReport Report) Boot(GameHostBuilder builder)
     {
-        ContentRegistry.RegisterAll(host.Runtime);
-        DevelopmentSwitches.god = true;
-        AutoPlayer.Enable(EnemyKinds.StrikeOf);
+        var host = builder.RealScenes().God().Autopilot().Build();
         var report = LevelRunReport.Start();
         SceneManager.LoadSceneAsync(ContentRegistry.FirstScene);
-        return report;
+        return (host, report);
     }
 }

@@ -26,59 +26,44 @@ public sealed class ReplayTests
     [Fact]
     public void A_recorded_autopilot_run_replays_to_the_same_stage_lines_and_hero_position()
     {
-        var folder = Directory.CreateTempSubdirectory("tavorin-replay-test-");
-        try
-        {
-            var path = Path.Combine(folder.FullName, "run" + ReplayFile.Extension);
-            var (recordedLines, recordedHero) = Record(path);
+        using var folder = new TempFolder("tavorin-replay-test-");
+        var path = Path.Combine(folder.Path, "run" + ReplayFile.Extension);
+        var (recordedLines, recordedHero) = Record(path);
 
-            var recording = ReplayFile.Read(path, Version, out var problem);
-            Assert.True(recording != null, problem);
-            var host = new HeadlessHost(recording.Seed, settings: new MemorySettingsStore(recording.Settings), project: GameProject.Settings);
-            var player = new ReplayPlayer(recording, host.Runtime);
-            var report = Boot(host);
-            host.RunUntil(() => player.Finished, recording.FrameCount + 1);
+        var recording = ReplayFile.Read(path, Version, out var problem);
+        Assert.True(recording != null, problem);
+        var host = new GameHostBuilder().Seed(recording.Seed).Settings(new MemorySettingsStore(recording.Settings)).Build();
+        var player = new ReplayPlayer(recording, host.Runtime);
+        var report = Boot(host);
+        host.RunUntil(() => player.Finished, "the replay plays to its end", recording.FrameCount + 1);
 
-            Assert.True(player.Finished);
-            Assert.Equal(recordedLines, report.Lines);
-            Assert.Equal(recordedHero, HeroPosition());
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        Assert.Equal(recordedLines, report.Lines);
+        Assert.Equal(recordedHero, HeroPosition());
     }
 
     [Fact]
     public void A_replay_of_another_version_is_refused_with_a_message()
     {
-        var folder = Directory.CreateTempSubdirectory("tavorin-replay-test-");
-        try
-        {
-            var path = Path.Combine(folder.FullName, "run" + ReplayFile.Extension);
-            var host = new HeadlessHost();
-            using (ReplayRecorder.Start(host.Runtime, path, Version, []))
-                host.Step(10);
+        using var folder = new TempFolder("tavorin-replay-test-");
+        var path = Path.Combine(folder.Path, "run" + ReplayFile.Extension);
+        var host = new GameHostBuilder().Build();
+        using (ReplayRecorder.Start(host.Runtime, path, Version, []))
+            host.Step(10);
 
-            Assert.NotNull(ReplayFile.Read(path, Version, out _));
-            Assert.Null(ReplayFile.Read(path, "another build", out var problem));
-            Assert.Contains("made by another version of the game (test build; this is another build)", problem);
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        Assert.NotNull(ReplayFile.Read(path, Version, out _));
+        Assert.Null(ReplayFile.Read(path, "another build", out var problem));
+        Assert.Contains("made by another version of the game (test build; this is another build)", problem);
     }
 
     /// <summary>The autopilot plays the last stages of a level without god mode, so the run
     /// holds cleared stages, maybe a death, and the hero's last steps.</summary>
     private static (IReadOnlyList<string> Lines, Vector3 Hero) Record(string path)
     {
-        var host = new HeadlessHost(seed: 4242, settings: ProgressedSettings(), project: GameProject.Settings);
+        var host = new GameHostBuilder().Seed(4242).Settings(ProgressedSettings()).Build();
         var recorder = ReplayRecorder.Start(host.Runtime, path, Version, []);
         AutoPlayer.Enable(EnemyKinds.StrikeOf);
         var report = Boot(host);
-        Assert.True(host.RunUntil(() => report.Finished, MaxFrames), "the recorded run did not end");
+        host.RunUntil(() => report.Finished, "the recorded run ends", MaxFrames);
         var lines = report.Lines.ToArray();
         var hero = HeroPosition();
         recorder.Dispose();

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Tavorin.Engine.Objects;
-using Tavorin.Engine.Platform;
 using Tavorin.Loader;
 
 namespace Tavorin.Game.Tests.Play;
@@ -115,7 +113,7 @@ public sealed class SavedProgressTests
         game.Driver.ReturnHome();
         Assert.Equal(alpha, game.Driver.fadeInBg.Color.A);
         Assert.Equal(0.15f / 0.2f, alpha, 3);
-        Assert.True(game.Host.RunUntil(() => Engine.Scenes.SceneManager.GetLoadedScene(PostLoader.LobbyScene) != null, 20));
+        game.Host.RunUntil(() => Engine.Scenes.SceneManager.GetLoadedScene(PostLoader.LobbyScene) != null, "the lobby loads", 20);
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tavorin.Content;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Objects;
 using Tavorin.Game.Objects;
@@ -11,7 +10,7 @@ public sealed class StageObjectTests
 {
     private static HeadlessHost Scene(Action build)
     {
-        var host = new HeadlessHost(project: GameProject.Settings);
+        var host = new GameHostBuilder().Build();
         host.Register("Objects", _ => build());
         host.Load("Objects");
         return host;

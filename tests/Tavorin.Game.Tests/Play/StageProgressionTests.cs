@@ -18,7 +18,7 @@ public sealed class StageProgressionTests
     private static void WalkToDoor(PlayFixture game)
     {
         game.Push(new Vector2(0f, 1f));
-        Assert.True(game.Host.RunUntil(() => game.Hero.loadingNextStage, 600), "the hero never reached the door");
+        game.Host.RunUntil(() => game.Hero.loadingNextStage, "the hero reaches the door", 600);
     }
 
     [Fact]
@@ -30,7 +30,7 @@ public sealed class StageProgressionTests
         Assert.Equal("2", game.Driver.gameMap!.nextDoor!.nextLevelText!.Text);
 
         WalkToDoor(game);
-        Assert.True(game.Host.RunUntil(() => !game.Hero.loadingNextStage, 300));
+        game.Host.RunUntil(() => !game.Hero.loadingNextStage, "the next stage is in", 300);
 
         Assert.Null(SceneManager.GetLoadedScene("Game/Levels/Level2/Stage1"));
         Assert.NotNull(SceneManager.GetLoadedScene("Game/Levels/Level2/Stage2"));
@@ -78,7 +78,7 @@ public sealed class StageProgressionTests
         game.Host.FrameTime = 0.1f;
         var fade = game.Driver.fadeInBg!;
         game.Push(new Vector2(0f, 1f));
-        Assert.True(game.Host.RunUntil(() => game.Hero.loadingNextStage, 200));
+        game.Host.RunUntil(() => game.Hero.loadingNextStage, "the hero reaches the door", 200);
         Assert.True(fade.Enabled);
         game.Lift();
 

@@ -34,31 +34,31 @@ public sealed class WholeGameTests
         var autopilot = AutoPlayer.Enable(EnemyKinds.StrikeOf);
 
         // The terms and the tutorial; its door leads into level 1, where the player goes home.
-        Assert.True(host.RunUntil(() => host.Settings.GetInt("tutorial", 0) == 1 && Driver is { stage: 1, stageCleared: false }, 5 * Minute), "the tutorial was not left");
+        host.RunUntil(() => host.Settings.GetInt("tutorial", 0) == 1 && Driver is { stage: 1, stageCleared: false }, "the tutorial is left for stage 1", 5 * Minute);
         autopilot.Stop();
         GoHome(host);
-        Assert.True(host.RunUntil(() => Lobby != null, 10 * Second), "home did not lead to the lobby");
-        Assert.True(host.RunUntil(() => Lobby!.header!.coinsValue == PostLoader.coins, 10 * Second));
+        host.RunUntil(() => Lobby != null, "home leads to the lobby", 10 * Second);
+        host.RunUntil(() => Lobby!.header!.coinsValue == PostLoader.coins, "the header's coins reach the wallet", 10 * Second);
         Assert.Equal(LobbyHeader.MaxEnergy0, LobbyHeader.energy);
 
         // Level 1 from the lobby for one energy point; the first coins, then home again.
         host.Tap(LobbyControls.StartControl);
-        Assert.True(host.RunUntil(() => Driver is { loaded: true }, 10 * Second), "start did not lead to a run");
+        host.RunUntil(() => Driver is { loaded: true }, "start leads to a run", 10 * Second);
         Assert.Equal((1, 1, LobbyHeader.MaxEnergy0 - 1), (Driver!.level, Driver.stage, LobbyHeader.energy));
         autopilot = AutoPlayer.Enable(EnemyKinds.StrikeOf);
-        Assert.True(host.RunUntil(() => Driver!.coins > 0, 2 * Minute), "no enemy was removed");
+        host.RunUntil(() => Driver!.coins > 0, "an enemy is removed", 2 * Minute);
         autopilot.Stop();
         var before = PostLoader.coins;
         GoHome(host);
         var earned = host.Settings.GetInt("give_coins", 0);
         Assert.Equal(Driver!.coins, earned);
 
-        Assert.True(host.RunUntil(() => Lobby != null, 10 * Second), "home did not lead to the lobby");
+        host.RunUntil(() => Lobby != null, "home leads to the lobby", 10 * Second);
         var header = Lobby!.header!;
-        Assert.True(host.RunUntil(() => host.Settings.GetInt("give_coins", -1) == 0, 10 * Second), "the coins were not paid out");
+        host.RunUntil(() => host.Settings.GetInt("give_coins", -1) == 0, "the coins are paid out", 10 * Second);
         Assert.Equal((before + earned, before + earned), (PostLoader.coins, host.Settings.GetInt("coins", 0)));
         Assert.Equal(before, header.coinsValue);
-        Assert.True(host.RunUntil(() => header.coinsValue == PostLoader.coins, 10 * Second), "the header's coins never reached the wallet");
+        host.RunUntil(() => header.coinsValue == PostLoader.coins, "the header's coins reach the wallet", 10 * Second);
         Assert.Equal(PostLoader.coins.ToString(System.Globalization.CultureInfo.InvariantCulture), header.coinsText!.Text);
     }
 
@@ -71,7 +71,7 @@ public sealed class WholeGameTests
         var lines = new List<string>();
         LobbyPilot.Enable().Line += lines.Add;
 
-        Assert.True(host.RunUntil(() => Driver is { loaded: true }, 20 * Second), "the autopilot did not start a run");
+        host.RunUntil(() => Driver is { loaded: true }, "the autopilot starts a run", 20 * Second);
 
         Assert.Equal(["lobby: energy 15/15, coins 15, gems 30, best L1 20/20 L2 0/20 L3 0/20 upgrades dmg 0 spd 0 hp 0"], lines);
         Assert.Equal((2, 14), (Driver!.level, LobbyHeader.energy));
@@ -86,15 +86,15 @@ public sealed class WholeGameTests
     {
         var store = ReturningPlayer(bests: [20, 0, 0]);
         var host = Boot(store);
-        Assert.True(host.RunUntil(() => Lobby?.lobbyMapList?.target != null && PostLoader.instance!.loaderHiding, 10 * Second));
+        host.RunUntil(() => Lobby?.lobbyMapList?.target != null && PostLoader.instance!.loaderHiding, "the lobby picks a map and its loader hides", 10 * Second);
         var list = Lobby!.lobbyMapList!;
         host.Step(Second);
         DragMapDownTo(host, list.mapList[0]);
-        Assert.True(host.RunUntil(() => list.target == list.mapList[0], 2 * Second), "the player's drag did not choose level 1");
+        host.RunUntil(() => list.target == list.mapList[0], "the player's drag chooses level 1", 2 * Second);
         Assert.Equal(1, GameManager.loadLevel);
 
         LobbyPilot.Enable();
-        Assert.True(host.RunUntil(() => Driver is { loaded: true }, 20 * Second), "the autopilot did not start a run");
+        host.RunUntil(() => Driver is { loaded: true }, "the autopilot starts a run", 20 * Second);
 
         Assert.Equal(2, Driver!.level);
     }
@@ -111,7 +111,7 @@ public sealed class WholeGameTests
         var pilot = LobbyPilot.Enable();
         pilot.Line += lobbyLines.Add;
 
-        Assert.True(host.RunUntil(() => pilot.Finished, 60 * Minute), "the whole game was not played");
+        host.RunUntil(() => pilot.Finished, "the whole game is played", 60 * Minute);
 
         Assert.Equal(["level 1: 20/20 stages cleared", "level 2: 20/20 stages cleared", "level 3: 20/20 stages cleared"],
             report.Lines.Where(l => l.StartsWith("level ", StringComparison.Ordinal)));
@@ -132,8 +132,7 @@ public sealed class WholeGameTests
 
     private static HeadlessHost Boot(MemorySettingsStore store)
     {
-        var host = new HeadlessHost(settings: store, project: GameProject.Settings);
-        ContentRegistry.RegisterAll(host.Runtime);
+        var host = new GameHostBuilder().Settings(store).RealScenes().Build();
         SceneManager.LoadSceneAsync(ContentRegistry.FirstScene);
         return host;
     }

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Tavorin.Autopilot;
+using Tavorin.Content;
+using Tavorin.Content.Stages;
+using Tavorin.Engine.Hosting;
+using Tavorin.Engine.Objects;
+
+namespace Tavorin.Game.Tests.Play;
+
+[Collection(HostCollection.Name)]
+public sealed class StageCrossingsTests
+{
+    private const float Reach = 1f;
+
+    /// <summary>The middle of a row on the centre line, at its ground's height.</summary>
+    private static Vector3 Ground(WalkMap walk, float z)
+    {
+        Assert.True(walk.GroundAt(new Vector3(0f, 0f, z), out var height));
+        return new Vector3(0f, height, z);
+    }
+
+    // Water across row 3 with a bridge one cell wide (too narrow for the walkable area's margin)
+    // and a terrace one high at the far end (rows 5 and 6), dropped off onto row 4.
+    private const string Rows = """
+        11111
+        11111
+        .....
+        .....
+        ~~=~~
+        .....
+        .....
+        """;
+
+    /// <summary>The autopilot finds the stage's narrow bridges and drops on the walk map the stage
+    /// set-up hands to the map; a map without one leaves it only the navigation's own paths.</summary>
+    [Theory]
+    [InlineData(true, 0f, 4f, "WalkNarrow")]
+    [InlineData(false, 0f, 4f, null)]
+    [InlineData(true, 6f, 4f, "DropOffLedge")]
+    [InlineData(false, 6f, 4f, null)]
+    public void Bridges_and_drops_come_from_the_walk_map(bool withWalkMap, float fromZ, float goalZ, string? first)
+    {
+        var id = new StageId(1, 20);
+        using var folder = new TempStageFolder(id, $"map\n{Rows}\nend\ncheckpoint 2 0\n");
+        var host = new GameHostBuilder().Build();
+        StageScenes.RegisterAll(host.Runtime, StageComponents.Attach, folder.Catalog);
+        host.Load(id.ScenePath);
+        host.Step();
+        var map = GameObject.Find(StageBuilder.MapName)!.GetComponent<GameMap>()!;
+        var built = map.walkMap;
+        Assert.NotNull(built);
+        if (!withWalkMap)
+        {
+            map.walkMap = null;
+        }
+
+        var crossings = new StageCrossings();
+        crossings.Survey(map);
+        var crossing = crossings.FirstCrossing(Ground(built, fromZ), Ground(built, goalZ), Reach);
+
+        Assert.Equal(first, crossing?.Kind.ToString());
+    }
+}
