@@ -93,11 +93,13 @@ public sealed class GameHostBuilder
 
     public GameHostBuilder Tutorial(bool on = true) => With(_ => PostLoader.tutorial = on);
 
-    /// <summary>The hero takes no damage.</summary>
-    public GameHostBuilder God() => With(_ => DevelopmentSwitches.god = true);
+    /// <summary>The hero takes no damage (or, turned off, takes it as a player's hero does).</summary>
+    public GameHostBuilder God(bool on = true) => With(_ => DevelopmentSwitches.god = on);
 
-    /// <summary>The autopilot plays, through the same input as a player.</summary>
-    public GameHostBuilder Autopilot() => With(_ => AutoPlayer.Enable(EnemyKinds.StrikeOf));
+    /// <summary>The autopilot plays, through the same input as a player; on the death screen it
+    /// pays for a revival when asked to and the wallet holds the price, else it gives up.</summary>
+    public GameHostBuilder Autopilot(bool paysToRespawn = false) =>
+        With(_ => AutoPlayer.Enable(EnemyKinds.StrikeOf).PaysToRespawn = paysToRespawn);
 
     /// <summary>The level the loader opens when the game scene is first asked for.</summary>
     public GameHostBuilder StartLevel(int level) => With(_ => PostLoader.startLevel = level);

@@ -42,7 +42,7 @@ internal static class SnakeModel
             .Sphere(new Vector3(0.14f, 0.08f, 0.2f), new Vector3(0.06f, 0.06f, 0.06f), Eye)
             .Box(new Vector3(0f, -0.05f, 0.45f), new Vector3(0.04f, 0.02f, 0.18f), Tongue)),
             new Vector3(0f, 0.78f, 0.15f));
-        EnemyTemplate.AddPoint(root, "ShootTarget", new Vector3(0f, 0.8f, 0.3f));
+        EnemyTemplate.AddPoint(root, "ShootTarget", new Vector3(0f, 0.5f, 0.3f));
         return new EnemyTemplate(root);
     }
 

@@ -16,7 +16,8 @@ namespace Tavorin.Autopilot;
 /// <summary>
 /// Plays the lobby between runs like a careful person, through the same pointer input: once the
 /// last run's payout has reached the header it writes a "lobby:" line, opens the hero tab and
-/// buys the cheapest upgrade the shown coins pay for, goes back to the start tab, drags the map
+/// spends the shown coins on upgrades as a careful player would (health and damage first, see
+/// <see cref="UpgradeChoice"/>), goes back to the start tab, drags the map
 /// when the level after the last completed (the map list's own choice on opening) is not the one
 /// the start button would play, and presses start. Upgrades cost coins and it never buys coins
 /// with gems, so the gems stay whole for revivals in the runs. It is <see cref="Finished"/> once
@@ -37,6 +38,9 @@ public sealed class LobbyPilot : EngineSystem
     // The map glides to its choice; this close (world units) it has arrived.
     private const float Settled = 0.05f;
     private const int MaxStrokes = 8;
+    // Far more than any wallet pays for in one visit; a bound all the same.
+    private const int MaxPurchases = 100;
+    private const int TapFrames = 2;
     // Logical pixels the finger moves per frame of a drag.
     private const float StrokeStep = 24f;
     // A short drag that ends where the map already is, to have the start button take its look.
@@ -55,6 +59,8 @@ public sealed class LobbyPilot : EngineSystem
     private float stepSince;
     private LobbyMap? chosen;
     private int strokes;
+    private int bought;
+    private int settling;
     private Vector2 finger;
     private float strokeEnd;
     private float strokeSign;
@@ -104,6 +110,7 @@ public sealed class LobbyPilot : EngineSystem
         {
             visit = lobby;
             strokes = 0;
+            bought = 0;
             chosen = null;
             Next(Step.WaitForPayout);
         }
@@ -126,8 +133,17 @@ public sealed class LobbyPilot : EngineSystem
                 break;
             case Step.BuyUpgrade:
                 if (!Shown(lobby.heroScreen) && waited < ScreenTimeout) return;
-                Finger.Tap(CheapestAffordableUpgrade(lobby), PointerId);
-                Next(Step.OpenStartTab);
+                // A tap is delivered with the next frame's input: the prices shown change after it.
+                if (settling-- > 0) return;
+                if (bought < MaxPurchases && Finger.Tap(NextUpgrade(lobby), PointerId))
+                {
+                    bought++;
+                    settling = TapFrames;
+                }
+                else
+                {
+                    Next(Step.OpenStartTab);
+                }
                 break;
             case Step.OpenStartTab:
                 Finger.Tap(GameObject.Find(LobbyControls.StartTab), PointerId);
@@ -184,24 +200,28 @@ public sealed class LobbyPilot : EngineSystem
 
     private static bool Shown(Behaviour? screen) => screen.IsAlive() && screen!.GameObject.ActiveInHierarchy;
 
-    /// <summary>The upgrade control of the row with the lowest price shown that the header's coins
-    /// pay for; none when no row is affordable (or a row is capped: its control is hidden).</summary>
-    private GameObject? CheapestAffordableUpgrade(LobbyManager lobby)
+    /// <summary>The upgrade control of the row a careful player buys next with the header's coins
+    /// (see <see cref="UpgradeChoice"/>); none when the coins pay for nothing on offer (a capped
+    /// row hides its control).</summary>
+    private GameObject? NextUpgrade(LobbyManager lobby)
     {
         if (lobby.heroScreen == null || lobby.header == null) return null;
         rows.Clear();
         lobby.heroScreen.GameObject.GetComponentsInChildren(rows, includeInactive: false);
-        GameObject? cheapest = null;
-        var lowest = int.MaxValue;
+        var pick = UpgradeChoice.Pick(OnOffer(HeroStatsArea.AttackDamageStat), OnOffer(HeroStatsArea.HpStat),
+            OnOffer(HeroStatsArea.AttackSpeedStat), lobby.header.coinsValue);
+        return pick == null ? null : GameObject.Find(LobbyControls.UpgradeControlPrefix + pick);
+    }
+
+    /// <summary>The price the row of the statistic shows, when its control is there to press.</summary>
+    private int? OnOffer(string stat)
+    {
         for (var i = 0; i < rows.Count; i++)
         {
-            var control = GameObject.Find(LobbyControls.UpgradeControlPrefix + rows[i].statName);
-            if (control == null || !ShownPrice(rows[i], out var price)) continue;
-            if (price > lobby.header.coinsValue || price >= lowest) continue;
-            cheapest = control;
-            lowest = price;
+            if (rows[i].statName != stat || GameObject.Find(LobbyControls.UpgradeControlPrefix + stat) == null) continue;
+            return ShownPrice(rows[i], out var price) ? price : null;
         }
-        return cheapest;
+        return null;
     }
 
     private static bool ShownPrice(HeroStatsArea row, out int price)

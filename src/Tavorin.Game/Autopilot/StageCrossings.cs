@@ -14,7 +14,7 @@ namespace Tavorin.Autopilot;
 /// ground is comes from the stage's walk map, the one the stage checks walk; only where the
 /// ladders, plates and cubes stand is read from the live scene.
 /// </summary>
-internal sealed class StageCrossings
+internal sealed class StageCrossings : IWalkKnowledge
 {
     private const float Unreachable = float.PositiveInfinity;
     private const float SnapReach = 1f;
@@ -145,6 +145,9 @@ internal sealed class StageCrossings
 
     /// <summary>Whether a walk alone gets from one walkable point to the other.</summary>
     public bool Walkable(Vector3 from, Vector3 to) => WalkLength(from, to) < Unreachable;
+
+    public bool NearestWalkable(Vector3 point, float reach, out Vector3 walkable) =>
+        Runtime.Current.GetSystem<NavigationSystem>().SamplePosition(point, reach, out walkable);
 
     /// <summary>How far below its hinge the cube hangs.</summary>
     public float CubeLength(int index) => cubeLengths[index];

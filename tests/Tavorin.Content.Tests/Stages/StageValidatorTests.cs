@@ -248,6 +248,18 @@ public sealed class StageValidatorTests
         Assert.Contains(cause, error.Cause);
     }
 
+    [Fact]
+    public void A_stage_put_together_without_a_checkpoint_is_a_fault_of_the_whole_file()
+    {
+        // The parser refuses such a file; a stage put together in code reaches the validator as is.
+        var river = Parse(River, Stage5);
+        var stage = new StageFile { SourceName = river.SourceName, Map = river.Map, Door = river.Door };
+
+        var error = Assert.Single(StageValidator.Validate(stage, Stage5));
+
+        Assert.Equal((0, "no checkpoint: the first checkpoint is where the hero starts"), (error.Line, error.Cause));
+    }
+
     // A straight lane along +z, wide enough to put goal 2 to the right.
     private const string Lane = """
         map
@@ -324,10 +336,12 @@ public sealed class StageValidatorTests
         Assert.Contains(Validate(text, StageId.Tutorial), e => e.Cause.Contains(cause));
     }
 
-    private static IReadOnlyList<StageError> Validate(string text, StageId id)
+    private static IReadOnlyList<StageError> Validate(string text, StageId id) => StageValidator.Validate(Parse(text, id), id);
+
+    private static StageFile Parse(string text, StageId id)
     {
         var result = StageParser.Parse(text, id.FilePath);
         Assert.True(result.Succeeded, result.Error?.ToString());
-        return StageValidator.Validate(result.Stage, id);
+        return result.Stage;
     }
 }

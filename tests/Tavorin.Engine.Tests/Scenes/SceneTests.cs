@@ -1,6 +1,5 @@
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Objects;
-using Tavorin.Engine.Platform;
 using Tavorin.Engine.Scenes;
 
 namespace Tavorin.Engine.Tests.Scenes;
@@ -117,28 +116,20 @@ public sealed class SceneTests
     [InlineData("Broken", "could not be built", true)]
     public void A_scene_that_cannot_load_fails_its_operation_with_a_log_line(string path, string reason, bool builtAhead)
     {
-        var lines = new List<string>();
-        Action<LogLevel, string> sink = (_, line) => lines.Add(line);
-        Log.AddSink(sink);
-        try
+        using var log = new LogCapture();
+        host.Load("Game");
+        var operation = SceneManager.LoadSceneAsync(path);
+        if (builtAhead)
         {
-            host.Load("Game");
-            var operation = SceneManager.LoadSceneAsync(path);
-            if (builtAhead)
-            {
-                host.Runtime.BuildNextScene();
-                Assert.True(operation.IsDone);
-            }
-            host.RunUntil(() => operation.IsDone, "the failed load is done", 5);
-            Assert.True(operation.Failed);
-            Assert.Contains(reason, operation.Error);
-            Assert.Contains(lines, l => l.Contains(path) && l.Contains(reason));
-            Assert.NotNull(GameObject.Find("GameDriver"));
+            host.Runtime.BuildNextScene();
+            Assert.True(operation.IsDone);
         }
-        finally
-        {
-            Log.RemoveSink(sink);
-        }
+        host.RunUntil(() => operation.IsDone, "the failed load is done", 5);
+
+        Assert.True(operation.Failed);
+        Assert.Contains(reason, operation.Error);
+        Assert.Contains(log.Lines, l => l.Contains(path) && l.Contains(reason));
+        Assert.NotNull(GameObject.Find("GameDriver"));
     }
 
     [Fact]

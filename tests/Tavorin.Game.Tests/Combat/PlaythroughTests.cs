@@ -23,17 +23,13 @@ public sealed class PlaythroughTests
     [Fact]
     public void With_god_mode_the_autopilot_clears_the_tutorial_and_every_stage_of_the_level()
     {
-        var host = new GameHostBuilder().GameScene().Build();
-        PostLoader.tutorial = true;
-        DevelopmentSwitches.god = true;
-        host.Register(GameManager.TutorialStageScene, _ => Tutorial());
+        var builder = new GameHostBuilder().GameScene().Tutorial().God().Autopilot().Scene(GameManager.TutorialStageScene, _ => Tutorial());
         for (var stage = 1; stage <= GameManager.LastStage; stage++)
         {
             var number = stage;
-            host.Register(GameManager.StageScene(1, stage), _ => Stage(number));
+            builder.Scene(GameManager.StageScene(1, stage), _ => Stage(number));
         }
-        host.Load(GameScene.Path);
-        AutoPlayer.Enable(EnemyKinds.StrikeOf);
+        var host = builder.Start(GameScene.Path);
         var report = LevelRunReport.Start();
 
         host.RunUntil(() => report.Finished, "the run report ends", 60 * 60 * 30);
@@ -47,11 +43,10 @@ public sealed class PlaythroughTests
     [Fact]
     public void Without_god_mode_a_death_ends_the_report_with_the_stages_cleared_so_far()
     {
-        var host = new GameHostBuilder().GameScene().Build();
-        host.Register(GameManager.StageScene(1, 1), _ => Stage(1));
-        host.Register(GameManager.StageScene(1, 2), _ => Crowd());
-        host.Load(GameScene.Path);
-        AutoPlayer.Enable(EnemyKinds.StrikeOf);
+        var host = new GameHostBuilder().GameScene().Autopilot()
+            .Scene(GameManager.StageScene(1, 1), _ => Stage(1))
+            .Scene(GameManager.StageScene(1, 2), _ => Crowd())
+            .Start(GameScene.Path);
         var report = LevelRunReport.Start();
 
         host.RunUntil(() => report.Finished, "the run report ends", 60 * 60 * 5);
@@ -65,9 +60,7 @@ public sealed class PlaythroughTests
     [Fact]
     public void A_stage_that_is_neither_cleared_nor_lost_for_ten_minutes_of_game_time_ends_the_run_as_stuck()
     {
-        var host = new GameHostBuilder().GameScene().Build();
-        host.Register(GameManager.StageScene(1, 1), _ => Stage(1));
-        host.Load(GameScene.Path);
+        var host = new GameHostBuilder().GameScene().Scene(GameManager.StageScene(1, 1), _ => Stage(1)).Start(GameScene.Path);
         var report = LevelRunReport.Start();
         host.RunUntil(() => GameManager.instance!.loaded, "the first stage loads", 60);
         // Nobody plays: the run stands paused.
@@ -81,11 +74,10 @@ public sealed class PlaythroughTests
     [Fact]
     public void Each_new_game_scene_is_a_new_run_of_the_report()
     {
-        var host = new GameHostBuilder().GameScene().Build();
-        host.Register(GameManager.StageScene(1, 1), _ => Crowd());
-        host.Register(GameManager.StageScene(2, 1), _ => Crowd());
-        host.Load(GameScene.Path);
-        AutoPlayer.Enable(EnemyKinds.StrikeOf);
+        var host = new GameHostBuilder().GameScene().Autopilot()
+            .Scene(GameManager.StageScene(1, 1), _ => Crowd())
+            .Scene(GameManager.StageScene(2, 1), _ => Crowd())
+            .Start(GameScene.Path);
         var report = LevelRunReport.Start();
         host.RunUntil(() => report.Finished, "the run report ends", 60 * 60 * 5);
 
@@ -101,10 +93,9 @@ public sealed class PlaythroughTests
     [Fact]
     public void Paying_to_respawn_plays_on_until_the_gems_run_out_and_the_report_ends_when_the_player_gives_up()
     {
-        var host = new GameHostBuilder().GameScene().Build();
-        host.Register(GameManager.StageScene(1, 1), _ => Crowd());
-        host.Load(GameScene.Path);
-        AutoPlayer.Enable(EnemyKinds.StrikeOf).PaysToRespawn = true;
+        var host = new GameHostBuilder().GameScene().Autopilot(paysToRespawn: true)
+            .Scene(GameManager.StageScene(1, 1), _ => Crowd())
+            .Start(GameScene.Path);
         var report = LevelRunReport.Start();
         PostLoader.gems = 12;
 
@@ -121,11 +112,9 @@ public sealed class PlaythroughTests
     [InlineData(true)]
     public void The_autopilot_steps_out_of_the_way_of_shots_flying_at_the_hero(bool god)
     {
-        var host = new GameHostBuilder().GameScene().Build();
-        DevelopmentSwitches.god = god;
-        host.Register(GameManager.StageScene(1, 1), _ => IdleSpider(14f, 5000));
-        host.Load(GameScene.Path);
-        AutoPlayer.Enable(EnemyKinds.StrikeOf);
+        var host = new GameHostBuilder().GameScene().God(god).Autopilot()
+            .Scene(GameManager.StageScene(1, 1), _ => IdleSpider(14f, 5000))
+            .Start(GameScene.Path);
         host.RunUntil(() => GameManager.instance?.player?.attacking == true, "the hero starts shooting", 60 * 20);
         var driver = GameManager.instance!;
         var hero = driver.player!;
@@ -146,11 +135,9 @@ public sealed class PlaythroughTests
     [InlineData(false, @"^stage 1: cleared in \d+\.\d s$", 70)]
     public void Under_god_mode_the_stage_line_tells_the_damage_the_hero_would_have_taken(bool god, string line, int health)
     {
-        var host = new GameHostBuilder().GameScene().Build();
-        DevelopmentSwitches.god = god;
-        host.Register(GameManager.StageScene(1, 1), _ => IdleSpider(10f, 400));
-        host.Load(GameScene.Path);
-        AutoPlayer.Enable(EnemyKinds.StrikeOf);
+        var host = new GameHostBuilder().GameScene().God(god).Autopilot()
+            .Scene(GameManager.StageScene(1, 1), _ => IdleSpider(10f, 400))
+            .Start(GameScene.Path);
         var report = LevelRunReport.Start();
         host.RunUntil(() => GameManager.instance?.player?.attacking == true, "the hero starts shooting", 60 * 20);
         var driver = GameManager.instance!;

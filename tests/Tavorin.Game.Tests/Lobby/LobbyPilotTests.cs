@@ -76,13 +76,17 @@ public sealed class LobbyPilotTests
 
     [Theory]
     // Prices shown: damage 10 × level + 10, attack speed 80 × level + 100, health 10 × level + 10.
+    // The cheaper of health and damage, again and again, until the coins run short.
     [InlineData(2, 0, 1, 25, 2, 0, 2, 5)]
     [InlineData(2, 0, 1, 20, 2, 0, 2, 0)]
     [InlineData(2, 0, 1, 19, 2, 0, 1, 19)]
-    [InlineData(10, 0, 10, 1000, 10, 1, 10, 900)]
-    // Attack speed at its cap hides its control; of two equal prices the upper row is taken.
-    [InlineData(10, 20, 10, 1000, 11, 20, 10, 890)]
-    public void Before_start_it_buys_the_upgrade_with_the_lowest_price_shown_that_the_header_coins_pay_for(
+    [InlineData(2, 0, 1, 75, 3, 0, 2, 25)]
+    // Equal prices: damage first; attack speed is left for last even when it is the cheapest.
+    [InlineData(10, 0, 10, 1000, 14, 0, 14, 0)]
+    [InlineData(10, 20, 10, 1000, 14, 20, 14, 0)]
+    // Health and damage out of reach: the attack speed the coins still pay for.
+    [InlineData(10, 0, 10, 105, 10, 1, 10, 5)]
+    public void Before_start_it_spends_the_header_coins_on_health_and_damage_first(
         int damage, int speed, int health, int coins, int damageAfter, int speedAfter, int healthAfter, int coinsAfter)
     {
         store.SetInt("coins", coins);

@@ -1,12 +1,9 @@
 using System.Numerics;
 using Tavorin.Autopilot;
 using Tavorin.Content;
-using Tavorin.Content.Stages;
-using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Platform;
 using Tavorin.Engine.Replays;
 using Tavorin.Engine.Scenes;
-using Tavorin.Loader;
 
 namespace Tavorin.Game.Tests.Play;
 
@@ -32,9 +29,9 @@ public sealed class ReplayTests
 
         var recording = ReplayFile.Read(path, Version, out var problem);
         Assert.True(recording != null, problem);
-        var host = new GameHostBuilder().Seed(recording.Seed).Settings(new MemorySettingsStore(recording.Settings)).Build();
+        var host = RealGameAtFirstStage(new GameHostBuilder().Seed(recording.Seed).Settings(new MemorySettingsStore(recording.Settings))).Build();
         var player = new ReplayPlayer(recording, host.Runtime);
-        var report = Boot(host);
+        var report = Boot();
         host.RunUntil(() => player.Finished, "the replay plays to its end", recording.FrameCount + 1);
 
         Assert.Equal(recordedLines, report.Lines);
@@ -59,10 +56,9 @@ public sealed class ReplayTests
     /// holds cleared stages, maybe a death, and the hero's last steps.</summary>
     private static (IReadOnlyList<string> Lines, Vector3 Hero) Record(string path)
     {
-        var host = new GameHostBuilder().Seed(4242).Settings(ProgressedSettings()).Build();
+        var host = RealGameAtFirstStage(new GameHostBuilder().Seed(4242).Settings(ProgressedSettings()).Autopilot()).Build();
         var recorder = ReplayRecorder.Start(host.Runtime, path, Version, []);
-        AutoPlayer.Enable(EnemyKinds.StrikeOf);
-        var report = Boot(host);
+        var report = Boot();
         host.RunUntil(() => report.Finished, "the recorded run ends", MaxFrames);
         var lines = report.Lines.ToArray();
         var hero = HeroPosition();
@@ -80,11 +76,11 @@ public sealed class ReplayTests
         return settings;
     }
 
-    private static LevelRunReport Boot(HeadlessHost host)
+    /// <summary>The real scenes, the level opening at the stage the run starts from.</summary>
+    private static GameHostBuilder RealGameAtFirstStage(GameHostBuilder builder) => builder.RealScenes().StartLevel(Level).FromStage(FirstStage);
+
+    private static LevelRunReport Boot()
     {
-        ContentRegistry.RegisterAll(host.Runtime);
-        PostLoader.startLevel = Level;
-        GameManager.developmentStartStage = FirstStage;
         var report = LevelRunReport.Start();
         SceneManager.LoadSceneAsync(ContentRegistry.FirstScene);
         return report;

@@ -29,9 +29,8 @@ public sealed class WholeGameTests
     [Fact]
     public void A_fresh_player_goes_through_the_tutorial_to_the_lobby_plays_a_stage_goes_home_and_the_lobby_pays_the_coins_out()
     {
-        var host = Boot(new MemorySettingsStore());
-        DevelopmentSwitches.god = true;
-        var autopilot = AutoPlayer.Enable(EnemyKinds.StrikeOf);
+        var host = Boot(new GameHostBuilder().God().Autopilot());
+        var autopilot = host.Runtime.GetSystem<AutoPlayer>();
 
         // The terms and the tutorial; its door leads into level 1, where the player goes home.
         host.RunUntil(() => host.Settings.GetInt("tutorial", 0) == 1 && Driver is { stage: 1, stageCleared: false }, "the tutorial is left for stage 1", 5 * Minute);
@@ -67,7 +66,7 @@ public sealed class WholeGameTests
     {
         var store = ReturningPlayer(bests: [20, 0, 0]);
         store.SetInt("coins", 15);
-        var host = Boot(store);
+        var host = Boot(new GameHostBuilder().Settings(store));
         var lines = new List<string>();
         LobbyPilot.Enable().Line += lines.Add;
 
@@ -84,8 +83,7 @@ public sealed class WholeGameTests
     [Fact]
     public void When_the_map_was_moved_off_the_next_level_the_autopilot_drags_it_back_before_pressing_start()
     {
-        var store = ReturningPlayer(bests: [20, 0, 0]);
-        var host = Boot(store);
+        var host = Boot(new GameHostBuilder().Settings(ReturningPlayer(bests: [20, 0, 0])));
         host.RunUntil(() => Lobby?.lobbyMapList?.target != null && PostLoader.instance!.loaderHiding, "the lobby picks a map and its loader hides", 10 * Second);
         var list = Lobby!.lobbyMapList!;
         host.Step(Second);
@@ -103,9 +101,7 @@ public sealed class WholeGameTests
     public void With_god_mode_the_autopilot_plays_the_whole_game_through_the_lobby_from_a_fresh_start()
     {
         var store = new MemorySettingsStore();
-        var host = Boot(store);
-        DevelopmentSwitches.god = true;
-        AutoPlayer.Enable(EnemyKinds.StrikeOf);
+        var host = Boot(new GameHostBuilder().Settings(store).God().Autopilot());
         var report = LevelRunReport.Start();
         var lobbyLines = new List<string>();
         var pilot = LobbyPilot.Enable();
@@ -130,9 +126,9 @@ public sealed class WholeGameTests
         return store;
     }
 
-    private static HeadlessHost Boot(MemorySettingsStore store)
+    private static HeadlessHost Boot(GameHostBuilder builder)
     {
-        var host = new GameHostBuilder().Settings(store).RealScenes().Build();
+        var host = builder.RealScenes().Build();
         SceneManager.LoadSceneAsync(ContentRegistry.FirstScene);
         return host;
     }

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Tavorin.Engine.Physics;
+using Tavorin.Game;
+
+namespace Tavorin.Autopilot;
+
+/// <summary>
+/// Gets the hero out of the way of strikes it can see coming, running with the speed button: an
+/// enemy shot that would pass within a body's width in the next second is side-stepped (to the
+/// side it would miss by more, unless that side has no ground or runs into an enemy's ring), and
+/// a big one in mid-leap is run away from, so it lands where the hero stood.
+/// </summary>
+internal sealed class ShotDodge
+{
+    // Shots are watched this far off, this many seconds ahead, and stepped away from when they
+    // would pass closer than this.
+    private const float Watch = 8f;
+    private const float LookAhead = 1f;
+    private const float Miss = 1f;
+    private const float SlowShot = 1f;
+    private const float Step = 1.2f;
+    private const int Ways = 16;
+    // A side step once chosen is kept this long: turning back and forth leaves the hero in the line.
+    private const float KeepSide = 0.4f;
+
+    private readonly List<Collider> found = [];
+    private readonly List<(Vector3 Position, Vector3 Velocity)> shots = [];
+    private Vector2 kept;
+    private float keptUntil = float.NegativeInfinity;
+
+    /// <summary>Looks for the enemy shots in flight around the hero.</summary>
+    public void Look(Vector3 hero)
+    {
+        Forget();
+        Physics.OverlapSphere(hero, Watch, found, 1 << GameLayers.EnemyShot, includeTriggers: true);
+        for (var i = 0; i < found.Count; i++)
+            See(found[i].Transform.Position, found[i].GetComponent<Rigidbody>()?.Velocity ?? Vector3.Zero);
+    }
+
+    /// <summary>The shots seen last are gone from sight.</summary>
+    public void Forget() => shots.Clear();
+
+    /// <summary>A shot in flight is seen at this place going this fast.</summary>
+    public void See(Vector3 position, Vector3 velocity) => shots.Add((position, velocity));
+
+    public bool Decide(Vector3 hero, IReadOnlyList<Threat> threats, IWalkKnowledge walk, float now, out Vector2 way)
+    {
+        way = Vector2.Zero;
+        for (var i = 0; i < threats.Count; i++)
+            if (threats[i].Leaping && RunFrom(hero, threats[i].Position, walk, out way)) return true;
+        for (var i = 0; i < shots.Count; i++)
+        {
+            if (!Incoming(hero, shots[i].Position, shots[i].Velocity, out var miss)) continue;
+            if (now < keptUntil && FightMath.StepLands(walk, hero, kept, Step, out _))
+            {
+                way = kept;
+                return true;
+            }
+            if (!SideStep(hero, shots[i].Velocity, miss, threats, walk, out way)) continue;
+            kept = way;
+            keptUntil = now + KeepSide;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether a shot flying so would pass within a body's width of the hero in the next
+    /// moment, and by how much (flat, from its line to the hero) it would miss.</summary>
+    public static bool Incoming(Vector3 hero, Vector3 shot, Vector3 velocity, out Vector2 miss)
+    {
+        var flight = FightMath.Flat(velocity);
+        var offset = FightMath.Flat(hero - shot);
+        miss = offset;
+        var speed = flight.LengthSquared();
+        if (speed < SlowShot) return false;
+        var t = Vector2.Dot(offset, flight) / speed;
+        if (t < 0f || t > LookAhead) return false;
+        miss = offset - flight * t;
+        return miss.Length() <= Miss;
+    }
+
+    private static bool SideStep(Vector3 hero, Vector3 velocity, Vector2 miss, IReadOnlyList<Threat> threats, IWalkKnowledge walk, out Vector2 way)
+    {
+        var side = Vector2.Normalize(new Vector2(-velocity.Z, velocity.X));
+        if (Vector2.Dot(side, miss) < 0f) side = -side;
+        var best = float.MinValue;
+        way = Vector2.Zero;
+        // The side it would miss by more first; the other only when clearly safer. In a tight spot
+        // half a step still takes the body out of the shot's line.
+        for (var sign = 1; sign >= -1; sign -= 2)
+        {
+            var direction = side * sign;
+            if (!FightMath.StepLands(walk, hero, direction, Step, out var landing)
+                && !FightMath.StepLands(walk, hero, direction, Step * 0.5f, out landing))
+            {
+                continue;
+            }
+            var slack = MathF.Min(FightMath.LeastSlack(threats, landing), Step);
+            if (slack <= best) continue;
+            best = slack;
+            way = direction;
+        }
+        return way != Vector2.Zero;
+    }
+
+    private static bool RunFrom(Vector3 hero, Vector3 leaper, IWalkKnowledge walk, out Vector2 way)
+    {
+        way = Vector2.Zero;
+        var best = float.MinValue;
+        for (var i = 0; i < Ways; i++)
+        {
+            var direction = FightMath.Compass(i, Ways);
+            if (!FightMath.StepLands(walk, hero, direction, Step, out var landing)) continue;
+            var away = FightMath.Flat(landing - leaper).Length();
+            if (away <= best) continue;
+            best = away;
+            way = direction;
+        }
+        return way != Vector2.Zero;
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Tavorin.Game;
+
+namespace Tavorin.Autopilot;
+
+/// <summary>
+/// Which enemy to go for: among those within reach, the most dangerous kind first (shooters hurt
+/// from afar, lungers from their whole range, a big one only close by), the nearer of equals;
+/// with none in reach the nearest. Enemies given up on are passed over while any other is left.
+/// </summary>
+internal sealed class TargetChoice
+{
+    /// <summary>Within this the enemy sees the hero: the fight is on.</summary>
+    public const float Reach = 10f;
+
+    public Enemy? Choose(Vector3 hero, IReadOnlyList<Threat> threats, MissWatch misses, float now)
+    {
+        var chosen = Best(hero, threats, misses, now, skipGivenUp: true);
+        return chosen ?? Best(hero, threats, misses, now, skipGivenUp: false);
+    }
+
+    /// <summary>How much harm an enemy that strikes so does if left alone.</summary>
+    public static int Danger(EnemyStrike strike) => strike switch
+    {
+        EnemyStrike.Shot => 3,
+        EnemyStrike.Lunge => 2,
+        _ => 1,
+    };
+
+    private static Enemy? Best(Vector3 hero, IReadOnlyList<Threat> threats, MissWatch misses, float now, bool skipGivenUp)
+    {
+        Enemy? best = null;
+        var bestDanger = -1;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i < threats.Count; i++)
+        {
+            var threat = threats[i];
+            if (threat.Enemy == null || (skipGivenUp && misses.GivenUp(threat.Enemy, now))) continue;
+            var distance = Vector3.Distance(hero, threat.Position);
+            var danger = distance < Reach ? Danger(threat.Strike) : 0;
+            if (danger < bestDanger || (danger == bestDanger && distance >= bestDistance)) continue;
+            best = threat.Enemy;
+            bestDanger = danger;
+            bestDistance = distance;
+        }
+        return best;
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Tavorin.Autopilot;
+
+namespace Tavorin.Game.Tests.Autopilot;
+
+/// <summary>Walk knowledge of flat ground at height 0 made of axis-aligned rectangles (x from–to,
+/// z from–to), for the autopilot's behaviours without a stage: a point is walkable inside any of
+/// them, and every walk between walkable points goes.</summary>
+internal sealed class OpenGround(params (float MinX, float MaxX, float MinZ, float MaxZ)[] areas) : IWalkKnowledge
+{
+    /// <summary>Eleven wide and forty deep, like a stage.</summary>
+    public static OpenGround Stage() => new((-5.5f, 5.5f, 0f, 40f));
+
+    public bool NearestWalkable(Vector3 point, float reach, out Vector3 walkable)
+    {
+        walkable = default;
+        var best = float.MaxValue;
+        foreach (var (minX, maxX, minZ, maxZ) in areas)
+        {
+            var nearest = new Vector3(Math.Clamp(point.X, minX, maxX), 0f, Math.Clamp(point.Z, minZ, maxZ));
+            var distance = Vector3.Distance(nearest, point);
+            if (distance > reach || distance >= best) continue;
+            best = distance;
+            walkable = nearest;
+        }
+        return best < float.MaxValue;
+    }
+
+    public bool Walkable(Vector3 from, Vector3 to) => NearestWalkable(from, 0.01f, out _) && NearestWalkable(to, 0.01f, out _);
+
+    public bool StraightOverGround(Vector3 from, Vector3 to) => false;
+
+    public Crossing? FirstCrossing(Vector3 from, Vector3 goal, float reach) => null;
+}
