@@ -8,8 +8,8 @@ namespace Tavorin.Autopilot;
 /// Gets the hero out of the way of strikes it can see coming, running with the speed button: an
 /// enemy shot that would pass within a body's width in the next second is side-stepped (to the
 /// side it would miss by more, unless that side has no ground or runs into an enemy's ring, or
-/// into the line of another shot — then any way that clears them all), and a big one in mid-leap
-/// is run away from, so it lands where the hero stood.
+/// into the line of another shot — then the other side, or any way out of the line that fewer
+/// other shots cross), and a big one in mid-leap is run away from, so it lands where the hero stood.
 /// </summary>
 internal sealed class ShotDodge
 {
