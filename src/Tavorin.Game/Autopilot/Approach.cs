@@ -87,6 +87,12 @@ internal sealed class Approach
         return map?.nextDoor != null;
     }
 
+    /// <summary>The enemy whose ring the walk goes into on purpose, if any: the target when the
+    /// hero walks in closer to it, or to the only spot it can be hit from, inside its ring.
+    /// Running from that one, or being held up by it, would undo the walk.</summary>
+    public static Enemy? Braved(Enemy? target, bool closer, bool spotInsideRing) =>
+        closer || spotInsideRing ? target : null;
+
     /// <summary>The way to walk this frame toward the goal (zero: stand), the crossing to make
     /// first in <see cref="Next"/>.</summary>
     public Vector2 Way(Vector3 position, Vector3 goal, float reach, float now, bool pressed, IWalkKnowledge walk)

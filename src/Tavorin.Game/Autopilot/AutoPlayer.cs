@@ -165,9 +165,8 @@ public sealed class AutoPlayer : EngineSystem
         {
             spot = at;
         }
-        // Walking in closer, or to the only spot an enemy can be hit from, goes into its ring on purpose.
-        var guarded = !closer && !(spot != null && spots.InsideRing);
-        braving = guarded ? null : target;
+        braving = Approach.Braved(target, closer, spot != null && spots.InsideRing);
+        var guarded = braving == null;
         if (!Approach.Goal(driver, position, target, spot, closer, out var goal, out var reach)) return PilotIntent.LetGo;
         var way = approach.Way(position, goal, reach, now, thumb.Pressed, stage);
         if (crossing.ReadyToBegin(approach.Next, position))

@@ -7,8 +7,9 @@ namespace Tavorin.Autopilot;
 /// <summary>
 /// Gets the hero out of the way of strikes it can see coming, running with the speed button: an
 /// enemy shot that would pass within a body's width in the next second is side-stepped (to the
-/// side it would miss by more, unless that side has no ground or runs into an enemy's ring), and
-/// a big one in mid-leap is run away from, so it lands where the hero stood.
+/// side it would miss by more, unless that side has no ground or runs into an enemy's ring, or
+/// into the line of another shot — then the other side, or any way out of the line that fewer
+/// other shots cross), and a big one in mid-leap is run away from, so it lands where the hero stood.
 /// </summary>
 internal sealed class ShotDodge
 {
@@ -51,12 +52,12 @@ internal sealed class ShotDodge
         for (var i = 0; i < shots.Count; i++)
         {
             if (!Incoming(hero, shots[i].Position, shots[i].Velocity, out var miss)) continue;
-            if (now < keptUntil && FightMath.StepLands(walk, hero, kept, Step, out _))
+            if (now < keptUntil && FightMath.StepLands(walk, hero, kept, Step, out var ahead) && OtherShotsAt(ahead, i) == 0)
             {
                 way = kept;
                 return true;
             }
-            if (!SideStep(hero, shots[i].Velocity, miss, threats, walk, out way)) continue;
+            if (!SideStep(hero, i, miss, threats, walk, out way)) continue;
             kept = way;
             keptUntil = now + KeepSide;
             return true;
@@ -79,11 +80,13 @@ internal sealed class ShotDodge
         return miss.Length() <= Miss;
     }
 
-    private static bool SideStep(Vector3 hero, Vector3 velocity, Vector2 miss, IReadOnlyList<Threat> threats, IWalkKnowledge walk, out Vector2 way)
+    private bool SideStep(Vector3 hero, int dodged, Vector2 miss, IReadOnlyList<Threat> threats, IWalkKnowledge walk, out Vector2 way)
     {
+        var (shot, velocity) = shots[dodged];
         var side = Vector2.Normalize(new Vector2(-velocity.Z, velocity.X));
         if (Vector2.Dot(side, miss) < 0f) side = -side;
         var best = float.MinValue;
+        var fewest = int.MaxValue;
         way = Vector2.Zero;
         // The side it would miss by more first; the other only when clearly safer. In a tight spot
         // half a step still takes the body out of the shot's line.
@@ -98,9 +101,43 @@ internal sealed class ShotDodge
             var slack = MathF.Min(FightMath.LeastSlack(threats, landing), Step);
             if (slack <= best) continue;
             best = slack;
+            fewest = OtherShotsAt(landing, dodged);
+            way = direction;
+        }
+        if (fewest == 0) return true;
+        // Two shooters firing together: straight across one shot may be straight into the other.
+        // Any way out of the dodged shot's line (by half a step, as on a narrow strip) that lands
+        // in the line of fewer others is better.
+        for (var i = 0; i < Ways; i++)
+        {
+            var direction = FightMath.Compass(i, Ways);
+            if (!FightMath.StepLands(walk, hero, direction, Step, out var landing) || Across(landing, shot, velocity) < Step * 0.5f) continue;
+            var others = OtherShotsAt(landing, dodged);
+            var slack = MathF.Min(FightMath.LeastSlack(threats, landing), Step);
+            if (others > fewest || (others == fewest && slack <= best)) continue;
+            fewest = others;
+            best = slack;
             way = direction;
         }
         return way != Vector2.Zero;
+    }
+
+    /// <summary>How many of the shots seen, other than the one dodged, would still pass within a
+    /// body of the hero standing there.</summary>
+    private int OtherShotsAt(Vector3 place, int dodged)
+    {
+        var count = 0;
+        for (var i = 0; i < shots.Count; i++)
+            if (i != dodged && Incoming(place, shots[i].Position, shots[i].Velocity, out _)) count++;
+        return count;
+    }
+
+    /// <summary>How far from a shot's flat line the place lies.</summary>
+    private static float Across(Vector3 place, Vector3 shot, Vector3 velocity)
+    {
+        var flight = Vector2.Normalize(FightMath.Flat(velocity));
+        var offset = FightMath.Flat(place - shot);
+        return MathF.Abs(offset.X * flight.Y - offset.Y * flight.X);
     }
 
     private static bool RunFrom(Vector3 hero, Vector3 leaper, IWalkKnowledge walk, out Vector2 way)

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Tavorin.Autopilot;
+using Tavorin.Game.Objects;
 
 namespace Tavorin.Game.Tests.Autopilot;
 
+[Collection(HostCollection.Name)]
 public sealed class ApproachTests
 {
     private static readonly Vector3 Hero = new(0f, 0f, 10f);
@@ -32,5 +34,54 @@ public sealed class ApproachTests
         Assert.InRange(now, 1.9f, 2.1f);
         Assert.False(approach.HeldUp(Hero, toward, [Lunger], now + 1f));
         Assert.True(approach.HeldUp(Hero, toward, [Lunger], now + 4f));
+    }
+
+    [Theory]
+    // Walking in closer, or to the only spot it can be hit from, goes into the target's ring.
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    [InlineData(true, true, true)]
+    // Walking to a spot outside the ring, or to the ring's edge, braves nothing.
+    [InlineData(false, false, false)]
+    public void Only_a_walk_into_the_targets_ring_on_purpose_braves_it(bool closer, bool spotInsideRing, bool braves)
+    {
+        var target = new Snake();
+
+        Assert.Equal(braves ? target : null, Approach.Braved(target, closer, spotInsideRing));
+        Assert.Null(Approach.Braved(null, closer, spotInsideRing));
+    }
+
+    [Theory]
+    // Pushing against something on the straight walk to a bridge: aside for a moment, then on again.
+    [InlineData(0f, true)]
+    // Getting on toward it: straight all the way.
+    [InlineData(2f, false)]
+    public void On_a_straight_walk_to_a_crossing_it_steps_aside_only_when_it_stops_getting_anywhere(float speed, bool stepsAside)
+    {
+        new GameHostBuilder().Stage("Test/Bridge", StageLayout.Open with { Door = false }).Start("Test/Bridge").Step();
+        var bridge = new Crossing
+        {
+            Kind = CrossingKind.WalkNarrow, Entry = new Vector3(0f, 0f, 12f), Exit = new Vector3(0f, 0f, 16f),
+            Direction = Vector3.UnitZ, Cost = 4f,
+        };
+        var walk = new OpenGround((-5.5f, 5.5f, 0f, 12f)) { Bridge = bridge };
+        var approach = new Approach();
+        var hero = new Vector3(0f, 0f, 2f);
+        float? asideAt = null;
+        var backOnTrack = false;
+        for (var now = 0f; now < 2.5f; now += 1f / 60f)
+        {
+            var way = approach.Way(hero, new Vector3(0f, 0f, 20f), 0.4f, now, pressed: true, walk);
+            var aside = MathF.Abs(way.X) > 0.9f;
+            if (aside) asideAt ??= now;
+            else if (asideAt != null) backOnTrack = true;
+            else Assert.Equal(Vector2.UnitY, way);
+            hero = FightMath.Ahead(hero, Vector2.UnitY, speed / 60f);
+        }
+
+        Assert.Equal(stepsAside, asideAt != null);
+        if (!stepsAside) return;
+        Assert.InRange(asideAt!.Value, 1.4f, 1.6f);
+        Assert.True(backOnTrack, "the step aside never ends");
     }
 }

@@ -29,6 +29,8 @@ public sealed class BehaviourAllocationTests
         {
             dodge.Forget();
             dodge.See(new Vector3(0.3f, 0.6f, 15f), new Vector3(0f, 0f, -12f));
+            // A second shot down the first side step's line: the dodge looks all round.
+            dodge.See(new Vector3(-1.2f, 0.6f, 15f), new Vector3(0f, 0f, -12f));
             dodge.Decide(hero, threats, ground, now, out _);
             keepAway.Decide(hero, threats, Bow.Loading, ground, now, out _);
             recovery.Decide(hero + new Vector3(7f, 0f, 0f), now, ground, out _);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tavorin.Autopilot;
+using Tavorin.Game.Objects;
 
 namespace Tavorin.Game.Tests.Autopilot;
 
@@ -69,6 +70,25 @@ public sealed class KeepAwayTests
         var hero = new Vector3(0f, 0f, 0f);
 
         Assert.False(new KeepAway().Decide(hero, [Lunger(new Vector3(0f, 0f, 4f))], Bow.Ready, corridor, 0f, out _));
+    }
+
+    [Theory]
+    // Alone, the enemy braved on purpose is no reason to run.
+    [InlineData(false, false)]
+    // Another one close by still is: away from that one.
+    [InlineData(true, true)]
+    public void Inside_the_ring_of_the_enemy_it_braves_it_runs_only_from_the_others(bool another, bool runs)
+    {
+        var hero = new Vector3(0f, 0f, 20f);
+        var braved = new Snake();
+        var target = new Threat(hero + new Vector3(0f, 0f, 2f), EnemyStrike.Lunge, LungerRing, false, braved);
+        var threats = another ? new[] { target, new Threat(hero + new Vector3(3f, 0f, 0f), EnemyStrike.Lunge, LungerRing, false, new Snake()) } : [target];
+
+        var ran = new KeepAway().Decide(hero, threats, Bow.Ready, OpenGround.Stage(), 0f, out var way, braved);
+
+        Assert.Equal(runs, ran);
+        if (runs) Assert.True(way.X < -0.5f, $"ran {way}, not away from the other one");
+        Assert.True(new KeepAway().Decide(hero, threats, Bow.Ready, OpenGround.Stage(), 0f, out _), "unbraved, it stays inside the ring");
     }
 
     [Fact]

@@ -5,7 +5,8 @@ namespace Tavorin.Game.Tests.Autopilot;
 
 /// <summary>Walk knowledge of flat ground at height 0 made of axis-aligned rectangles (x from–to,
 /// z from–to), for the autopilot's behaviours without a stage: a point is walkable inside any of
-/// them, and every walk between walkable points goes.</summary>
+/// them, and every walk between walkable points goes. With a <see cref="Bridge"/>, every way starts
+/// with that crossing, reached by a straight walk.</summary>
 internal sealed class OpenGround(params (float MinX, float MaxX, float MinZ, float MaxZ)[] areas) : IWalkKnowledge
 {
     /// <summary>Eleven wide and forty deep, like a stage.</summary>
@@ -28,7 +29,9 @@ internal sealed class OpenGround(params (float MinX, float MaxX, float MinZ, flo
 
     public bool Walkable(Vector3 from, Vector3 to) => NearestWalkable(from, 0.01f, out _) && NearestWalkable(to, 0.01f, out _);
 
-    public bool StraightOverGround(Vector3 from, Vector3 to) => false;
+    public Crossing? Bridge { get; init; }
 
-    public Crossing? FirstCrossing(Vector3 from, Vector3 goal, float reach) => null;
+    public bool StraightOverGround(Vector3 from, Vector3 to) => Bridge != null;
+
+    public Crossing? FirstCrossing(Vector3 from, Vector3 goal, float reach) => Bridge;
 }

@@ -57,6 +57,26 @@ public sealed class ShotDodgeTests
         Assert.Equal(first, kept);
     }
 
+    [Theory]
+    // A second shot down the line the first side step would land on: the other side.
+    [InlineData(-1.2f, 15f, 0f, -12f)]
+    // One from behind up that line: the other side too.
+    [InlineData(-1.2f, 4f, 0f, 12f)]
+    public void Side_stepping_one_of_two_shots_it_does_not_step_into_the_other(float x, float z, float vx, float vz)
+    {
+        var dodge = new ShotDodge();
+        var first = (Position: new Vector3(0.3f, 0.6f, 15f), Velocity: new Vector3(0f, 0f, -12f));
+        var second = (Position: new Vector3(x, 0.6f, z), Velocity: new Vector3(vx, 0f, vz));
+        dodge.See(first.Position, first.Velocity);
+        dodge.See(second.Position, second.Velocity);
+
+        Assert.True(dodge.Decide(Hero, [], OpenGround.Stage(), 0f, out var way));
+
+        var landing = FightMath.Ahead(Hero, way, 1.2f);
+        Assert.False(ShotDodge.Incoming(landing, second.Position, second.Velocity, out _), $"stepped {way} into the second shot");
+        Assert.True(way.X > 0.5f, $"stepped {way}, not out of the first shot's line");
+    }
+
     [Fact]
     public void No_side_step_into_the_water_the_other_side_is_taken()
     {
