@@ -24,8 +24,12 @@ internal sealed class ShotDodge
     // A side step once chosen is kept this long: turning back and forth leaves the hero in the line.
     private const float KeepSide = 0.4f;
 
-    private readonly List<Collider> found = [];
-    private readonly List<(Vector3 Position, Vector3 Velocity)> shots = [];
+    // Room for more shots than a stage's enemies ever have in the air, made up front: the first
+    // volley of a fight must not grow the lists mid-frame.
+    private const int ShotRoom = 32;
+
+    private readonly List<Collider> found = new(ShotRoom);
+    private readonly List<(Vector3 Position, Vector3 Velocity)> shots = new(ShotRoom);
     private Vector2 kept;
     private float keptUntil = float.NegativeInfinity;
 

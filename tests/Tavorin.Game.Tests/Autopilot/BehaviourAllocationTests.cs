@@ -46,4 +46,33 @@ public sealed class BehaviourAllocationTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(20)]
+    public void A_fresh_dodge_seeing_its_first_volley_allocates_nothing(int volley)
+    {
+        var ground = OpenGround.Stage();
+        var threats = new List<Threat> { new(new Vector3(0f, 0f, 14f), EnemyStrike.Shot, 6.6f, false, new Spider()) };
+        var hero = new Vector3(0f, 0f, 10f);
+
+        void Frame(ShotDodge dodge, int shots, float now)
+        {
+            dodge.Forget();
+            for (var i = 0; i < shots; i++) dodge.See(new Vector3(i * 0.4f - 4f, 0.6f, 15f), new Vector3(0f, 0f, -12f));
+            dodge.Decide(hero, threats, ground, now, out _);
+        }
+
+        // Another dodge warms the code up, so that only the fresh one's own growth is measured.
+        var warm = new ShotDodge();
+        for (var i = 0; i < 60; i++) Frame(warm, volley, i / 60f);
+        var fresh = new ShotDodge();
+        // Quiet frames first, as a fight starts before the first shot flies.
+        for (var i = 0; i < 60; i++) Frame(fresh, 0, i / 60f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 60; i < 120; i++) Frame(fresh, volley, i / 60f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
