@@ -233,6 +233,22 @@ public sealed class PhysicsWorld : EngineSystem
         return body;
     }
 
+    /// <summary>A library body for a pooled copy not in the world yet, parked as if the copy had
+    /// left it: it takes its colliders' shapes and its dynamics once, so that the library has made
+    /// what they need and the copy's first life makes nothing.</summary>
+    internal PhysicsBody ParkAhead(Rigidbody rigidbody)
+    {
+        var body = new PhysicsBody(world, rigidbody.GameObject);
+        var components = rigidbody.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Collider collider) body.Add(collider);
+        body.SetRigidbody(rigidbody);
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Collider collider) body.Remove(collider);
+        body.Park();
+        return body;
+    }
+
     /// <summary>A parked body whose object will not come back leaves the library's world.</summary>
     internal void Release(PhysicsBody parked) => world.Remove(parked.Body);
 
