@@ -87,6 +87,9 @@ public sealed class Bullet : Behaviour, ITriggerEnterHandler
         GameObject.Destroy(GameObject);
     }
 
+    /// <summary>Makes what a stuck bullet's end needs before the fight.</summary>
+    internal static void PrepareRoutines() => LateKillRoutine.Prepare();
+
     private static GameManager? Driver => GameManager.instance.IsAlive() ? GameManager.instance : null;
 
     private sealed class LateKillRoutine : PooledRoutine<LateKillRoutine, Bullet>
