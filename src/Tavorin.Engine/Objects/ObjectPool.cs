@@ -47,6 +47,12 @@ public sealed class ObjectPool(GameObject template)
             var copy = ObjectCopier.CopyAside(template, map);
             copy.Pool = this;
             maps.Add(copy, map);
+            // Asked now, so that the first return of a copy has its answers ready.
+            if (!ForgetRunState(map))
+            {
+                LetGo(copy);
+                return;
+            }
             foreach (var part in map.Values)
                 if (part is Component component) component.OnMadeAhead();
             idle.Push(copy);

@@ -350,4 +350,28 @@ public sealed class ObjectPoolTests
         for (var i = 0; i < atOnce; i++) GameObject.Destroy(livingCopies[i]);
         host.Step(1);
     }
+
+    /// <summary>Pooled by one test only, so that its copy's first return is the process's first.</summary>
+    public sealed class Unreturned : Behaviour;
+
+    [Fact]
+    public void The_first_return_of_a_copy_made_ahead_allocates_nothing()
+    {
+        var template = new GameObject("Unreturned", template: true);
+        template.AddComponent<Unreturned>();
+        var pool = new ObjectPool(template);
+        pool.Prepare(1);
+        // Another template's copy runs the return first, so that only this kind's own answers count.
+        var warm = new GameObject("Warm", template: true);
+        warm.AddComponent<Counter>();
+        var warmPool = new ObjectPool(warm);
+        GameObject.Destroy(warmPool.Instantiate());
+        host.Step(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        GameObject.Destroy(pool.Instantiate());
+        host.Step(1);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, pool.IdleCount);
+    }
 }
