@@ -52,8 +52,8 @@ internal sealed class SeparationGrid
         }
     }
 
-    // Kept in order while filled: a sort would make the runtime's sort helper the first time two
-    // agents crowd one, in the middle of a fight.
+    // Kept in order while filled: sorting made the runtime's sort helper the first time an agent
+    // had two neighbours, in the middle of a fight.
     private static void InsertInOrder(List<int> found, int agent)
     {
         var at = found.Count;
