@@ -37,6 +37,9 @@ public sealed class GameManager : Behaviour
     private const float WinScreenDelay = 1f;
     private const float TutorialRevivalDelay = 1.2f;
     private const int BlackFramesBeforeFadeIn = 3;
+    // Shots made ahead at each stage's load, more than a busy fight has flying (or stuck) at once.
+    private const int BulletsReady = 12;
+    private const int ProjectilesReady = 8;
 
     // Vertical field of view times the aspect: 22° on a 9:16 portrait screen, wider on taller ones.
     private const float FieldOfViewTimesAspect = 12.375f;
@@ -286,6 +289,7 @@ public sealed class GameManager : Behaviour
             yield break;
         }
         gameMap.Init(stage);
+        PrepareShots();
         player?.ResetPos(true);
         if (cam != null && player != null) cam.Transform.Position = player.Transform.Position + camOffset;
         shakeOffset = Vector3.Zero;
@@ -327,11 +331,21 @@ public sealed class GameManager : Behaviour
     /// <summary>A new enemy's shot from <see cref="projectileTemplate"/>; null without a template.</summary>
     public Projectile? NewProjectile() => NewShot(projectileTemplate, ref projectilePool)?.GetComponent<Projectile>();
 
-    private static GameObject? NewShot(GameObject? template, ref ObjectPool? pool)
+    private static GameObject? NewShot(GameObject? template, ref ObjectPool? pool) => PoolOf(template, ref pool)?.Instantiate();
+
+    /// <summary>The fight's shots are made while the stage loads, not at its first shots.</summary>
+    private void PrepareShots()
+    {
+        PoolOf(bulletTemplate, ref bulletPool)?.Prepare(BulletsReady);
+        PoolOf(projectileTemplate, ref projectilePool)?.Prepare(ProjectilesReady);
+        Bullet.PrepareRoutines();
+    }
+
+    private static ObjectPool? PoolOf(GameObject? template, ref ObjectPool? pool)
     {
         if (template == null) return null;
         if (pool?.Template != template) pool = new ObjectPool(template);
-        return pool.Instantiate();
+        return pool;
     }
 
     private int FirstStageNumber() => developmentStartStage > 0 ? developmentStartStage : 1;
