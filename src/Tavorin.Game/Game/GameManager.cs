@@ -162,7 +162,12 @@ public sealed class GameManager : Behaviour
         var dt = Time.DeltaTime;
         Physics.Simulate(dt);
         player?.Render();
-        for (var i = 0; i < enemies.Count; i++) enemies[i].Render();
+        // A stage's foes wait until the hero stands at its start: while it loads they would see
+        // the hero at the last stage's door, and strike there.
+        if (!stageCleared)
+        {
+            for (var i = 0; i < enemies.Count; i++) enemies[i].Render();
+        }
         FollowCamera(dt);
         player?.PostRender();
         for (var i = 0; i < enemies.Count; i++) enemies[i].PostRender();
