@@ -87,6 +87,13 @@ internal sealed class Approach
         return map?.nextDoor != null;
     }
 
+    /// <summary>Whether to walk in closer to the target: its shots have been missing from here, or
+    /// it was given up on and is still chosen (the last one left, walked right up to). A lunger on
+    /// the move is not walked in on for missing shots: it comes to the hero on its own, and
+    /// walking into its range only earns its blow, so another spot to shoot from serves instead.</summary>
+    public static bool WalksCloser(Threat target, bool shotsMissing, bool givenUp) =>
+        givenUp || (shotsMissing && !(target.Strike == EnemyStrike.Lunge && target.KeepOff > 0f));
+
     /// <summary>The enemy whose ring the walk goes into on purpose, if any: the target when the
     /// hero walks in closer to it, or to the only spot it can be hit from, inside its ring.
     /// Running from that one, or being held up by it, would undo the walk.</summary>

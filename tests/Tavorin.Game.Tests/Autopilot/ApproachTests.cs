@@ -52,6 +52,24 @@ public sealed class ApproachTests
     }
 
     [Theory]
+    // Shots missing a shooter or a big one: walk in closer.
+    [InlineData(EnemyStrike.Shot, 6.6f, true, false, true)]
+    [InlineData(EnemyStrike.Blow, 3.5f, true, false, true)]
+    // Missing a lunger that is on the move: it comes on its own, into its range is into its blow.
+    [InlineData(EnemyStrike.Lunge, 6.6f, true, false, false)]
+    // An idle lunger never comes, and one given up on is the last left: walk up to it.
+    [InlineData(EnemyStrike.Lunge, 0f, true, false, true)]
+    [InlineData(EnemyStrike.Lunge, 6.6f, false, true, true)]
+    // Nothing missing: no.
+    [InlineData(EnemyStrike.Shot, 6.6f, false, false, false)]
+    public void Shots_missing_send_the_hero_closer_except_to_a_lunger_that_comes_anyway(EnemyStrike strike, float keepOff, bool missing, bool givenUp, bool closer)
+    {
+        var target = new Threat(Lunger.Position, strike, keepOff, false, null);
+
+        Assert.Equal(closer, Approach.WalksCloser(target, missing, givenUp));
+    }
+
+    [Theory]
     // Pushing against something on the straight walk to a bridge: aside for a moment, then on again.
     [InlineData(0f, true)]
     // Getting on toward it: straight all the way.
