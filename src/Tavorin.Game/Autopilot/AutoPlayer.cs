@@ -158,6 +158,7 @@ public sealed class AutoPlayer : EngineSystem
             misses.Engaging(target, target.healthBar?.value ?? 0, now);
         }
         var closer = target != null && Approach.WalksCloser(ThreatOf(target), misses.WalkingCloser(target, now), misses.GivenUp(target, now));
+        float? closerFrom = closer ? misses.CloserFrom(target!, target!.Transform.Position, now) : null;
         Vector3? spot = null;
         if (target != null && !closer && Vector3.Distance(position, target.Transform.Position) < TargetChoice.Reach
             && spots.Find(hero, target, ThreatOf(target), position, now, aim, misses, stage, cubes, out var at))
@@ -166,7 +167,7 @@ public sealed class AutoPlayer : EngineSystem
         }
         braving = Approach.Braved(target, closer, spot != null && spots.InsideRing);
         var guarded = braving == null;
-        if (!Approach.Goal(driver, position, target, spot, closer, out var goal, out var reach)) return PilotIntent.LetGo;
+        if (!Approach.Goal(driver, position, target, spot, closerFrom, out var goal, out var reach)) return PilotIntent.LetGo;
         var way = approach.Way(position, goal, reach, now, thumb.Pressed, stage);
         if (crossing.ReadyToBegin(approach.Next, position))
         {
