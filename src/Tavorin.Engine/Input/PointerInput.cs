@@ -12,8 +12,12 @@ namespace Tavorin.Engine.Input;
 /// </summary>
 public sealed class PointerInput : EngineSystem
 {
-    private readonly List<PointerInputEvent> events = [];
-    private readonly List<PointerState> pointers = [];
+    // Room for a few fingers and their changes up front, so that a new finger mid-fight
+    // allocates nothing.
+    private const int PointerRoom = 8;
+
+    private readonly List<PointerInputEvent> events = new(PointerRoom);
+    private readonly List<PointerState> pointers = new(PointerRoom);
 
     /// <summary>Changes since they were last taken, oldest first.</summary>
     public ReadOnlySpan<PointerInputEvent> Events => CollectionsMarshal.AsSpan(events);

@@ -18,7 +18,17 @@ public sealed class EventSystem : EngineSystem
     /// <summary>Logical pixels a pointer must move from its press before it drags.</summary>
     public const float DragThreshold = 10f;
 
-    private readonly List<PointerEventData> pointers = [];
+    // Records for a few fingers are made up front, so that a finger's first touch mid-fight
+    // allocates nothing.
+    private const int PointerRoom = 8;
+
+    private readonly List<PointerEventData> pointers = new(PointerRoom);
+    private readonly Stack<PointerEventData> unusedPointers = new(PointerRoom);
+
+    public EventSystem()
+    {
+        for (var i = 0; i < PointerRoom; i++) unusedPointers.Push(new PointerEventData());
+    }
 
     /// <summary>The topmost pointer target under a screen point, or null.</summary>
     public GameObject? Raycast(Vector2 screenPoint) => Hit(screenPoint, out _);
@@ -201,7 +211,8 @@ public sealed class EventSystem : EngineSystem
 
     private PointerEventData Add(int pointerId)
     {
-        var data = new PointerEventData(pointerId);
+        var data = unusedPointers.Count > 0 ? unusedPointers.Pop() : new PointerEventData();
+        data.PointerId = pointerId;
         pointers.Add(data);
         return data;
     }

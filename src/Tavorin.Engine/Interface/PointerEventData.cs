@@ -10,10 +10,12 @@ namespace Tavorin.Engine.Interface;
 /// </summary>
 public sealed class PointerEventData
 {
-    internal PointerEventData(int pointerId) => PointerId = pointerId;
+    internal PointerEventData()
+    {
+    }
 
     /// <summary>0 for the mouse, the touch's id for a finger.</summary>
-    public int PointerId { get; }
+    public int PointerId { get; internal set; }
 
     public Vector2 Position { get; internal set; }
 

@@ -17,10 +17,12 @@ public sealed class NavigationSystem : EngineSystem
     /// <summary>Agents closer than this share of their two radii count as crowding each other,
     /// a little beyond the push distance so that neighbours at rest stay at rest.</summary>
     private const float CrowdFactor = 1.2f;
+    // Room for a crowd up front, so that a new most-crowded moment doesn't allocate mid-fight.
+    private const int NeighbourRoom = 32;
 
     private readonly List<NavMeshAgent> agents = [];
     private readonly SeparationGrid separation = new();
-    private readonly List<int> neighbours = [];
+    private readonly List<int> neighbours = new(NeighbourRoom);
     private readonly List<Collider> colliders = [];
     private readonly NavPathfinder pathfinder = new();
     private readonly NavPathfinder flierPathfinder = new();

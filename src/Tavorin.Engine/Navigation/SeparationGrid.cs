@@ -47,11 +47,18 @@ internal sealed class SeparationGrid
         {
             var key = Key(cx + dx, cz + dz);
             for (var k = FirstAt(key); k < count && sortedKeys[k] == key; k++)
-                if (sorted[k] > index) found.Add(sorted[k]);
+                if (sorted[k] > index) InsertInOrder(found, sorted[k]);
         }
         }
+    }
 
-        found.Sort();
+    // Kept in order while filled: sorting made the runtime's sort helper the first time an agent
+    // had two neighbours, in the middle of a fight.
+    private static void InsertInOrder(List<int> found, int agent)
+    {
+        var at = found.Count;
+        while (at > 0 && found[at - 1] > agent) at--;
+        found.Insert(at, agent);
     }
 
     private int FirstAt(long key)

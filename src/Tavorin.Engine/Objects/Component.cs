@@ -45,6 +45,10 @@ public abstract class Component
     /// <summary>The copy will not come back from its pool: drop what was kept for its return.</summary>
     internal virtual void OnLeftPool() { }
 
+    /// <summary>Called on a copy a pool makes ahead, out of every scene: make now what joining the
+    /// engine's systems would make in the middle of play.</summary>
+    internal virtual void OnMadeAhead() { }
+
     /// <summary>Called on a destroyed pooled copy once it left the hierarchy: forget the run-time
     /// state kept in <see cref="NotCopiedAttribute"/> fields and say whether the copy may be
     /// reused. Components with such fields must override it to be pooled.</summary>

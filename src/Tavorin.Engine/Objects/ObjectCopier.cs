@@ -32,6 +32,16 @@ internal static class ObjectCopier
         return copy;
     }
 
+    /// <summary>A copy out of every scene and marked destroyed, for a pool to keep until
+    /// <see cref="Reuse"/> places it; no lifecycle call is made.</summary>
+    public static GameObject CopyAside(GameObject template, Dictionary<object, object> map)
+    {
+        var copy = CopyHierarchy(template, map, null);
+        CopyAllFields(map);
+        copy.MarkDestroyed();
+        return copy;
+    }
+
     /// <summary>
     /// Brings a copy made by <see cref="Copy(GameObject, Transform?, Dictionary{object, object})"/>,
     /// destroyed since and out of the hierarchy, back as a fresh copy of the same template: alive,
@@ -87,15 +97,19 @@ internal static class ObjectCopier
         copy.DetachRoot();
         if (parent != null) parent.AdoptChild(copy.Transform);
         else copy.AttachRoot(scene);
+        CopyAllFields(map);
+        foreach (var (source, target) in map)
+            if (target is Component targetComponent) targetComponent.OnCopied((Component)source);
+        runtime?.Objects.Refresh(copy);
+    }
+
+    private static void CopyAllFields(Dictionary<object, object> map)
+    {
         foreach (var (source, target) in map)
         {
             if (source is Component sourceComponent && target is Component targetComponent && source is not Transform)
                 CopyFields(sourceComponent, targetComponent, map);
         }
-
-        foreach (var (source, target) in map)
-            if (target is Component targetComponent) targetComponent.OnCopied((Component)source);
-        runtime?.Objects.Refresh(copy);
     }
 
     private static GameObject CopyHierarchy(GameObject source, Dictionary<object, object> map, Transform? parent)

@@ -35,6 +35,30 @@ public sealed class ObjectPool(GameObject template)
         return copy;
     }
 
+    /// <summary>Makes copies ahead until <paramref name="count"/> wait here, so that handing out
+    /// the first ones copies nothing. A copy made ahead waits as a destroyed one does: out of every
+    /// scene, never called, drawn or found, with no shape in the physics world; it only has its
+    /// parked physics body and its collider shapes ready for its first life.</summary>
+    public void Prepare(int count)
+    {
+        while (!closed && idle.Count < count)
+        {
+            var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+            var copy = ObjectCopier.CopyAside(template, map);
+            copy.Pool = this;
+            maps.Add(copy, map);
+            // Asked now, so that the first return of a copy has its answers ready.
+            if (!ForgetRunState(map))
+            {
+                LetGo(copy);
+                return;
+            }
+            foreach (var part in map.Values)
+                if (part is Component component) component.OnMadeAhead();
+            idle.Push(copy);
+        }
+    }
+
     /// <summary>A destroyed copy out of the hierarchy comes back; one whose parts changed (a part
     /// destroyed or moved away) or that keeps state it cannot forget is let go.</summary>
     internal void Return(GameObject copy)

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Tavorin.Engine.Objects;
@@ -19,6 +20,10 @@ public sealed class PhysicsWorld : EngineSystem
 {
     /// <summary>Longest sub-step: one long step tunnels and collapses stacks.</summary>
     public const float MaxSubStep = 1f / 60f;
+
+    // The library keeps a sweep record for each fast body it sweeps in one step and makes one more
+    // whenever more fly at once than ever before: a volley of this many is swept once at the start.
+    private const int FastBodiesAhead = 32;
 
     private readonly World world = new();
     private readonly LayerMatrix matrix = new();
@@ -40,6 +45,26 @@ public sealed class PhysicsWorld : EngineSystem
         world.BroadPhaseFilter = new SolverFilter(matrix);
         rayFilter = AcceptsQuery;
         sweepFilter = AcceptsQuery;
+        SweepFastBodiesOnce();
+    }
+
+    /// <summary>Throwaway fast bodies, far from everything and from each other, stepped once and
+    /// removed, so that a fight's first volley of shots finds the library's sweep records made.</summary>
+    private void SweepFastBodiesOnce()
+    {
+        var volley = new List<RigidBody>(FastBodiesAhead);
+        for (var i = 0; i < FastBodiesAhead; i++)
+        {
+            var body = world.CreateRigidBody();
+            body.AddShape(new SphereShape(0.1f));
+            body.Position = new JVector(i * 10f, -10000f, 0f);
+            body.AffectedByGravity = false;
+            body.EnableCcd = true;
+            body.Velocity = new JVector(0f, 0f, 1000f);
+            volley.Add(body);
+        }
+        world.Step(MaxSubStep, multiThread: false);
+        foreach (var body in volley) world.Remove(body);
     }
 
     /// <summary>The project's gravity and collision matrix.</summary>
@@ -230,6 +255,22 @@ public sealed class PhysicsWorld : EngineSystem
             rigidbody.Body = body;
             body.SetRigidbody(rigidbody);
         }
+        return body;
+    }
+
+    /// <summary>A library body for a pooled copy not in the world yet, parked as if the copy had
+    /// left it: it takes its colliders' shapes and its dynamics once, so that the library has made
+    /// what they need and the copy's first life makes nothing.</summary>
+    internal PhysicsBody ParkAhead(Rigidbody rigidbody)
+    {
+        var body = new PhysicsBody(world, rigidbody.GameObject);
+        var components = rigidbody.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Collider collider) body.Add(collider);
+        body.SetRigidbody(rigidbody);
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Collider collider) body.Remove(collider);
+        body.Park();
         return body;
     }
 

@@ -85,6 +85,8 @@ public sealed class Rigidbody : Component
         set => parkedBody = value;
     }
 
+    internal override void OnMadeAhead() => parkedBody ??= Runtime.Current.GetSystem<PhysicsWorld>().ParkAhead(this);
+
     internal override void OnLeftPool()
     {
         if (parkedBody == null) return;

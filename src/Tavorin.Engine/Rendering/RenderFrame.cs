@@ -32,11 +32,16 @@ public sealed class RenderFrame
     /// <summary>Set for the frame after a scene asked for <see cref="ShaderWarmup"/>.</summary>
     public bool WarmupRequested { get; internal set; }
 
-    public List<MeshDraw> Opaque { get; } = [];
-    public List<MeshDraw> Transparent { get; } = [];
-    public List<QuadDraw> Shadows { get; } = [];
-    public List<QuadDraw> Sprites { get; } = [];
-    public List<QuadDraw> Particles { get; } = [];
+    // Room for a busy stage up front, so that a new most-drawn-at-once (a volley of glowing
+    // shots) doesn't allocate mid-fight.
+    private const int MeshRoom = 256;
+    private const int QuadRoom = 128;
+
+    public List<MeshDraw> Opaque { get; } = new(MeshRoom);
+    public List<MeshDraw> Transparent { get; } = new(MeshRoom);
+    public List<QuadDraw> Shadows { get; } = new(QuadRoom);
+    public List<QuadDraw> Sprites { get; } = new(QuadRoom);
+    public List<QuadDraw> Particles { get; } = new(QuadRoom);
 
     internal void Clear()
     {

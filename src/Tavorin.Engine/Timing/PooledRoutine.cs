@@ -35,14 +35,21 @@ public abstract class PooledRoutine<T, TOwner> : IEnumerator, IDisposable
     /// fills in any further arguments.</summary>
     protected static T Rent(TOwner owner)
     {
-        if (Pool.Count == 0)
-            for (var i = 0; i < Batch; i++) Pool.Push(new T());
+        Prepare();
         var routine = Pool.Pop();
         routine.owner = owner;
         routine.rented = true;
         routine.Step = 0;
         routine.Current = null;
         return routine;
+    }
+
+    /// <summary>Makes a batch when none waits, so that the first routines of a fight find theirs
+    /// made ahead: for the owner's set-up (a stage's load) to call.</summary>
+    public static void Prepare()
+    {
+        if (Pool.Count > 0) return;
+        for (var i = 0; i < Batch; i++) Pool.Push(new T());
     }
 
     public bool MoveNext() => rented && Advance();

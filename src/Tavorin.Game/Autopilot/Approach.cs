@@ -55,8 +55,9 @@ internal sealed class Approach
         plannedAt = float.NegativeInfinity;
     }
 
-    /// <summary>Where to go and how near counts as there; false when there is nowhere to go.</summary>
-    public static bool Goal(GameManager driver, Vector3 position, Enemy? target, Vector3? spot, bool closer, out Vector3 goal, out float reach)
+    /// <summary>Where to go and how near counts as there; false when there is nowhere to go. Walking
+    /// in closer to the target, <paramref name="closerFrom"/> is how far from it the shots missed.</summary>
+    public static bool Goal(GameManager driver, Vector3 position, Enemy? target, Vector3? spot, float? closerFrom, out Vector3 goal, out float reach)
     {
         var map = driver.gameMap;
         if (driver.tutorial && driver.tutorialState < 3 && map != null && map.checkpoints0.Length > driver.tutorialState + 1)
@@ -75,17 +76,29 @@ internal sealed class Approach
         if (target != null)
         {
             goal = target.Transform.Position - new Vector3(0f, target.agent?.BaseOffset ?? 0f, 0f);
-            var distance = Vector3.Distance(goal, position);
-            // On another level the edge between stops the arrows: climb (or drop) to it first.
-            reach = MathF.Abs(goal.Y - position.Y) >= OtherLevel ? DoorReach
-                : closer ? MathF.Max(DoorReach, distance - CloserStep)
-                : ThreatSense.ShootRange - RingEdge;
+            reach = TargetReach(goal.Y - position.Y, closerFrom);
             return true;
         }
         goal = map?.nextDoor?.Transform.Position ?? default;
         reach = DoorReach;
         return map?.nextDoor != null;
     }
+
+    /// <summary>How near the target counts as there: on another level the edge between stops the
+    /// arrows, so climb (or drop) to it first; walking in closer, a step nearer than where the
+    /// shots missed from (measured from where the hero is now, the goal would back away as it
+    /// walks, right up to the enemy); else the edge of its ring, well inside the hero's reach.</summary>
+    public static float TargetReach(float heightGap, float? closerFrom) =>
+        MathF.Abs(heightGap) >= OtherLevel ? DoorReach
+        : closerFrom is { } from ? MathF.Max(DoorReach, from - CloserStep)
+        : ThreatSense.ShootRange - RingEdge;
+
+    /// <summary>Whether to walk in closer to the target: its shots have been missing from here, or
+    /// it was given up on and is still chosen (the last one left, walked right up to). A lunger on
+    /// the move is not walked in on for missing shots: it comes to the hero on its own, and
+    /// walking into its range only earns its blow, so another spot to shoot from serves instead.</summary>
+    public static bool WalksCloser(Threat target, bool shotsMissing, bool givenUp) =>
+        givenUp || (shotsMissing && !(target.Strike == EnemyStrike.Lunge && target.KeepOff > 0f));
 
     /// <summary>The enemy whose ring the walk goes into on purpose, if any: the target when the
     /// hero walks in closer to it, or to the only spot it can be hit from, inside its ring.

@@ -157,8 +157,8 @@ public sealed class AutoPlayer : EngineSystem
         {
             misses.Engaging(target, target.healthBar?.value ?? 0, now);
         }
-        // One given up on and still chosen is the last one left: walk right up to it.
-        var closer = target != null && (misses.WalkingCloser(target, now) || misses.GivenUp(target, now));
+        var closer = target != null && Approach.WalksCloser(ThreatOf(target), misses.WalkingCloser(target, now), misses.GivenUp(target, now));
+        float? closerFrom = closer ? misses.CloserFrom(target!, target!.Transform.Position, now) : null;
         Vector3? spot = null;
         if (target != null && !closer && Vector3.Distance(position, target.Transform.Position) < TargetChoice.Reach
             && spots.Find(hero, target, ThreatOf(target), position, now, aim, misses, stage, cubes, out var at))
@@ -167,7 +167,7 @@ public sealed class AutoPlayer : EngineSystem
         }
         braving = Approach.Braved(target, closer, spot != null && spots.InsideRing);
         var guarded = braving == null;
-        if (!Approach.Goal(driver, position, target, spot, closer, out var goal, out var reach)) return PilotIntent.LetGo;
+        if (!Approach.Goal(driver, position, target, spot, closerFrom, out var goal, out var reach)) return PilotIntent.LetGo;
         var way = approach.Way(position, goal, reach, now, thumb.Pressed, stage);
         if (crossing.ReadyToBegin(approach.Next, position))
         {
@@ -191,7 +191,11 @@ public sealed class AutoPlayer : EngineSystem
         var nearest = Nearest(position, out var distance);
         if (nearest == null || !(distance < ThreatSense.ShootRange)) return false;
         if (nearest != target && misses.GivenUp(nearest, now)) return false;
-        if (misses.WalkingCloser(nearest, now) || misses.MissedFrom(nearest, position) || !aim.Clear(hero, position, nearest)) return false;
+        if (Approach.WalksCloser(ThreatOf(nearest), misses.WalkingCloser(nearest, now), givenUp: false)
+            || misses.MissedFrom(nearest, position) || !aim.Clear(hero, position, nearest))
+        {
+            return false;
+        }
         // With the bow loading the hero stands and waits: walking up only to step back is no use.
         return misses.Shooting(nearest, nearest.healthBar?.value ?? 0, position, now);
     }

@@ -14,7 +14,7 @@ internal sealed class GridRecovery
     private const float OnGrid = 0.3f;
     // Brief steps off (a bridge's end, a ledge's rim) are no trouble.
     private const float Grace = 0.5f;
-    private static readonly float[] Searches = [1f, 2f, 4f, 8f];
+    private static ReadOnlySpan<float> Searches => [1f, 2f, 4f, 8f];
     // A way back that gets nowhere (a wall in between) is left to the walk for a while.
     private const float NoHeadway = 1.5f;
     private const float Headway = 0.3f;

@@ -117,6 +117,12 @@ internal sealed class MissWatch
         return false;
     }
 
+    /// <summary>How far from the enemy (now at <paramref name="enemyAt"/>) the walk in closer
+    /// starts: the spot its shots were seen missing from last, or nowhere (0, right up to it) for
+    /// one given up on.</summary>
+    public float CloserFrom(Enemy enemy, Vector3 enemyAt, float now) =>
+        GivenUp(enemy, now) || enemy != closerTo ? 0f : FightMath.Flat(enemyAt - spots[(nextSpot + MaxSpots - 1) % MaxSpots]).Length();
+
     /// <summary>The hero should walk closer to this enemy for now.</summary>
     public bool WalkingCloser(Enemy enemy, float now) => enemy == closerTo && now < closerUntil;
 

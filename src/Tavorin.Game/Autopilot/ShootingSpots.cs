@@ -16,7 +16,7 @@ internal sealed class ShootingSpots
     private const int Directions = 12;
     private const float TooClose = 1.6f;
     private const float SpotReach = 0.4f;
-    private static readonly float[] Rings = [2.5f, 4f, 5.5f, 7f];
+    private static ReadOnlySpan<float> Rings => [2.5f, 4f, 5.5f, 7f];
 
     private Enemy? enemyOf;
     private float lookedAt = float.NegativeInfinity;

@@ -9,7 +9,9 @@ namespace Tavorin.Autopilot;
 /// enemy shot that would pass within a body's width in the next second is side-stepped (to the
 /// side it would miss by more, unless that side has no ground or runs into an enemy's ring, or
 /// into the line of another shot — then the other side, or any way out of the line that fewer
-/// other shots cross), and a big one in mid-leap is run away from, so it lands where the hero stood.
+/// other shots cross, as in a corner where straight across meets a wall), and a big one in
+/// mid-leap is run away from, so it lands where the hero stood. A side once taken is kept while
+/// there is ground that way.
 /// </summary>
 internal sealed class ShotDodge
 {
@@ -56,7 +58,9 @@ internal sealed class ShotDodge
         for (var i = 0; i < shots.Count; i++)
         {
             if (!Incoming(hero, shots[i].Position, shots[i].Velocity, out var miss)) continue;
-            if (now < keptUntil && FightMath.StepLands(walk, hero, kept, Step, out var ahead) && OtherShotsAt(ahead, i) == 0)
+            // Kept while there is ground ahead at all: against a wall, turning back puts the body
+            // back in the line.
+            if (now < keptUntil && FightMath.StepLands(walk, hero, kept, Step * 0.5f, out var ahead) && OtherShotsAt(ahead, i) == 0)
             {
                 way = kept;
                 return true;
@@ -92,35 +96,24 @@ internal sealed class ShotDodge
         var best = float.MinValue;
         var fewest = int.MaxValue;
         way = Vector2.Zero;
-        // The side it would miss by more first; the other only when clearly safer. In a tight spot
-        // half a step still takes the body out of the shot's line.
-        for (var sign = 1; sign >= -1; sign -= 2)
+        // Straight across (the side it would miss by more first, half a step on a narrow strip),
+        // then any way round that ends out of the line: in a corner straight across meets a wall,
+        // and two shooters firing together put one shot where the other's side step lands. Fewer
+        // other shots first, then room from the rings and how straight across the way leaves the
+        // line (the sooner out of it), so the other side is taken only when clearly better.
+        var flight = Vector2.Normalize(FightMath.Flat(velocity));
+        // The four before the compass: a whole step straight across either side, then half a step.
+        for (var i = -4; i < Ways; i++)
         {
-            var direction = side * sign;
-            if (!FightMath.StepLands(walk, hero, direction, Step, out var landing)
-                && !FightMath.StepLands(walk, hero, direction, Step * 0.5f, out landing))
-            {
-                continue;
-            }
-            var slack = MathF.Min(FightMath.LeastSlack(threats, landing), Step);
-            if (slack <= best) continue;
-            best = slack;
-            fewest = OtherShotsAt(landing, dodged);
-            way = direction;
-        }
-        if (fewest == 0) return true;
-        // Two shooters firing together: straight across one shot may be straight into the other.
-        // Any way out of the dodged shot's line (by half a step, as on a narrow strip) that lands
-        // in the line of fewer others is better.
-        for (var i = 0; i < Ways; i++)
-        {
-            var direction = FightMath.Compass(i, Ways);
-            if (!FightMath.StepLands(walk, hero, direction, Step, out var landing) || Across(landing, shot, velocity) < Step * 0.5f) continue;
+            var direction = i switch { -4 or -2 => side, -3 or -1 => -side, _ => FightMath.Compass(i, Ways) };
+            if (!FightMath.StepLands(walk, hero, direction, i is -2 or -1 ? Step * 0.5f : Step, out var landing)) continue;
+            if (Across(landing, shot, velocity) < Step * 0.5f) continue;
             var others = OtherShotsAt(landing, dodged);
-            var slack = MathF.Min(FightMath.LeastSlack(threats, landing), Step);
-            if (others > fewest || (others == fewest && slack <= best)) continue;
+            var straightAcross = MathF.Abs(direction.X * flight.Y - direction.Y * flight.X);
+            var score = MathF.Min(FightMath.LeastSlack(threats, landing), Step) + Step * straightAcross;
+            if (others > fewest || (others == fewest && score <= best)) continue;
             fewest = others;
-            best = slack;
+            best = score;
             way = direction;
         }
         return way != Vector2.Zero;

@@ -10,6 +10,8 @@ namespace Tavorin.Game;
 public class AudioManager : Behaviour
 {
     private const float RepeatGap = 0.05f;
+    // More than a scene's effects: the first time one plays mid-fight doesn't grow the table.
+    private const int ClipRoom = 32;
 
     public AudioSource? sound;
     public AudioSource? music;
@@ -17,7 +19,7 @@ public class AudioManager : Behaviour
     public AudioClip? gemPurchaseSound;
     public AudioClip? gemCollectSound;
 
-    [NotCopied] private readonly Dictionary<AudioClip, float> lastStarted = [];
+    [NotCopied] private readonly Dictionary<AudioClip, float> lastStarted = new(ClipRoom);
 
     /// <summary>Plays an effect once on the effects channel, unless it started less than
     /// 0.05 s of game time ago.</summary>

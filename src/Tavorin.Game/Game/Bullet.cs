@@ -21,8 +21,6 @@ public sealed class Bullet : Behaviour, ITriggerEnterHandler
     private const float KnockbackTime = 0.3f;
     private const float StuckTime = 3f;
 
-    private static readonly WaitForSeconds StuckWait = new(StuckTime);
-
     public Vector3 vel;
     public Rigidbody? rb;
     public bool dead;
@@ -87,17 +85,23 @@ public sealed class Bullet : Behaviour, ITriggerEnterHandler
         GameObject.Destroy(GameObject);
     }
 
+    /// <summary>Makes what a stuck bullet's end needs before the fight.</summary>
+    internal static void PrepareRoutines() => LateKillRoutine.Prepare();
+
     private static GameManager? Driver => GameManager.instance.IsAlive() ? GameManager.instance : null;
 
     private sealed class LateKillRoutine : PooledRoutine<LateKillRoutine, Bullet>
     {
         private const int Stuck = 1;
 
+        // Made with the routine, ahead of the fight, rather than at the first bullet that sticks.
+        private readonly WaitForSeconds stuckWait = new(StuckTime);
+
         public static LateKillRoutine Of(Bullet bullet) => Rent(bullet);
 
         protected override bool Advance()
         {
-            if (Step != Stuck) return WaitThen(StuckWait, Stuck);
+            if (Step != Stuck) return WaitThen(stuckWait, Stuck);
             GameObject.Destroy(Owner.GameObject);
             return false;
         }

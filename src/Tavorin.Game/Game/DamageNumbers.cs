@@ -17,6 +17,7 @@ public sealed class DamageNumbers : Behaviour
 {
     public const float Lifetime = 0.8f;
     private const float RiseHeight = 1.2f;
+    private const int WidestNumber = 99999;
     private static readonly Vector2 ShadowOffset = new(3f, -3f);
 
     public Label[] labels = [];
@@ -33,7 +34,22 @@ public sealed class DamageNumbers : Behaviour
         anchors = new Vector3[labels.Length];
         ages = new float[labels.Length];
         Array.Fill(ages, Lifetime);
-        for (var i = 0; i < labels.Length; i++) Show(i, false);
+        for (var i = 0; i < labels.Length; i++)
+        {
+            Show(i, false);
+            LayOutAhead(labels[i]);
+            if (i < shadows.Length) LayOutAhead(shadows[i]);
+        }
+    }
+
+    // Laid out once now with a number wider than any hit's, so that a label's first number in a
+    // fight finds everything its layout needs made.
+    private static void LayOutAhead(Label label)
+    {
+        var text = label.Text;
+        label.Text = NumberText.Of(WidestNumber);
+        label.ForceMeshUpdate();
+        label.Text = text;
     }
 
     /// <summary>Shows <paramref name="damage"/> at the world point <paramref name="at"/>.</summary>

@@ -72,6 +72,9 @@ public class Enemy : Behaviour
         hitFlash = GetComponent<HitFlash>();
         CreateHealthBar(driver);
         if (driver?.pauseScreen != null && driver.pauseScreen.paused && agent != null) agent.Enabled = false;
+        // Made with the stage, so that the fight's first blow and first knockback make nothing.
+        AttackRoutine.Prepare();
+        KnockbackRoutine.Prepare();
         Init();
     }
 

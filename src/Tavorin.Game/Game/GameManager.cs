@@ -37,6 +37,9 @@ public sealed class GameManager : Behaviour
     private const float WinScreenDelay = 1f;
     private const float TutorialRevivalDelay = 1.2f;
     private const int BlackFramesBeforeFadeIn = 3;
+    // Shots made ahead at each stage's load, more than a busy fight has flying (or stuck) at once.
+    private const int BulletsReady = 12;
+    private const int ProjectilesReady = 8;
 
     // Vertical field of view times the aspect: 22° on a 9:16 portrait screen, wider on taller ones.
     private const float FieldOfViewTimesAspect = 12.375f;
@@ -159,7 +162,12 @@ public sealed class GameManager : Behaviour
         var dt = Time.DeltaTime;
         Physics.Simulate(dt);
         player?.Render();
-        for (var i = 0; i < enemies.Count; i++) enemies[i].Render();
+        // A stage's foes wait until the hero stands at its start: while it loads they would see
+        // the hero at the last stage's door, and strike there.
+        if (!stageCleared)
+        {
+            for (var i = 0; i < enemies.Count; i++) enemies[i].Render();
+        }
         FollowCamera(dt);
         player?.PostRender();
         for (var i = 0; i < enemies.Count; i++) enemies[i].PostRender();
@@ -286,6 +294,7 @@ public sealed class GameManager : Behaviour
             yield break;
         }
         gameMap.Init(stage);
+        PrepareShots();
         player?.ResetPos(true);
         if (cam != null && player != null) cam.Transform.Position = player.Transform.Position + camOffset;
         shakeOffset = Vector3.Zero;
@@ -327,11 +336,21 @@ public sealed class GameManager : Behaviour
     /// <summary>A new enemy's shot from <see cref="projectileTemplate"/>; null without a template.</summary>
     public Projectile? NewProjectile() => NewShot(projectileTemplate, ref projectilePool)?.GetComponent<Projectile>();
 
-    private static GameObject? NewShot(GameObject? template, ref ObjectPool? pool)
+    private static GameObject? NewShot(GameObject? template, ref ObjectPool? pool) => PoolOf(template, ref pool)?.Instantiate();
+
+    /// <summary>The fight's shots are made while the stage loads, not at its first shots.</summary>
+    private void PrepareShots()
+    {
+        PoolOf(bulletTemplate, ref bulletPool)?.Prepare(BulletsReady);
+        PoolOf(projectileTemplate, ref projectilePool)?.Prepare(ProjectilesReady);
+        Bullet.PrepareRoutines();
+    }
+
+    private static ObjectPool? PoolOf(GameObject? template, ref ObjectPool? pool)
     {
         if (template == null) return null;
         if (pool?.Template != template) pool = new ObjectPool(template);
-        return pool.Instantiate();
+        return pool;
     }
 
     private int FirstStageNumber() => developmentStartStage > 0 ? developmentStartStage : 1;

@@ -52,6 +52,7 @@ public sealed class Player : Behaviour, IControllerHitHandler
         controller = GetComponent<CharacterController>();
         hitFlash = GetComponent<HitFlash>();
         healthBar?.Init(HeroStatsArea.GetHp1());
+        AttackRoutine.Prepare();
     }
 
     private static GameManager? Driver => GameManager.instance.IsAlive() ? GameManager.instance : null;

@@ -32,6 +32,37 @@ public sealed class EventSystemTests
         ui.Host.Step();
     }
 
+    /// <summary>Counts presses without allocating (the journal would).</summary>
+    private sealed class PressCounter : Behaviour, IPointerDownHandler
+    {
+        public int presses;
+
+        public void OnPointerDown(PointerEventData eventData) => presses++;
+    }
+
+    [Fact]
+    public void A_new_fingers_first_touches_allocate_nothing()
+    {
+        var button = ui.Box("Button", ui.Canvas, 0, 0, 500, 500);
+        var counter = ui.Add(button, new PressCounter());
+        for (var i = 0; i < 3; i++)
+        {
+            Press(0, 30, 30);
+            Release(0, 30, 30);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var finger = 1; finger <= 4; finger++)
+        {
+            Press(finger, 30, 30);
+            Release(finger, 30, 30);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(7, counter.presses);
+        Assert.Equal(0L, allocated);
+    }
+
     [Fact]
     public void A_press_goes_to_the_nearest_handler_up_the_parents()
     {

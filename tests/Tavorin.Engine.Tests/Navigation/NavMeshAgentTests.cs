@@ -246,6 +246,35 @@ public sealed class NavMeshAgentTests
     }
 
     [Fact]
+    public void A_crowd_closing_in_for_the_first_time_allocates_nothing()
+    {
+        var agents = new List<NavMeshAgent>();
+        host.Register("Stage", _ =>
+        {
+            Floor(-12f, -12f, 12f, 12f);
+            // Two apart at first: the code runs, but no agent has more than one neighbour.
+            agents.Add(Agent(new Vector3(-8f, 0f, 0f)));
+            agents.Add(Agent(new Vector3(-8f, 0f, 0.5f)));
+            for (var i = 0; i < 12; i++)
+            {
+                var agent = Agent(new Vector3(2f + (i % 3) * 0.2f, 0f, 2f + i / 3 * 0.2f));
+                agent.Enabled = false;
+                agents.Add(agent);
+            }
+        });
+        host.Load("Stage");
+        host.Step(30);
+
+        foreach (var agent in agents) agent.Enabled = true;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(1);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.NotEqual(new Vector3(2f, 0f, 2f), agents[2].Transform.Position);
+        Assert.Equal(0L, allocated);
+    }
+
+    [Fact]
     public void Agents_further_apart_than_their_two_radii_are_not_pushed()
     {
         NavMeshAgent? a = null, b = null;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tavorin.Engine.Hosting;
 using Tavorin.Engine.Objects;
 using Tavorin.Engine.Physics;
+using Tavorin.Engine.Rendering;
 
 namespace Tavorin.Engine.Tests.Objects;
 
@@ -9,6 +10,7 @@ namespace Tavorin.Engine.Tests.Objects;
 public sealed class ObjectPoolTests
 {
     private readonly HeadlessHost host = new(project: TestLayers.Project);
+    private readonly GameObject?[] livingCopies = new GameObject?[3];
 
     public ObjectPoolTests()
     {
@@ -38,6 +40,26 @@ public sealed class ObjectPoolTests
             frames++;
             last = Transform.Position;
         }
+    }
+
+    /// <summary>Calls heard by every copy of a template (the tally is shared, not copied).</summary>
+    public sealed class CallTally
+    {
+        public int calls;
+    }
+
+    /// <summary>Counts every lifecycle and trigger call into a tally shared with its copies.</summary>
+    public sealed class Listener : Behaviour, ITriggerEnterHandler
+    {
+        public CallTally? tally;
+
+        protected internal override void Awake() => tally!.calls++;
+        protected internal override void OnEnable() => tally!.calls++;
+        protected internal override void Start() => tally!.calls++;
+        protected internal override void Update() => tally!.calls++;
+        protected internal override void OnDisable() => tally!.calls++;
+        protected internal override void OnDestroy() => tally!.calls++;
+        public void OnTriggerEnter(Collider other) => tally!.calls++;
     }
 
     private static GameObject DartTemplate()
@@ -238,5 +260,118 @@ public sealed class ObjectPoolTests
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 20; i++) Life();
         Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Copies_made_ahead_wait_unseen_unfound_and_untouchable_until_handed_out()
+    {
+        var camera = new GameObject("Camera");
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        camera.AddComponent(new Camera { IsMainCamera = true });
+        var wall = new GameObject("Wall") { Layer = TestLayers.Enemy };
+        wall.AddComponent(new BoxCollider { Size = new Vector3(4f, 4f, 1f) });
+        var tally = new CallTally();
+        var template = DartTemplate();
+        template.AddComponent(new Listener { tally = tally });
+        template.AddComponent(new MeshRenderer { Mesh = MeshBuilder.Box(Vector3.One, Color.White), SharedMaterial = new Material(Color.White) });
+        var world = host.Runtime.GetSystem<PhysicsWorld>();
+        var bodiesBefore = world.LibraryBodyCount;
+        var pool = new ObjectPool(template);
+
+        pool.Prepare(3);
+        Simulate(3);
+
+        Assert.Equal(3, pool.IdleCount);
+        Assert.Equal(0, tally.calls);
+        Assert.Null(GameObject.Find("Dart"));
+        Assert.Empty(host.Runtime.GetSystem<RenderWorld>().Frame.Opaque);
+        var touching = new List<Collider>();
+        Tavorin.Engine.Physics.Physics.OverlapSphere(Vector3.Zero, 3f, touching, includeTriggers: true);
+        Assert.Equal([wall.GetComponent<BoxCollider>()!], touching);
+        Assert.Equal(bodiesBefore + 3, world.LibraryBodyCount);
+
+        var copy = pool.Instantiate();
+        copy.Transform.Position = new Vector3(0f, 0f, 0.2f);
+        Simulate(1);
+        Assert.Equal(2, pool.IdleCount);
+        Assert.Equal(1, copy.GetComponent<Dart>()!.hits);
+        Assert.Equal(["dart.Awake", "dart.OnEnable", "dart.Start", "dart.Update", "dart.LateUpdate"], copy.GetComponent<Dart>()!.journal);
+        Assert.Single(host.Runtime.GetSystem<RenderWorld>().Frame.Opaque);
+        Assert.Equal(bodiesBefore + 3, world.LibraryBodyCount);
+    }
+
+    [Fact]
+    public void Making_ahead_tops_the_waiting_copies_up_and_a_closed_pool_makes_none()
+    {
+        var pool = new ObjectPool(DartTemplate());
+        pool.Prepare(2);
+        pool.Prepare(2);
+        Assert.Equal(2, pool.IdleCount);
+        pool.Instantiate();
+        pool.Prepare(2);
+        Assert.Equal(2, pool.IdleCount);
+
+        var world = host.Runtime.GetSystem<PhysicsWorld>();
+        var bodies = world.LibraryBodyCount;
+        pool.Close();
+        pool.Prepare(2);
+        Assert.Equal(0, pool.IdleCount);
+        Assert.Equal(bodies - 2, world.LibraryBodyCount);
+    }
+
+    [Fact]
+    public void The_first_lives_of_copies_made_ahead_allocate_nothing()
+    {
+        var template = new GameObject("Quiet", template: true) { Layer = TestLayers.PlayerShot };
+        template.Transform.LocalScale = new Vector3(2f);
+        template.AddComponent(new Rigidbody { UseGravity = false });
+        template.AddComponent(new SphereCollider { Radius = 0.1f, IsTrigger = true });
+        template.AddComponent<Counter>();
+        // Another pool's copies run the code first, so only this pool's own making is measured.
+        var warm = new ObjectPool(template);
+        for (var i = 0; i < 3; i++) Lives(warm, 3);
+        var pool = new ObjectPool(template);
+        pool.Prepare(3);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Lives(pool, 3);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    /// <summary>Copies out at once, flying for a frame, then all destroyed.</summary>
+    private void Lives(ObjectPool pool, int atOnce)
+    {
+        for (var i = 0; i < atOnce; i++)
+        {
+            livingCopies[i] = pool.Instantiate();
+            livingCopies[i]!.Transform.Position = new Vector3(i, 0f, 0f);
+        }
+        Simulate(1);
+        for (var i = 0; i < atOnce; i++) GameObject.Destroy(livingCopies[i]);
+        host.Step(1);
+    }
+
+    /// <summary>Pooled by one test only, so that its copy's first return is the process's first.</summary>
+    public sealed class Unreturned : Behaviour;
+
+    [Fact]
+    public void The_first_return_of_a_copy_made_ahead_allocates_nothing()
+    {
+        var template = new GameObject("Unreturned", template: true);
+        template.AddComponent<Unreturned>();
+        var pool = new ObjectPool(template);
+        pool.Prepare(1);
+        // Another template's copy runs the return first, so that only this kind's own answers count.
+        var warm = new GameObject("Warm", template: true);
+        warm.AddComponent<Counter>();
+        var warmPool = new ObjectPool(warm);
+        GameObject.Destroy(warmPool.Instantiate());
+        host.Step(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        GameObject.Destroy(pool.Instantiate());
+        host.Step(1);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, pool.IdleCount);
     }
 }

@@ -16,6 +16,33 @@ public sealed class RigidbodyTests
         return obj.AddComponent(new Rigidbody { Mass = mass });
     }
 
+    [Fact]
+    public void A_volley_of_fast_shots_larger_than_any_before_steps_without_allocating()
+    {
+        var shots = new List<Rigidbody>();
+        _ = new PhysicsStage(() =>
+        {
+            for (var i = 0; i < 12; i++)
+            {
+                var shot = Ball(new Vector3(i * 2f, 5f, 0f), trigger: true);
+                shot.UseGravity = false;
+                shot.EnableCcd = false;
+                shot.Velocity = new Vector3(0f, 0f, 40f);
+                shots.Add(shot);
+            }
+        });
+        // The volley flies a while unswept, so that all but the sweeps has run and grown.
+        for (var i = 0; i < 30; i++) Tavorin.Engine.Physics.Physics.Simulate(PhysicsStage.Frame);
+        foreach (var shot in shots) shot.EnableCcd = true;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Tavorin.Engine.Physics.Physics.Simulate(PhysicsStage.Frame);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(shots[0].Transform.Position.Z, 20.6f, 20.7f);
+        Assert.Equal(0L, allocated);
+    }
+
     [Theory]
     [InlineData(1f / 60f)]
     [InlineData(0.25f)]

@@ -144,4 +144,29 @@ public sealed class RenderWorldTests
 
         Assert.Equal(0, allocated);
     }
+
+    [Theory]
+    [InlineData(SpriteMode.FlatOnGround)]
+    [InlineData(SpriteMode.Billboard)]
+    public void A_frame_drawing_many_more_things_than_any_before_allocates_nothing(SpriteMode mode)
+    {
+        AddMesh("Block", Vector3.Zero, solid, shadow: true);
+        host.Step(2);
+        // A volley comes into view at once: glowing shots, each with a mesh and a sprite.
+        for (var i = 0; i < 40; i++)
+        {
+            AddMesh("Shot" + i, new Vector3(i % 8, 1f, i / 8), i % 2 == 0 ? glass : solid, shadow: true);
+            new GameObject("Glow" + i).AddComponent(new SpriteRenderer { Mode = mode }).Transform.Position = new Vector3(i % 8, 1f, i / 8);
+        }
+
+        // The world's own gathering, without the test backend's record of names.
+        var world = host.Runtime.GetSystem<RenderWorld>();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        world.OnBeforeDraw();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(41, world.Frame.Opaque.Count + world.Frame.Transparent.Count);
+        Assert.Equal(40, world.Frame.Sprites.Count);
+        Assert.Equal(0, allocated);
+    }
 }

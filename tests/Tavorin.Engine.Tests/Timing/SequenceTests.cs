@@ -286,6 +286,28 @@ public sealed class SequenceTests
         Assert.Equal(["begin f" + (Time.FrameCount - 2), "frame f" + (Time.FrameCount - 1), "done f" + Time.FrameCount], journal);
     }
 
+    /// <summary>A kind rented nowhere else, so that its pool is as a fresh process has it.</summary>
+    private sealed class MadeAhead : PooledRoutine<MadeAhead, List<string>>
+    {
+        public static MadeAhead Of(List<string> journal) => Rent(journal);
+
+        protected override bool Advance() => false;
+    }
+
+    [Fact]
+    public void Routines_made_ahead_are_rented_without_allocating_and_making_ahead_again_adds_none()
+    {
+        MadeAhead.Prepare();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var first = MadeAhead.Of(journal);
+        for (var i = 0; i < 7; i++) MadeAhead.Of(journal);
+        first.Dispose();
+        MadeAhead.Prepare();
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(first, MadeAhead.Of(journal));
+    }
+
     private sealed class Starter : Behaviour
     {
         public Func<IEnumerator>? routine;

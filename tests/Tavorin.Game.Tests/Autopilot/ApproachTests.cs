@@ -52,6 +52,41 @@ public sealed class ApproachTests
     }
 
     [Theory]
+    // Not walking in closer: the ring's edge, well inside the hero's reach.
+    [InlineData(0f, null, ThreatSense.ShootRange - 0.5f)]
+    // Walking in from where shots missed, 7 off: a step nearer, however far the hero has come.
+    [InlineData(0f, 7f, 4.5f)]
+    [InlineData(0.2f, 7f, 4.5f)]
+    // Missed from close by, or given up on (from nowhere): right up to it.
+    [InlineData(0f, 3f, 1.5f)]
+    [InlineData(0f, 0f, 1.5f)]
+    // On another level: up (or down) to the edge between first.
+    [InlineData(1f, null, 1.5f)]
+    [InlineData(-1f, 7f, 1.5f)]
+    public void Walking_in_closer_goes_a_step_nearer_than_where_the_shots_missed(float heightGap, float? closerFrom, float reach)
+    {
+        Assert.Equal(reach, Approach.TargetReach(heightGap, closerFrom), 3);
+    }
+
+    [Theory]
+    // Shots missing a shooter or a big one: walk in closer.
+    [InlineData(EnemyStrike.Shot, 6.6f, true, false, true)]
+    [InlineData(EnemyStrike.Blow, 3.5f, true, false, true)]
+    // Missing a lunger that is on the move: it comes on its own, into its range is into its blow.
+    [InlineData(EnemyStrike.Lunge, 6.6f, true, false, false)]
+    // An idle lunger never comes, and one given up on is the last left: walk up to it.
+    [InlineData(EnemyStrike.Lunge, 0f, true, false, true)]
+    [InlineData(EnemyStrike.Lunge, 6.6f, false, true, true)]
+    // Nothing missing: no.
+    [InlineData(EnemyStrike.Shot, 6.6f, false, false, false)]
+    public void Shots_missing_send_the_hero_closer_except_to_a_lunger_that_comes_anyway(EnemyStrike strike, float keepOff, bool missing, bool givenUp, bool closer)
+    {
+        var target = new Threat(Lunger.Position, strike, keepOff, false, null);
+
+        Assert.Equal(closer, Approach.WalksCloser(target, missing, givenUp));
+    }
+
+    [Theory]
     // Pushing against something on the straight walk to a bridge: aside for a moment, then on again.
     [InlineData(0f, true)]
     // Getting on toward it: straight all the way.

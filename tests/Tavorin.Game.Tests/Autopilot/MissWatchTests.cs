@@ -49,6 +49,23 @@ public sealed class MissWatchTests
     }
 
     [Fact]
+    public void The_walk_in_closer_is_measured_from_the_spot_that_missed_and_from_nowhere_for_one_given_up_on()
+    {
+        var misses = new MissWatch();
+        var enemy = new Snake();
+        var enemyAt = Spot + new Vector3(0f, 0f, 7f);
+        var (_, now) = Shoot(misses, enemy, MissWatch.SpotStall + 0.1f, 0f);
+
+        Assert.Equal(7f, misses.CloserFrom(enemy, enemyAt, now), 3);
+        // The enemy came 2 nearer the spot meanwhile.
+        Assert.Equal(5f, misses.CloserFrom(enemy, enemyAt - new Vector3(0f, 0f, 2f), now), 3);
+
+        var other = new Snake();
+        var givenUpAt = TargetChoiceTests.GiveUp(misses, other, now);
+        Assert.Equal(0f, misses.CloserFrom(other, enemyAt, givenUpAt), 3);
+    }
+
+    [Fact]
     public void Only_time_spent_shooting_counts_not_the_walk_between_two_bouts()
     {
         var misses = new MissWatch();

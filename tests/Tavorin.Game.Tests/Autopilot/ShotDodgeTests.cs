@@ -77,6 +77,42 @@ public sealed class ShotDodgeTests
         Assert.True(way.X > 0.5f, $"stepped {way}, not out of the first shot's line");
     }
 
+    [Theory]
+    // Backed into a corner of the near wall and a side wall, a shot coming down at a slant: either
+    // way straight across the line meets a wall within a step or two.
+    [InlineData(3.19f, 1.15f, 0.86f, 7.26f, 4.1f, -10.8f)]
+    [InlineData(-3.19f, 1.15f, -0.86f, 7.26f, -4.1f, -10.8f)]
+    // Against a side wall with the shot coming straight across the stage.
+    [InlineData(4.1f, 10f, -2f, 10.3f, 11.7f, 0f)]
+    public void Cornered_it_keeps_to_one_side_until_out_of_the_line(float x, float z, float shotX, float shotZ, float vx, float vz)
+    {
+        // An eleven-wide stage's walk grid: a body's radius short of the walls.
+        var ground = new OpenGround((-4.1f, 4.1f, 0.9f, 40f));
+        var hero = new Vector3(x, 0f, z);
+        var shot = new Vector3(shotX, 0.6f, shotZ);
+        var velocity = new Vector3(vx, 0f, vz);
+        // The spider that shot, its ring reaching the hero.
+        Threat[] shooter = [new(shot with { Y = 0f }, EnemyStrike.Shot, 7f, false, null)];
+        var dodge = new ShotDodge();
+        const float frame = 1f / 60f;
+        var closest = float.MaxValue;
+        for (var now = 0f; now < 1f; now += frame)
+        {
+            dodge.Forget();
+            dodge.See(shot, velocity);
+            if (dodge.Decide(hero, shooter, ground, now, out var way)
+                && FightMath.StepLands(ground, hero, way, HeroMetrics.BoostSpeed * frame, out var step))
+            {
+                hero = step;
+            }
+            shot += velocity * frame;
+            closest = MathF.Min(closest, FightMath.Flat(shot - hero).Length());
+        }
+
+        // The body's radius and the shot's.
+        Assert.True(closest > 0.6f, $"the shot passed {closest:F2} from the hero, who ended at {hero}");
+    }
+
     [Fact]
     public void No_side_step_into_the_water_the_other_side_is_taken()
     {

@@ -11,6 +11,7 @@ namespace Tavorin.Game.Tests.Combat;
 public sealed class PooledShotTests
 {
     private static readonly Vector3 Muzzle = new(0f, 0.5f, 1f);
+    private const int Volley = 3;
 
     public enum LastEnd { HitAnEnemy, StuckInTheGround, FellInTheWater }
 
@@ -93,5 +94,32 @@ public sealed class PooledShotTests
             game.Frames(2);
             last = projectile;
         }
+    }
+
+    [Fact]
+    public void A_stages_first_volley_takes_shots_made_while_it_loaded()
+    {
+        var game = TwoIdleSpiders();
+        // Copies of the same templates run the code and give the engine's lists their room first,
+        // so that only what the driver's pools make for the volley is measured.
+        var warm = new List<GameObject>();
+        for (var i = 0; i < Volley; i++)
+        {
+            warm.Add(GameObject.Instantiate(game.Driver.projectileTemplate!));
+            warm.Add(GameObject.Instantiate(game.Driver.bulletTemplate!));
+        }
+        warm.ForEach(GameObject.Destroy);
+        game.Frames(1);
+        var hero = game.Hero.Transform.Position;
+        var at = game.Enemy(0).shootTarget!.Position;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < Volley; i++)
+        {
+            game.Driver.NewProjectile()!.Shoot(hero + new Vector3(i, 1f, 3f), hero + new Vector3(i, 0.6f, 0f));
+            game.Driver.NewBullet()!.Shoot(Muzzle + new Vector3(i, 0f, 0f), at);
+        }
+
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

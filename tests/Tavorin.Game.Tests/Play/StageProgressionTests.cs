@@ -1,3 +1,4 @@
+using Tavorin.Content.Stages;
 using System.Numerics;
 using Tavorin.Engine.Scenes;
 
@@ -37,6 +38,31 @@ public sealed class StageProgressionTests
         Assert.Equal("Stage: 2", game.Driver.stageText!.Text);
         Assert.Equal(2, game.Driver.stage);
         Assert.Equal(Vector3.Zero, game.Hero.Transform.Position with { Y = 0f });
+    }
+
+    [Fact]
+    public void Foes_of_the_next_stage_standing_where_the_last_door_was_do_not_strike_while_it_loads()
+    {
+        var game = new PlayFixture();
+        game.Stage(1, 1, StageLayout.Open);
+        // Out of sight of the new start, but right where the hero stood at the old door.
+        var atTheOldDoor = new StageLayout
+        {
+            Kinds =
+            [
+                (EnemyKind.Snake, new Vector3(0f, 0f, PlayFixture.DoorZ - 1f), null),
+                (EnemyKind.LadyBug, new Vector3(1.5f, 0f, PlayFixture.DoorZ - 2f), null),
+            ],
+        };
+        game.Stage(1, 2, atTheOldDoor);
+        game.Start();
+        var full = game.Hero.healthBar!.value;
+
+        WalkToDoor(game);
+        game.Host.RunUntil(() => !game.Hero.loadingNextStage, "the next stage is in", 300);
+
+        Assert.Equal(2, game.Driver.stage);
+        Assert.Equal(full, game.Hero.healthBar.value);
     }
 
     [Fact]

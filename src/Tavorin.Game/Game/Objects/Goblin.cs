@@ -45,6 +45,8 @@ public sealed class Goblin : Enemy
         var spinner = Driver?.targetSpinner1;
         if (spinner != null) GameManager.SpinnerHolder(spinner).LocalScale = new Vector3(TargetMarkerScale);
         if (agent != null) defaultSpeed = agent.Speed;
+        LateAttackRoutine.Prepare();
+        JumpAttackRoutine.Prepare();
     }
 
     protected override bool CanTakeKnockback() => !jumpAttacking;
