@@ -9,7 +9,7 @@ public static class Program
 {
     // Startup first: its clock starts with the process.
     private static readonly IScenario[] Scenarios =
-        [new StartupScenario(), new PhysicsScenario(), new NavigationScenario(), new RenderScenario(), new FrameScenario(), new LoadScenario(), new AllocationScenario(), new HeadlessScenario(), new ScaleScenario()];
+        [new StartupScenario(), new PhysicsScenario(), new NavigationScenario(), new RenderScenario(), new FrameScenario(), new KillScenario(), new LoadScenario(), new AllocationScenario(), new HeadlessScenario(), new ScaleScenario()];
 
     public static int Main(string[] args)
     {

@@ -108,7 +108,9 @@ public static class CommandLine
                 default: throw new CommandLineError($"unknown option {args[i]}");
             }
         }
-        CheckStages(options, StageCatalog.Embedded);
+        // Reading the game's stage list costs the window's start a hundredth of a second: only
+        // a run that names a level or stage pays for it here.
+        if (options.Level != null || options.Stage != null || options.PreviewStage != null) CheckStages(options, StageCatalog.Embedded);
         CheckOneTask(options);
         return options;
     }

@@ -19,9 +19,9 @@ internal sealed class TriggerTracker(LayerMatrix matrix)
     // Room for a busy stage up front, so that a new most-at-once doesn't allocate mid-fight.
     private const int Room = 64;
 
-    private readonly List<ColliderShape> triggers = [];
-    private readonly List<Vector3> lastPositions = [];
-    private readonly List<int> lastPlacements = [];
+    private readonly List<ColliderShape> triggers = new(Room);
+    private readonly List<Vector3> lastPositions = new(Room);
+    private readonly List<int> lastPlacements = new(Room);
     private readonly List<IDynamicTreeProxy> candidates = new(Room);
     private readonly List<ColliderPair> entered = new(Room);
     private HashSet<ColliderPair> overlapping = new(Room);

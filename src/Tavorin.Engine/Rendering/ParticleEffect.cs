@@ -66,6 +66,16 @@ public sealed class ParticleEffect : Renderer
         playing = false;
     }
 
+    // A pooled burst keeps its particle buffer for its next life.
+    private protected override bool ForgetOwnRunState()
+    {
+        Stop();
+        return true;
+    }
+
+    /// <summary>A burst made ahead has its particles' room before it first plays.</summary>
+    internal override void OnMadeAhead() => particles = new Particle[Math.Max(0, BurstCount)];
+
     internal override void OnActivated()
     {
         base.OnActivated();

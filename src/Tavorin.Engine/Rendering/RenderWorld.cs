@@ -13,7 +13,8 @@ public sealed class RenderWorld : EngineSystem
     private readonly SlotList<Renderer> renderers = new();
     private readonly List<Camera> cameras = [];
     private readonly List<SceneLighting> lights = [];
-    private readonly List<ParticleEffect> finishedEffects = [];
+    // Room for several bursts ending in one frame, so that the first such frame allocates nothing.
+    private readonly List<ParticleEffect> finishedEffects = new(16);
     private bool warmupPending;
 
     public RenderFrame Frame { get; } = new();

@@ -20,7 +20,10 @@ public abstract class Renderer : Component, ISlotted
         set => worldSlot = value;
     }
 
-    internal override bool PrepareForReuse() => worldSlot == -1 && !ObjectCopier.HasRunState(GetType(), typeof(Renderer));
+    internal override bool PrepareForReuse() => worldSlot == -1 && ForgetOwnRunState();
+
+    /// <summary>Forgets the run-time state a kind of renderer keeps of its own; says whether it could.</summary>
+    private protected virtual bool ForgetOwnRunState() => !ObjectCopier.HasRunState(GetType(), typeof(Renderer));
 
     internal abstract void Collect(RenderFrame frame, in FrameView view);
 

@@ -273,11 +273,11 @@ public class Enemy : Behaviour
 
     protected void PlayDeathBurst(GameManager? driver, float scale)
     {
-        if (driver?.deathParticleTemplate == null) return;
-        var burst = GameObject.Instantiate(driver.deathParticleTemplate);
+        var burst = driver?.NewDeathBurst();
+        if (burst == null) return;
         burst.Transform.Position = Transform.Position;
         burst.Transform.LocalScale = new Vector3(scale);
-        burst.GetComponent<ParticleEffect>()?.Play();
+        burst.Play();
     }
 
     private float DistToPlayer()

@@ -96,9 +96,10 @@ public sealed class GameManager : Behaviour
     public int gems;
 
     [NotCopied] private readonly List<Enemy> deadEnemies = [];
-    // Shots are made and destroyed all the time: destroyed ones come back as new ones.
+    // Shots and death bursts are made and destroyed all the time: destroyed ones come back as new ones.
     [NotCopied] private ObjectPool? bulletPool;
     [NotCopied] private ObjectPool? projectilePool;
+    [NotCopied] private ObjectPool? deathBurstPool;
     [NotCopied] private float shakeLeft;
     [NotCopied] private Vector3 shakeOffset;
 
@@ -111,11 +112,12 @@ public sealed class GameManager : Behaviour
         developmentStartStage = 0;
     }
 
-    // The shot pools go with the scene; shots still flying are let go when they end.
+    // The pools go with the scene; shots still flying and bursts still playing are let go when they end.
     protected override void OnDestroy()
     {
         bulletPool?.Close();
         projectilePool?.Close();
+        deathBurstPool?.Close();
     }
 
     protected override void Awake()
@@ -294,7 +296,7 @@ public sealed class GameManager : Behaviour
             yield break;
         }
         gameMap.Init(stage);
-        PrepareShots();
+        PrepareFight();
         player?.ResetPos(true);
         if (cam != null && player != null) cam.Transform.Position = player.Transform.Position + camOffset;
         shakeOffset = Vector3.Zero;
@@ -331,18 +333,24 @@ public sealed class GameManager : Behaviour
     }
 
     /// <summary>A new hero's shot from <see cref="bulletTemplate"/>; null without a template.</summary>
-    public Bullet? NewBullet() => NewShot(bulletTemplate, ref bulletPool)?.GetComponent<Bullet>();
+    public Bullet? NewBullet() => NewCopy(bulletTemplate, ref bulletPool)?.GetComponent<Bullet>();
 
     /// <summary>A new enemy's shot from <see cref="projectileTemplate"/>; null without a template.</summary>
-    public Projectile? NewProjectile() => NewShot(projectileTemplate, ref projectilePool)?.GetComponent<Projectile>();
+    public Projectile? NewProjectile() => NewCopy(projectileTemplate, ref projectilePool)?.GetComponent<Projectile>();
 
-    private static GameObject? NewShot(GameObject? template, ref ObjectPool? pool) => PoolOf(template, ref pool)?.Instantiate();
+    /// <summary>A new enemy's death burst from <see cref="deathParticleTemplate"/>; null without a template.</summary>
+    public ParticleEffect? NewDeathBurst() => NewCopy(deathParticleTemplate, ref deathBurstPool)?.GetComponent<ParticleEffect>();
 
-    /// <summary>The fight's shots are made while the stage loads, not at its first shots.</summary>
-    private void PrepareShots()
+    private static GameObject? NewCopy(GameObject? template, ref ObjectPool? pool) => PoolOf(template, ref pool)?.Instantiate();
+
+    /// <summary>The fight's shots and a death burst for each of the stage's enemies are made while
+    /// the stage loads, not at its first shots and kills.</summary>
+    private void PrepareFight()
     {
         PoolOf(bulletTemplate, ref bulletPool)?.Prepare(BulletsReady);
         PoolOf(projectileTemplate, ref projectilePool)?.Prepare(ProjectilesReady);
+        PoolOf(deathParticleTemplate, ref deathBurstPool)?.Prepare(enemies.Count);
+        deadEnemies.EnsureCapacity(enemies.Count);
         Bullet.PrepareRoutines();
     }
 

@@ -374,4 +374,30 @@ public sealed class ObjectPoolTests
         Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(1, pool.IdleCount);
     }
+
+    [Fact]
+    public void A_burst_destroyed_mid_play_comes_back_stopped_and_plays_its_whole_burst_again_without_allocating()
+    {
+        var template = new GameObject("Puff", template: true);
+        template.AddComponent(new ParticleEffect { BurstCount = 10, Lifetime = 5f });
+        var pool = new ObjectPool(template);
+        pool.Prepare(1);
+        var first = pool.Instantiate().GetComponent<ParticleEffect>()!;
+        first.Play();
+        host.Step(2);
+        GameObject.Destroy(first.GameObject);
+        host.Step(1);
+        Assert.Equal(1, pool.IdleCount);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var again = pool.Instantiate().GetComponent<ParticleEffect>()!;
+        var waiting = (again.IsPlaying, again.AliveCount);
+        again.Play();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(first, again);
+        Assert.Equal((false, 0), waiting);
+        Assert.Equal((true, 10), (again.IsPlaying, again.AliveCount));
+        Assert.Equal(0L, allocated);
+    }
 }

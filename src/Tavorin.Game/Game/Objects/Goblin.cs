@@ -47,6 +47,7 @@ public sealed class Goblin : Enemy
         if (agent != null) defaultSpeed = agent.Speed;
         LateAttackRoutine.Prepare();
         JumpAttackRoutine.Prepare();
+        LateDeathRoutine.Prepare();
     }
 
     protected override bool CanTakeKnockback() => !jumpAttacking;
@@ -103,14 +104,7 @@ public sealed class Goblin : Enemy
         if (healthBar != null) GameObject.Destroy(healthBar.GameObject);
         animator?.SetTrigger("death");
         Driver?.enemies.Remove(this);
-        StartCoroutine(LateDeath());
-    }
-
-    private IEnumerator LateDeath()
-    {
-        yield return deathWait;
-        PlayDeathBurst(Driver, DeathBurstScale);
-        GameObject.Destroy(GameObject);
+        StartCoroutine(LateDeathRoutine.Of(this));
     }
 
     private sealed class LateAttackRoutine : PooledRoutine<LateAttackRoutine, Goblin>
@@ -153,6 +147,22 @@ public sealed class Goblin : Enemy
                     g.attacking = false;
                     return false;
             }
+        }
+    }
+
+    private sealed class LateDeathRoutine : PooledRoutine<LateDeathRoutine, Goblin>
+    {
+        private const int Ending = 1;
+
+        public static LateDeathRoutine Of(Goblin goblin) => Rent(goblin);
+
+        protected override bool Advance()
+        {
+            var g = Owner;
+            if (Step != Ending) return WaitThen(g.deathWait, Ending);
+            g.PlayDeathBurst(Driver, DeathBurstScale);
+            GameObject.Destroy(g.GameObject);
+            return false;
         }
     }
 }
