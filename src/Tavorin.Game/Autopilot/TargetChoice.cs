@@ -7,16 +7,24 @@ namespace Tavorin.Autopilot;
 /// Which enemy to go for: among those within reach, the most dangerous kind first (shooters hurt
 /// from afar, lungers from their whole range, a big one only close by), the nearer of equals;
 /// with none in reach the nearest. Enemies given up on are passed over while any other is left.
+/// The one gone for last keeps its place until another is clearly nearer or it has clearly left
+/// reach: the walk to it (around a ledge to a ladder's foot, past a twin equally far) must not
+/// swap it for another and back every few steps, which leaves the hero turning on the spot.
 /// </summary>
 internal sealed class TargetChoice
 {
     /// <summary>Within this the enemy sees the hero: the fight is on.</summary>
     public const float Reach = 10f;
 
+    /// <summary>How much nearer than it is the enemy gone for last counts.</summary>
+    public const float Keep = 2f;
+
+    private Enemy? chosen;
+
     public Enemy? Choose(Vector3 hero, IReadOnlyList<Threat> threats, MissWatch misses, float now)
     {
-        var chosen = Best(hero, threats, misses, now, skipGivenUp: true);
-        return chosen ?? Best(hero, threats, misses, now, skipGivenUp: false);
+        chosen = Best(hero, threats, misses, now, skipGivenUp: true) ?? Best(hero, threats, misses, now, skipGivenUp: false);
+        return chosen;
     }
 
     /// <summary>How much harm an enemy that strikes so does if left alone.</summary>
@@ -27,7 +35,7 @@ internal sealed class TargetChoice
         _ => 1,
     };
 
-    private static Enemy? Best(Vector3 hero, IReadOnlyList<Threat> threats, MissWatch misses, float now, bool skipGivenUp)
+    private Enemy? Best(Vector3 hero, IReadOnlyList<Threat> threats, MissWatch misses, float now, bool skipGivenUp)
     {
         Enemy? best = null;
         var bestDanger = -1;
@@ -36,7 +44,7 @@ internal sealed class TargetChoice
         {
             var threat = threats[i];
             if (threat.Enemy == null || (skipGivenUp && misses.GivenUp(threat.Enemy, now))) continue;
-            var distance = Vector3.Distance(hero, threat.Position);
+            var distance = Vector3.Distance(hero, threat.Position) - (threat.Enemy == chosen ? Keep : 0f);
             var danger = distance < Reach ? Danger(threat.Strike) : 0;
             if (danger < bestDanger || (danger == bestDanger && distance >= bestDistance)) continue;
             best = threat.Enemy;

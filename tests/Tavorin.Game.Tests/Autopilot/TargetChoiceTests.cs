@@ -8,8 +8,8 @@ public sealed class TargetChoiceTests
 {
     private static readonly Vector3 Hero = Vector3.Zero;
 
-    private static Threat At(EnemyStrike strike, float z) =>
-        new(new Vector3(0f, 0f, z), strike, ThreatSense.KeepOffOf(strike, 6f), false, new Snake());
+    private static Threat At(EnemyStrike strike, float z, Enemy? enemy = null) =>
+        new(new Vector3(0f, 0f, z), strike, ThreatSense.KeepOffOf(strike, 6f), false, enemy ?? new Snake());
 
     [Theory]
     // Within reach the most dangerous kind goes first, however near a milder one is.
@@ -25,6 +25,28 @@ public sealed class TargetChoiceTests
         Threat[] threats = [At(first, firstZ), At(second, secondZ)];
 
         Assert.Same(threats[chosen].Enemy, new TargetChoice().Choose(Hero, threats, new MissWatch(), 0f));
+    }
+
+    [Theory]
+    // A shooter just past reach as the hero backs off to a ladder's foot stays chosen over a lunger in reach...
+    [InlineData(EnemyStrike.Shot, 9.5f, 10.5f, EnemyStrike.Lunge, 8f, 7f, 0)]
+    // ...until it is well out of reach.
+    [InlineData(EnemyStrike.Shot, 9.5f, 12.5f, EnemyStrike.Lunge, 8f, 7f, 1)]
+    // Of two equally far, the one gone for stays chosen when the other comes a little nearer...
+    [InlineData(EnemyStrike.Shot, 6f, 6.5f, EnemyStrike.Shot, 6.5f, 6f, 0)]
+    // ...and gives way to one clearly nearer.
+    [InlineData(EnemyStrike.Shot, 6f, 8.5f, EnemyStrike.Shot, 6.5f, 6f, 1)]
+    // A more dangerous kind coming into reach takes over at once.
+    [InlineData(EnemyStrike.Blow, 3f, 3f, EnemyStrike.Lunge, 11f, 9.5f, 1)]
+    public void The_enemy_gone_for_keeps_its_place_until_another_is_clearly_the_one_to_go_for(
+        EnemyStrike first, float firstZ, float firstZAfter, EnemyStrike second, float secondZ, float secondZAfter, int chosenAfter)
+    {
+        Enemy[] enemies = [new Snake(), new Snake()];
+        var choice = new TargetChoice();
+        var misses = new MissWatch();
+
+        Assert.Same(enemies[0], choice.Choose(Hero, [At(first, firstZ, enemies[0]), At(second, secondZ, enemies[1])], misses, 0f));
+        Assert.Same(enemies[chosenAfter], choice.Choose(Hero, [At(first, firstZAfter, enemies[0]), At(second, secondZAfter, enemies[1])], misses, 1f));
     }
 
     [Fact]

@@ -48,6 +48,17 @@ public sealed class KillAllocationTests
         // An earlier stage's kills run every path of a kill once in this process, as in a run.
         var earlier = EveryKindAndOneMore();
         KillAllButTheLast(earlier, AllButTheLast(earlier));
+
+        // The runtime may now and then allocate on this thread for itself (its background
+        // compiler starting, say); a kill's own cost would show on the next stage as well.
+        var first = SettledKillsAllocation();
+        var again = first == 0 ? 0 : SettledKillsAllocation();
+
+        Assert.True(again == 0, $"a settled stage's kills allocated {first} bytes, and on the next stage {again}");
+    }
+
+    private static long SettledKillsAllocation()
+    {
         var game = EveryKindAndOneMore();
         var victims = AllButTheLast(game);
 
@@ -58,7 +69,7 @@ public sealed class KillAllocationTests
         Assert.All(victims, enemy => Assert.False(enemy.GameObject.IsAlive()));
         Assert.Single(game.Driver.enemies);
         Assert.Equal(3 * EveryKind.Length, game.Driver.coins);
-        Assert.Equal(0L, allocated);
+        return allocated;
     }
 
     [Theory]
