@@ -408,12 +408,14 @@ public sealed class GameManager : Behaviour
     }
 
     /// <summary>Saves the stage reached as the level's best when it beats the saved one.</summary>
-    public bool SaveStage1()
+    public bool SaveStage1() => SaveBestStage(stage);
+
+    private bool SaveBestStage(int reached)
     {
         var key = BestStageKey(level);
         var best = SavedSettings.GetInt(key, 0);
-        if (best >= stage) return false;
-        SavedSettings.SetInt(key, stage);
+        if (best >= reached) return false;
+        SavedSettings.SetInt(key, reached);
         SavedSettings.Flush();
         return true;
     }
@@ -442,8 +444,12 @@ public sealed class GameManager : Behaviour
             return;
         }
         deathScreen?.Show();
-        SaveStage1();
+        SaveStageReachedAtDeath();
     }
+
+    // The last stage counts as the level's best only once it is cleared: a death there saved as 20
+    // would show the level completed, open the next one, and keep the completion gems from the win.
+    private void SaveStageReachedAtDeath() => SaveBestStage(Math.Min(stage, LastStage - 1));
 
     public void SetAliveAgain()
     {

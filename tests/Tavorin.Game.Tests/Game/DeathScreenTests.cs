@@ -9,6 +9,37 @@ namespace Tavorin.Game.Tests.Game;
 public sealed class DeathScreenTests
 {
     [Theory]
+    [InlineData(7, 0, 7)]
+    [InlineData(7, 12, 12)]
+    [InlineData(19, 0, 19)]
+    [InlineData(20, 0, 19)]
+    [InlineData(20, 20, 20)]
+    public void A_death_saves_the_stage_reached_as_the_best_but_the_last_stage_only_once_cleared(int stage, int savedBest, int best)
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetInt(GameManager.BestStageKey(1), savedBest);
+        var game = new MiniGame(startStage: stage, settings: settings);
+
+        game.Die();
+
+        Assert.Equal(best, game.Host.Settings.GetInt(GameManager.BestStageKey(1), 0));
+    }
+
+    [Fact]
+    public void Clearing_the_last_stage_after_dying_there_pays_the_completion_gems()
+    {
+        var game = new MiniGame(startStage: GameManager.LastStage);
+        game.Die();
+        game.Ui.Tap(game.Death.GameObject, "RespawnButton");
+
+        game.Driver.enemies[0].dead = true;
+        game.Host.RunUntil(() => game.Driver.winScreen!.GameObject.ActiveSelf, "the win screen shows", 300);
+
+        Assert.Equal(40, game.Driver.gems);
+        Assert.Equal(GameManager.LastStage, game.Host.Settings.GetInt(GameManager.BestStageKey(1), 0));
+    }
+
+    [Theory]
     [InlineData(1, 5)]
     [InlineData(4, 5)]
     [InlineData(5, 10)]
