@@ -70,7 +70,7 @@ internal sealed class ShootingSpots
                 var fromEnemy = Vector3.Distance(walkable, center);
                 if (d >= best || fromEnemy >= ThreatSense.ShootRange || fromEnemy < nearest) continue;
                 if (cubes.Under(walkable) || misses.MissedFrom(enemy, walkable) || !aim.Clear(hero, walkable, enemy)) continue;
-                if (walk.FirstCrossing(position, walkable, SpotReach) == null && !walk.Walkable(position, walkable)) continue;
+                if (!walk.Walkable(position, walkable) && walk.FirstCrossing(position, walkable, SpotReach) == null) continue;
                 best = d;
                 spot = walkable;
                 any = true;

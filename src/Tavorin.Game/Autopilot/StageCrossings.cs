@@ -48,6 +48,11 @@ internal sealed class StageCrossings : IWalkKnowledge
     private float[] arrival = [];
     private int[] first = [];
     private bool[] settled = [];
+    // The walk from each crossing's exit to the last goal asked about (NaN: not walked yet); the
+    // goal stays put over many plans while the hero walks to it.
+    private float[] exitToGoal = [];
+    private Vector3 exitToGoalOf;
+    private float exitToGoalReach = float.NaN;
     private WalkMap? walkMap;
 
     /// <summary>The map surveyed last.</summary>
@@ -89,6 +94,8 @@ internal sealed class StageCrossings : IWalkKnowledge
         var n = crossings.Count;
         exitToEntry = new float[n * n];
         arrival = new float[n];
+        exitToGoal = new float[n];
+        exitToGoalReach = float.NaN;
         first = new int[n];
         settled = new bool[n];
         for (var i = 0; i < n; i++)
@@ -123,7 +130,7 @@ internal sealed class StageCrossings : IWalkKnowledge
                 if (!settled[i] && arrival[i] < Unreachable && (k < 0 || arrival[i] < arrival[k])) k = i;
             if (k < 0) break;
             settled[k] = true;
-            var total = arrival[k] + WalkToGoal(crossings[k].Exit, goal, reach);
+            var total = arrival[k] + ExitToGoal(k, goal, reach);
             if (total < best)
             {
                 best = total;
@@ -141,6 +148,18 @@ internal sealed class StageCrossings : IWalkKnowledge
             }
         }
         return bestFirst >= 0 ? crossings[bestFirst] : null;
+    }
+
+    private float ExitToGoal(int crossing, Vector3 goal, float reach)
+    {
+        if (goal != exitToGoalOf || reach != exitToGoalReach)
+        {
+            Array.Fill(exitToGoal, float.NaN);
+            exitToGoalOf = goal;
+            exitToGoalReach = reach;
+        }
+        if (float.IsNaN(exitToGoal[crossing])) exitToGoal[crossing] = WalkToGoal(crossings[crossing].Exit, goal, reach);
+        return exitToGoal[crossing];
     }
 
     /// <summary>Whether a walk alone gets from one walkable point to the other.</summary>
