@@ -12,6 +12,18 @@ public sealed class StageCrossingsTests
 {
     private const float Reach = 1f;
 
+    /// <summary>The stage written as <paramref name="text"/>, loaded on a fresh host: its map.</summary>
+    private static GameMap Load(string text)
+    {
+        var id = new StageId(1, 20);
+        using var folder = new TempStageFolder(id, text);
+        var host = new GameHostBuilder().Build();
+        StageScenes.RegisterAll(host.Runtime, StageComponents.Attach, folder.Catalog);
+        host.Load(id.ScenePath);
+        host.Step();
+        return GameObject.Find(StageBuilder.MapName)!.GetComponent<GameMap>()!;
+    }
+
     /// <summary>The middle of a row on the centre line, at its ground's height.</summary>
     private static Vector3 Ground(WalkMap walk, float z)
     {
@@ -40,13 +52,7 @@ public sealed class StageCrossingsTests
     [InlineData(false, 6f, 4f, null)]
     public void Bridges_and_drops_come_from_the_walk_map(bool withWalkMap, float fromZ, float goalZ, string? first)
     {
-        var id = new StageId(1, 20);
-        using var folder = new TempStageFolder(id, $"map\n{Rows}\nend\ncheckpoint 2 0\n");
-        var host = new GameHostBuilder().Build();
-        StageScenes.RegisterAll(host.Runtime, StageComponents.Attach, folder.Catalog);
-        host.Load(id.ScenePath);
-        host.Step();
-        var map = GameObject.Find(StageBuilder.MapName)!.GetComponent<GameMap>()!;
+        var map = Load($"map\n{Rows}\nend\ncheckpoint 2 0\n");
         var built = map.walkMap;
         Assert.NotNull(built);
         if (!withWalkMap)
@@ -84,13 +90,7 @@ public sealed class StageCrossingsTests
     [Fact]
     public void The_step_between_walkable_cells_the_area_leaves_apart_is_a_crossing()
     {
-        var id = new StageId(1, 20);
-        using var folder = new TempStageFolder(id, $"map\n{Fork}\nend\ncheckpoint 5 1\n");
-        var host = new GameHostBuilder().Build();
-        StageScenes.RegisterAll(host.Runtime, StageComponents.Attach, folder.Catalog);
-        host.Load(id.ScenePath);
-        host.Step();
-        var map = GameObject.Find(StageBuilder.MapName)!.GetComponent<GameMap>()!;
+        var map = Load($"map\n{Fork}\nend\ncheckpoint 5 1\n");
         var crossings = new StageCrossings();
         crossings.Survey(map);
         // Column 4 of row 4 (x = -1 on a map eleven wide), to the far shore's row 10.
