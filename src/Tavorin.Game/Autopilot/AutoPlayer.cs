@@ -81,7 +81,12 @@ public sealed class AutoPlayer : EngineSystem
         var driver = GameManager.instance.IsAlive() ? GameManager.instance : null;
         var hero = driver?.player;
         var joystick = driver?.playerInput;
-        if (TapScreenInTheWay()) return;
+        if (TapScreenInTheWay())
+        {
+            // A revival puts the hero back at the checkpoint, away from the crossing it was making.
+            if (hero?.dead == true) crossing.End();
+            return;
+        }
         if (driver == null || hero == null || joystick == null || !CanPlay(driver, hero))
         {
             thumb.LetGo();

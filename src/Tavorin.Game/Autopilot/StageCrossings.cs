@@ -85,6 +85,7 @@ internal sealed class StageCrossings : IWalkKnowledge
             if (walkMap != null)
             {
                 AddNarrowPassages();
+                AddSplitSteps();
                 AddDrops();
             }
 
@@ -296,6 +297,42 @@ internal sealed class StageCrossings : IWalkKnowledge
                 crossings.Add(new Crossing { Kind = CrossingKind.WalkNarrow, Entry = after, Exit = before, Direction = -direction, Cost = cost });
             }
         }
+    }
+
+    /// <summary>
+    /// Neighbouring cells of walkable ground on one level that the walkable area leaves apart:
+    /// its margin cuts the corner where a bridge one cell wide meets a wider one (a lone cell of
+    /// walkable area at a bridge's bend or fork, beside the shore's). The step between them is a
+    /// crossing both ways.
+    /// </summary>
+    private void AddSplitSteps()
+    {
+        ReadOnlySpan<(int X, int Z)> axes = [(0, 1), (1, 0)];
+        var navigation = Runtime.Current.GetSystem<NavigationSystem>();
+        for (var cell = 0; cell < walkMap!.CellCount; cell++)
+        {
+            var (x, z) = CentreOf(cell);
+            if (!OnWalkableArea(x, z, out var here)) continue;
+            foreach (var (dx, dz) in axes)
+            {
+                if (!OnWalkableArea(x + dx, z + dz, out var next) || MathF.Abs(next.Y - here.Y) > HeroMetrics.StepHeight) continue;
+                if (navigation.CalculatePath(here, next, corners)) continue;
+                var direction = Vector3.Normalize(new Vector3(dx, 0f, dz));
+                var cost = 1f + 2f;
+                crossings.Add(new Crossing { Kind = CrossingKind.WalkNarrow, Entry = here, Exit = next, Direction = direction, Cost = cost });
+                crossings.Add(new Crossing { Kind = CrossingKind.WalkNarrow, Entry = next, Exit = here, Direction = -direction, Cost = cost });
+            }
+        }
+    }
+
+    /// <summary>The walkable area's point at the cell centre, on its ground's level; false for a
+    /// cell the area leaves out.</summary>
+    private bool OnWalkableArea(float x, float z, out Vector3 point)
+    {
+        point = default;
+        return Ground(new Vector3(x, 0f, z), out var ground)
+            && Runtime.Current.GetSystem<NavigationSystem>().SamplePosition(ground, NarrowMiss, out point)
+            && MathF.Abs(point.Y - ground.Y) <= HeroMetrics.StepHeight;
     }
 
     /// <summary>

@@ -19,6 +19,10 @@ internal sealed class TargetChoice
     /// <summary>How much nearer than it is the enemy gone for last counts.</summary>
     public const float Keep = 2f;
 
+    /// <summary>How far past reach the enemy gone for last stays in it: the walk to a ladder up to
+    /// it can lead this far away first.</summary>
+    public const float KeepInReach = 4f;
+
     private Enemy? chosen;
 
     public Enemy? Choose(Vector3 hero, IReadOnlyList<Threat> threats, MissWatch misses, float now)
@@ -44,8 +48,10 @@ internal sealed class TargetChoice
         {
             var threat = threats[i];
             if (threat.Enemy == null || (skipGivenUp && misses.GivenUp(threat.Enemy, now))) continue;
-            var distance = Vector3.Distance(hero, threat.Position) - (threat.Enemy == chosen ? Keep : 0f);
-            var danger = distance < Reach ? Danger(threat.Strike) : 0;
+            var kept = threat.Enemy == chosen;
+            var away = Vector3.Distance(hero, threat.Position);
+            var distance = away - (kept ? Keep : 0f);
+            var danger = away < Reach + (kept ? KeepInReach : 0f) ? Danger(threat.Strike) : 0;
             if (danger < bestDanger || (danger == bestDanger && distance >= bestDistance)) continue;
             best = threat.Enemy;
             bestDanger = danger;

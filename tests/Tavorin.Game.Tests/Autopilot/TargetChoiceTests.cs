@@ -28,10 +28,13 @@ public sealed class TargetChoiceTests
     }
 
     [Theory]
-    // A shooter just past reach as the hero backs off to a ladder's foot stays chosen over a lunger in reach...
+    // A shooter past reach as the hero backs off to a ladder's foot stays chosen over a lunger in
+    // reach (a keep's ladder stood 12.2 from the shooter on top: the hero swapped the two and
+    // walked to and fro for ten minutes)...
     [InlineData(EnemyStrike.Shot, 9.5f, 10.5f, EnemyStrike.Lunge, 8f, 7f, 0)]
+    [InlineData(EnemyStrike.Shot, 9.5f, 12.5f, EnemyStrike.Lunge, 8f, 7f, 0)]
     // ...until it is well out of reach.
-    [InlineData(EnemyStrike.Shot, 9.5f, 12.5f, EnemyStrike.Lunge, 8f, 7f, 1)]
+    [InlineData(EnemyStrike.Shot, 9.5f, 14.5f, EnemyStrike.Lunge, 8f, 7f, 1)]
     // Of two equally far, the one gone for stays chosen when the other comes a little nearer...
     [InlineData(EnemyStrike.Shot, 6f, 6.5f, EnemyStrike.Shot, 6.5f, 6f, 0)]
     // ...and gives way to one clearly nearer.

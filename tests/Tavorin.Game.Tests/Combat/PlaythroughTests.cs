@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tavorin.Autopilot;
+using Tavorin.Content;
 using Tavorin.Content.Scenes;
 using Tavorin.Content.Stages;
 using Tavorin.Engine.Objects;
@@ -106,6 +107,56 @@ public sealed class PlaythroughTests
         Assert.Equal(2, PostLoader.gems);
         Assert.True(GameManager.instance!.returnHome);
     }
+
+    // The near shore's one bridge, a cell wide, stands at column 8; the hero starts at column 2.
+    private const string OffsetBridge = """
+        map
+        ###########
+        #.........#
+        #.........#
+        #.........#
+        #.........#
+        #.........#
+        #.........#
+        #.........#
+        #.........#
+        #.........#
+        #~~~~~~~=~#
+        #~~~~~~~=~#
+        #~~~~~~~=~#
+        #~~~~~~~=~#
+        #.........#
+        #.........#
+        ###########
+        end
+        checkpoint 2 2
+        door 5 15
+        enemy spider 5 13 idle
+        """;
+
+    /// <summary>Killed on a bridge, the hero comes back at the checkpoint away from it: the
+    /// crossing it was making is over, and the walk to the bridge starts afresh (walked on from
+    /// the checkpoint, it led into the water).</summary>
+    [Fact]
+    public void After_a_paid_revival_the_autopilot_walks_back_to_the_bridge_before_crossing_it()
+    {
+        using var folder = new TempStageFolder(new StageId(1, 1), OffsetBridge);
+        var host = new GameHostBuilder().GameScene().Autopilot(paysToRespawn: true)
+            .With(h => StageScenes.RegisterAll(h.Runtime, StageComponents.Attach, folder.Catalog))
+            .Start(GameScene.Path);
+        PostLoader.gems = 30;
+        host.RunUntil(() => GameManager.instance?.player is { } walker && OnBridge(walker.Transform.Position), "the hero walks onto the bridge", 60 * 30);
+        var hero = GameManager.instance!.player!;
+
+        hero.Damage(hero.healthBar!.value);
+        host.RunUntil(() => PostLoader.gems < 25 || (!hero.dead && hero.Transform.Position.Z > 7.5f), "the hero is over the bridge or dead again", 60 * 60);
+
+        // One revival paid (5 gems on stage 1), none after it.
+        Assert.Equal(25, PostLoader.gems);
+        Assert.False(hero.dead);
+    }
+
+    private static bool OnBridge(Vector3 position) => position.Z is > 4.2f and < 5.8f && MathF.Abs(position.X - 3f) < 0.5f;
 
     [Theory]
     [InlineData(false)]

@@ -12,6 +12,18 @@ public sealed class StageCrossingsTests
 {
     private const float Reach = 1f;
 
+    /// <summary>The stage written as <paramref name="text"/>, loaded on a fresh host: its map.</summary>
+    private static GameMap Load(string text)
+    {
+        var id = new StageId(1, 20);
+        using var folder = new TempStageFolder(id, text);
+        var host = new GameHostBuilder().Build();
+        StageScenes.RegisterAll(host.Runtime, StageComponents.Attach, folder.Catalog);
+        host.Load(id.ScenePath);
+        host.Step();
+        return GameObject.Find(StageBuilder.MapName)!.GetComponent<GameMap>()!;
+    }
+
     /// <summary>The middle of a row on the centre line, at its ground's height.</summary>
     private static Vector3 Ground(WalkMap walk, float z)
     {
@@ -40,13 +52,7 @@ public sealed class StageCrossingsTests
     [InlineData(false, 6f, 4f, null)]
     public void Bridges_and_drops_come_from_the_walk_map(bool withWalkMap, float fromZ, float goalZ, string? first)
     {
-        var id = new StageId(1, 20);
-        using var folder = new TempStageFolder(id, $"map\n{Rows}\nend\ncheckpoint 2 0\n");
-        var host = new GameHostBuilder().Build();
-        StageScenes.RegisterAll(host.Runtime, StageComponents.Attach, folder.Catalog);
-        host.Load(id.ScenePath);
-        host.Step();
-        var map = GameObject.Find(StageBuilder.MapName)!.GetComponent<GameMap>()!;
+        var map = Load($"map\n{Rows}\nend\ncheckpoint 2 0\n");
         var built = map.walkMap;
         Assert.NotNull(built);
         if (!withWalkMap)
@@ -59,5 +65,43 @@ public sealed class StageCrossingsTests
         var crossing = crossings.FirstCrossing(Ground(built, fromZ), Ground(built, goalZ), Reach);
 
         Assert.Equal(first, crossing?.Kind.ToString());
+    }
+
+    // A shore pocket (columns 2-4, rows 4-6) reached by a bridge one cell wide from the near
+    // shore; a second bridge turns off its top row and forks north to the far shore at column 5.
+    // The walkable area keeps a lone cell at the fork, beside the pocket's but apart from it.
+    private const string Fork = """
+        ###########
+        #.........#
+        #.........#
+        #~~~~=~~~~#
+        #~~~~=~~~~#
+        #~..=====~#
+        #~..=~~~~~#
+        #~..=~~~~~#
+        #~~~=~~~~~#
+        #.........#
+        #.........#
+        ###########
+        """;
+
+    /// <summary>From where the first bridge lands in the pocket, the way to the far shore starts
+    /// with the step onto the fork; with no crossing there the pilot stood in the pocket for good.</summary>
+    [Fact]
+    public void The_step_between_walkable_cells_the_area_leaves_apart_is_a_crossing()
+    {
+        var map = Load($"map\n{Fork}\nend\ncheckpoint 5 1\n");
+        var crossings = new StageCrossings();
+        crossings.Survey(map);
+        // Column 4 of row 4 (x = -1 on a map eleven wide), to the far shore's row 10.
+        var pocket = new Vector3(-1f, 0f, 4f);
+        var farShore = new Vector3(0f, 0f, 10f);
+
+        var crossing = crossings.FirstCrossing(pocket, farShore, Reach);
+
+        Assert.NotNull(crossing);
+        Assert.Equal(CrossingKind.WalkNarrow, crossing.Kind);
+        Assert.True(Vector3.Distance(new Vector3(-1f, 0f, 6f), crossing.Entry) < 0.1f, $"entry {crossing.Entry}");
+        Assert.True(Vector3.Distance(new Vector3(0f, 0f, 6f), crossing.Exit) < 0.1f, $"exit {crossing.Exit}");
     }
 }
