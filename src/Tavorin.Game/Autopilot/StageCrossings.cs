@@ -37,6 +37,11 @@ internal sealed class StageCrossings : IWalkKnowledge
     private const int MaxNarrowRun = 8;
     // A goal this much higher or lower than the path's end is on another level.
     private const float LevelTolerance = 0.6f;
+    // A goal this near is one to stand by, not to shoot at: the path's end beside it does not count
+    // when a wall parts them (the far side of a stone's corner).
+    private const float ArmsLength = 2f;
+    private const float KneeHeight = 0.5f;
+    private const int Walls = 1 << GameLayers.Default;
 
     private readonly List<Crossing> crossings = [];
     private readonly List<HangingCube> cubes = [];
@@ -427,7 +432,19 @@ internal sealed class StageCrossings : IWalkKnowledge
         Runtime.Current.GetSystem<NavigationSystem>().CalculatePath(from, goal, corners);
         if (corners.Count == 0) return Unreachable;
         var end = corners[^1];
-        return Flat(end - goal).Length() <= reach && MathF.Abs(end.Y - goal.Y) <= LevelTolerance ? PathLength() : Unreachable;
+        var there = Flat(end - goal).Length() <= reach && MathF.Abs(end.Y - goal.Y) <= LevelTolerance
+            && (reach > ArmsLength || !WallBetween(end, goal));
+        return there ? PathLength() : Unreachable;
+    }
+
+    /// <summary>Whether a wall of the stage stands between the points at a hero's knee height (the
+    /// door's own frame is no wall: it stands round its goal point).</summary>
+    private static bool WallBetween(Vector3 from, Vector3 to)
+    {
+        var across = Flat(to - from);
+        var length = across.Length();
+        return length > 1e-3f && Physics.Raycast(from + new Vector3(0f, KneeHeight, 0f), across / length, length, Walls, out var hit)
+            && hit.Collider.GetComponentInParent<NextDoor>() == null;
     }
 
     private float PathLength()

@@ -104,4 +104,43 @@ public sealed class StageCrossingsTests
         Assert.True(Vector3.Distance(new Vector3(-1f, 0f, 6f), crossing.Entry) < 0.1f, $"entry {crossing.Entry}");
         Assert.True(Vector3.Distance(new Vector3(0f, 0f, 6f), crossing.Exit) < 0.1f, $"exit {crossing.Exit}");
     }
+
+    // A ring of stones round a clearing, open to the sides on rows 15 and 16; outside its top
+    // right stone, a pocket reached only up the one-cell strip at column 9, row 17.
+    private const string Ring = """
+        ###########
+        #.........#
+        #.........#
+        #...#.#...#
+        #..#...#..#
+        #.#.....#.#
+        #.........#
+        #.........#
+        #.#.....#.#
+        #..#...#..#
+        #...#.#...#
+        #.........#
+        #.........#
+        ###########
+        """;
+
+    /// <summary>A goal at arm's length across a stone's corner is not reached from the ring's
+    /// inside: the way to it goes out and up the strip (the pilot stood at the corner for good,
+    /// counting the spider past it as reached).</summary>
+    [Fact]
+    public void A_goal_at_arms_length_across_a_stone_corner_is_reached_round_the_stone()
+    {
+        var map = Load($"map\n{Ring}\nend\ncheckpoint 5 1\n");
+        var crossings = new StageCrossings();
+        crossings.Survey(map);
+        // Inside the ring at column 7, row 8; the pocket's cell at column 8, row 9 (x = column - 5).
+        var inside = new Vector3(2f, 0f, 8f);
+        var pocket = new Vector3(3f, 0f, 9f);
+
+        var crossing = crossings.FirstCrossing(inside, pocket, 1.5f);
+
+        Assert.NotNull(crossing);
+        Assert.Equal(CrossingKind.WalkNarrow, crossing.Kind);
+        Assert.True(Vector3.Distance(new Vector3(4f, 0f, 9f), crossing.Exit) < 0.6f, $"exit {crossing.Exit}");
+    }
 }
