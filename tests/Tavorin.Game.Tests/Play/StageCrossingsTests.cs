@@ -24,6 +24,14 @@ public sealed class StageCrossingsTests
         return GameObject.Find(StageBuilder.MapName)!.GetComponent<GameMap>()!;
     }
 
+    /// <summary>The crossings of a stage eleven wide with these rows, started at the middle of row 1.</summary>
+    private static StageCrossings Surveyed(string rows)
+    {
+        var crossings = new StageCrossings();
+        crossings.Survey(Load($"map\n{rows}\nend\ncheckpoint 5 1\n"));
+        return crossings;
+    }
+
     /// <summary>The middle of a row on the centre line, at its ground's height.</summary>
     private static Vector3 Ground(WalkMap walk, float z)
     {
@@ -90,9 +98,7 @@ public sealed class StageCrossingsTests
     [Fact]
     public void The_step_between_walkable_cells_the_area_leaves_apart_is_a_crossing()
     {
-        var map = Load($"map\n{Fork}\nend\ncheckpoint 5 1\n");
-        var crossings = new StageCrossings();
-        crossings.Survey(map);
+        var crossings = Surveyed(Fork);
         // Column 4 of row 4 (x = -1 on a map eleven wide), to the far shore's row 10.
         var pocket = new Vector3(-1f, 0f, 4f);
         var farShore = new Vector3(0f, 0f, 10f);
@@ -105,8 +111,8 @@ public sealed class StageCrossingsTests
         Assert.True(Vector3.Distance(new Vector3(0f, 0f, 6f), crossing.Exit) < 0.1f, $"exit {crossing.Exit}");
     }
 
-    // A ring of stones round a clearing, open to the sides on rows 15 and 16; outside its top
-    // right stone, a pocket reached only up the one-cell strip at column 9, row 17.
+    // A ring of stones round a clearing, open to the sides on rows 6 and 7; outside its top
+    // right stone, a pocket reached only up the one-cell strip at column 9, row 8.
     private const string Ring = """
         ###########
         #.........#
@@ -130,9 +136,7 @@ public sealed class StageCrossingsTests
     [Fact]
     public void A_goal_at_arms_length_across_a_stone_corner_is_reached_round_the_stone()
     {
-        var map = Load($"map\n{Ring}\nend\ncheckpoint 5 1\n");
-        var crossings = new StageCrossings();
-        crossings.Survey(map);
+        var crossings = Surveyed(Ring);
         // Inside the ring at column 7, row 8; the pocket's cell at column 8, row 9 (x = column - 5).
         var inside = new Vector3(2f, 0f, 8f);
         var pocket = new Vector3(3f, 0f, 9f);
