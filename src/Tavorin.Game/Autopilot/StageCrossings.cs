@@ -35,6 +35,8 @@ internal sealed class StageCrossings : IWalkKnowledge
     private const float PlateCostPerUnit = 2.5f;
     private const float NarrowMiss = 0.45f;
     private const int MaxNarrowRun = 8;
+    // A straight walk off the walkable area costs its cells and lining up with it first.
+    private const float LineUpCost = 2f;
     // A goal this much higher or lower than the path's end is on another level.
     private const float LevelTolerance = 0.6f;
     // A goal this near is one to stand by, not to shoot at: the path's end beside it does not count
@@ -296,10 +298,7 @@ internal sealed class StageCrossings : IWalkKnowledge
                 if (length > MaxNarrowRun) continue;
                 // The far end may be a ladder's top: walking on up it is the climb.
                 if (!Walkable(x - dx, z - dz, out var before) || !Walkable(x + dx * length, z + dz * length, out var after)) continue;
-                var direction = Vector3.Normalize(new Vector3(dx, 0f, dz));
-                var cost = length + 2f;
-                crossings.Add(new Crossing { Kind = CrossingKind.WalkNarrow, Entry = before, Exit = after, Direction = direction, Cost = cost });
-                crossings.Add(new Crossing { Kind = CrossingKind.WalkNarrow, Entry = after, Exit = before, Direction = -direction, Cost = cost });
+                AddWalkBothWays(before, after, dx, dz, length);
             }
         }
     }
@@ -321,13 +320,18 @@ internal sealed class StageCrossings : IWalkKnowledge
             foreach (var (dx, dz) in axes)
             {
                 if (!OnWalkableArea(x + dx, z + dz, out var next) || MathF.Abs(next.Y - here.Y) > HeroMetrics.StepHeight) continue;
-                if (navigation.CalculatePath(here, next, corners)) continue;
-                var direction = Vector3.Normalize(new Vector3(dx, 0f, dz));
-                var cost = 1f + 2f;
-                crossings.Add(new Crossing { Kind = CrossingKind.WalkNarrow, Entry = here, Exit = next, Direction = direction, Cost = cost });
-                crossings.Add(new Crossing { Kind = CrossingKind.WalkNarrow, Entry = next, Exit = here, Direction = -direction, Cost = cost });
+                if (!navigation.CalculatePath(here, next, corners)) AddWalkBothWays(here, next, dx, dz, cells: 1);
             }
         }
+    }
+
+    /// <summary>A straight walk of so many cells along an axis off the walkable area, both ways.</summary>
+    private void AddWalkBothWays(Vector3 from, Vector3 to, int dx, int dz, int cells)
+    {
+        var direction = Vector3.Normalize(new Vector3(dx, 0f, dz));
+        var cost = cells + LineUpCost;
+        crossings.Add(new Crossing { Kind = CrossingKind.WalkNarrow, Entry = from, Exit = to, Direction = direction, Cost = cost });
+        crossings.Add(new Crossing { Kind = CrossingKind.WalkNarrow, Entry = to, Exit = from, Direction = -direction, Cost = cost });
     }
 
     /// <summary>The walkable area's point at the cell centre, on its ground's level; false for a
